@@ -1,0 +1,154 @@
+using System.Collections;
+
+namespace Skyrail.Engine;
+
+/// <summary>Calls scheduled by method name and waiting routines, run in game time after the frame callbacks.
+/// Due calls run in order of due time, then of scheduling; a call scheduled while the pass runs waits for the next frame.</summary>
+public sealed class Scheduler
+{
+    sealed class Entry
+    {
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Action Action = null!;
+        public float Due;
+        public float Period;
+        public long Sequence;
+        public bool Cancelled;
+    }
+
+    sealed class DueOrder : IComparer<Entry>
+    {
+        public static readonly DueOrder Instance = new();
+        public int Compare(Entry? a, Entry? b)
+        {
+            int c = a!.Due.CompareTo(b!.Due);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+
+    readonly World world;
+    readonly List<Entry> entries = new();
+    readonly List<Entry> due = new();
+    readonly Stack<Entry> pool = new();
+    readonly List<Routine> routines = new();
+    readonly List<Routine> routinesNow = new();
+    long sequence;
+
+    internal Scheduler(World world) => this.world = world;
+
+    public int PendingCount => entries.Count;
+    public int RoutineCount => routines.Count;
+
+    internal void Add(Behaviour owner, string name, float delay, float period)
+    {
+        Action? action = owner.FindMethod(name);
+        if (action == null)
+        {
+            world.Log.Error($"{owner.GetType().Name} has no method '{name}' to schedule");
+            return;
+        }
+        Entry e = pool.Count > 0 ? pool.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = name;
+        e.Action = action;
+        e.Due = world.Time.SinceStart + Math.Max(0f, delay);
+        e.Period = period;
+        e.Sequence = sequence++;
+        e.Cancelled = false;
+        entries.Add(e);
+    }
+
+    internal void Cancel(Behaviour owner, string name)
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            Entry e = entries[i];
+            if (e.Owner == owner && string.Equals(e.Name, name, StringComparison.Ordinal)) Remove(i);
+        }
+    }
+
+    internal void CancelAll(Behaviour owner)
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+            if (entries[i].Owner == owner) Remove(i);
+    }
+
+    internal bool IsScheduled(Behaviour owner, string name)
+    {
+        foreach (Entry e in entries)
+            if (e.Owner == owner && string.Equals(e.Name, name, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    internal bool IsAnyScheduled(Behaviour owner)
+    {
+        foreach (Entry e in entries)
+            if (e.Owner == owner) return true;
+        return false;
+    }
+
+    void Remove(int index)
+    {
+        Entry e = entries[index];
+        e.Cancelled = true;
+        entries.RemoveAt(index);
+        // Entries still referenced by the due list are pooled once the pass ends.
+        if (!due.Contains(e)) Recycle(e);
+    }
+
+    void Recycle(Entry e)
+    {
+        e.Owner = null!;
+        e.Action = null!;
+        pool.Push(e);
+    }
+
+    internal void RunDue()
+    {
+        float now = world.Time.SinceStart;
+        foreach (Entry e in entries)
+            if (e.Due <= now) due.Add(e);
+        if (due.Count == 0) return;
+        due.Sort(DueOrder.Instance);
+        for (int i = 0; i < due.Count; i++)
+        {
+            Entry e = due[i];
+            if (e.Cancelled) continue;
+            if (e.Period >= 0f)
+                e.Due = e.Period > 0f ? e.Due + e.Period : now + world.Time.PhysicsStep;
+            else
+            {
+                e.Cancelled = true;
+                entries.Remove(e);
+            }
+            world.Lifecycle.Guard(e.Action, e.Owner, e.Name);
+        }
+        foreach (Entry e in due)
+            if (e.Cancelled) Recycle(e);
+        due.Clear();
+    }
+
+    internal Routine StartRoutine(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(world, owner, body);
+        routines.Add(routine);
+        routine.Step();
+        return routine;
+    }
+
+    internal void StopRoutines(Behaviour owner)
+    {
+        foreach (Routine r in routines)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    internal void RunRoutines()
+    {
+        routinesNow.AddRange(routines);
+        foreach (Routine r in routinesNow)
+            if (!r.IsDone) r.Step();
+        routinesNow.Clear();
+        routines.RemoveAll(static r => r.IsDone);
+    }
+}

@@ -1,0 +1,35 @@
+namespace Skyrail.Engine;
+
+/// <summary>Key-value store of text and integer values, written out on <see cref="Flush"/>.</summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+    string GetString(string key, string defaultValue = "");
+    int GetInt(string key, int defaultValue = 0);
+    void SetString(string key, string value);
+    void SetInt(string key, int value);
+    void DeleteKey(string key);
+    void Flush();
+    /// <summary>A message for the player when stored progress could not be read at start; null otherwise.</summary>
+    string? RecoveryMessage { get; }
+}
+
+/// <summary>A store that keeps values in memory only.</summary>
+public class MemoryPreferenceStore : IPreferenceStore
+{
+    protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") =>
+        Values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        Values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+
+    public void SetString(string key, string value) => Values[key] = value ?? "";
+    public void SetInt(string key, int value) => Values[key] = value;
+    public void DeleteKey(string key) => Values.Remove(key);
+    public virtual void Flush() { }
+    public string? RecoveryMessage { get; protected set; }
+}
