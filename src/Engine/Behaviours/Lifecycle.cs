@@ -10,7 +10,7 @@ sealed class Lifecycle
     readonly BehaviourList frame = new(FrameSlot), physics = new(PhysicsSlot), late = new(LateSlot);
     List<Behaviour> pendingStart = new(), startingNow = new();
     readonly List<GameObject> pendingDestroy = new();
-    readonly List<(GameObject obj, float due)> delayedDestroy = new();
+    readonly List<(GameObject obj, double due)> delayedDestroy = new();
     readonly List<Behaviour> scratch = new();
 
     public Lifecycle(World world) => this.world = world;
@@ -154,14 +154,14 @@ sealed class Lifecycle
 
     public void Destroy(GameObject obj, float delay)
     {
-        if (delay > 0f) delayedDestroy.Add((obj, world.Time.SinceStart + delay));
+        if (delay > 0f) delayedDestroy.Add((obj, world.Time.Now + delay));
         else if (!pendingDestroy.Contains(obj)) pendingDestroy.Add(obj);
     }
 
     /// <summary>Destroys what was asked for during the frame, and what was due after a delay.</summary>
     public void RunEndOfFrame()
     {
-        float now = world.Time.SinceStart;
+        double now = world.Time.Now;
         for (int i = delayedDestroy.Count - 1; i >= 0; i--)
         {
             if (delayedDestroy[i].due > now) continue;

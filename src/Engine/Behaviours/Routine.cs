@@ -18,9 +18,9 @@ public abstract class Wait
 
     sealed class WaitSeconds(float seconds) : Wait
     {
-        float end;
-        internal override void Begin(World world) => end = world.Time.SinceStart + seconds;
-        internal override bool IsOver(World world) => world.Time.SinceStart >= end;
+        double end;
+        internal override void Begin(World world) => end = world.Time.Now + seconds;
+        internal override bool IsOver(World world) => world.Time.Now >= end;
     }
 
     sealed class WaitUntil(Func<bool> condition) : Wait

@@ -11,7 +11,7 @@ public sealed class Scheduler
         public Behaviour Owner = null!;
         public string Name = "";
         public Action Action = null!;
-        public float Due;
+        public double Due;
         public float Period;
         public long Sequence;
         public bool Cancelled;
@@ -52,7 +52,7 @@ public sealed class Scheduler
         e.Owner = owner;
         e.Name = name;
         e.Action = action;
-        e.Due = world.Time.SinceStart + Math.Max(0f, delay);
+        e.Due = world.Time.Now + Math.Max(0f, delay);
         e.Period = period;
         e.Sequence = sequence++;
         e.Cancelled = false;
@@ -106,7 +106,7 @@ public sealed class Scheduler
 
     internal void RunDue()
     {
-        float now = world.Time.SinceStart;
+        double now = world.Time.Now;
         foreach (Entry e in entries)
             if (e.Due <= now) due.Add(e);
         if (due.Count == 0) return;

@@ -17,8 +17,11 @@ public sealed class GameTime
     /// <summary>Most physics steps one frame may catch up; the rest of the debt is dropped.</summary>
     public int MaxCatchUpSteps { get; set; } = 8;
     /// <summary>Game seconds since the world started (stops while the time scale is 0).</summary>
-    public float SinceStart { get; private set; }
-    public float UnscaledSinceStart { get; private set; }
+    public float SinceStart => (float)Now;
+    public float UnscaledSinceStart => (float)unscaledNow;
+    /// <summary>Game time in double precision, so that long sessions and summed steps stay exact enough.</summary>
+    internal double Now { get; private set; }
+    double unscaledNow;
     public long FrameCount { get; private set; }
     public bool InPhysicsStep { get; internal set; }
 
@@ -36,8 +39,8 @@ public sealed class GameTime
         if (realFrameTime > MaxFrameTime) realFrameTime = MaxFrameTime;
         UnscaledFrameTime = realFrameTime;
         ScaledFrameTime = realFrameTime * timeScale;
-        UnscaledSinceStart += realFrameTime;
-        SinceStart += ScaledFrameTime;
+        unscaledNow += realFrameTime;
+        Now += (double)realFrameTime * timeScale;
         accumulator += ScaledFrameTime;
     }
 

@@ -14,9 +14,9 @@ static class TemplateCopier
     public static GameObject Instantiate(World world, GameObject original, Transform? parent, bool keepWorldPlacement)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        GameObject copy = CopyTree(original, map);
-        foreach (var pair in map)
-            if (pair.Value is Component c) RemapFields(c, map);
+        var copies = new List<Component>();
+        GameObject copy = CopyTree(original, map, copies);
+        foreach (Component c in copies) RemapFields(c, map);
         bool liveParent = parent != null && !parent.GameObject.IsTemplate;
         if (parent != null && !liveParent)
         {
@@ -37,13 +37,12 @@ static class TemplateCopier
             else parent.AddChildRaw(copy.Transform);
         }
         else world.AddRoot(copy);
-        foreach (var pair in map)
-            if (pair.Value is Component c) c.OnCopied();
+        foreach (Component c in copies) c.OnCopied();
         world.Lifecycle.WakeTree(copy);
         return copy;
     }
 
-    static GameObject CopyTree(GameObject source, Dictionary<object, object> map)
+    static GameObject CopyTree(GameObject source, Dictionary<object, object> map, List<Component> copies)
     {
         GameObject copy = GameObject.CreateDetached(source.Name, template: true);
         copy.Layer = source.Layer;
@@ -56,9 +55,10 @@ static class TemplateCopier
             Component cc = c.ShallowCopy();
             copy.AddComponent(cc);
             map[c] = cc;
+            copies.Add(cc);
         }
         foreach (Transform child in source.Transform.Children)
-            copy.Transform.AddChildRaw(CopyTree(child.GameObject, map).Transform);
+            copy.Transform.AddChildRaw(CopyTree(child.GameObject, map, copies).Transform);
         return copy;
     }
 
