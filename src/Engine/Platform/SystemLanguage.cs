@@ -2,10 +2,13 @@ namespace Skyrail.Engine;
 
 /// <summary>The user's language as an English name, from the interface culture or, on Unix, the locale variables.
 /// The projects run with invariant globalization, where the culture is empty, so the variables are what usually
-/// answers there.</summary>
+/// answers there. The names are those the game's language and country tables use.</summary>
 public static class SystemLanguage
 {
-    public const string Fallback = "English";
+    /// <summary>The language when nothing says otherwise, or the plain "C" / "POSIX" locale does.</summary>
+    public const string Default = "English";
+    /// <summary>A language is set but this table does not know it.</summary>
+    public const string Unknown = "Unknown";
 
     /// <summary>Locale variables in the order that decides the language of messages.</summary>
     static readonly string[] LocaleVariables = { "LC_ALL", "LC_MESSAGES", "LANG" };
@@ -19,33 +22,37 @@ public static class SystemLanguage
         ["nb"] = "Norwegian", ["nn"] = "Norwegian", ["no"] = "Norwegian", ["fi"] = "Finnish", ["cs"] = "Czech",
         ["sk"] = "Slovak", ["el"] = "Greek", ["he"] = "Hebrew", ["iw"] = "Hebrew", ["hi"] = "Hindi",
         ["uk"] = "Ukrainian", ["hu"] = "Hungarian", ["ro"] = "Romanian", ["bg"] = "Bulgarian", ["ms"] = "Malay",
-        ["ca"] = "Catalan", ["hr"] = "Croatian", ["sr"] = "Serbian", ["sl"] = "Slovenian", ["et"] = "Estonian",
-        ["lv"] = "Latvian", ["lt"] = "Lithuanian", ["is"] = "Icelandic", ["fa"] = "Persian", ["bn"] = "Bengali",
-        ["fil"] = "Filipino", ["tl"] = "Filipino", ["af"] = "Afrikaans", ["eu"] = "Basque", ["be"] = "Belarusian",
+        ["ca"] = "Catalan", ["sr"] = "Serbo-Croatian", ["hr"] = "Serbo-Croatian", ["bs"] = "Serbo-Croatian",
+        ["sl"] = "Slovenian", ["et"] = "Estonian", ["lv"] = "Latvian", ["lt"] = "Lithuanian", ["is"] = "Icelandic",
+        ["fo"] = "Faroese", ["fa"] = "Persian", ["bn"] = "Bengali", ["fil"] = "Filipino", ["tl"] = "Filipino",
+        ["af"] = "Afrikaans", ["eu"] = "Basque", ["be"] = "Belarusian",
     };
 
-    /// <summary>The language of the interface culture name (such as "fr-FR") when it names one, else of the first
-    /// locale variable that is set; <see cref="Fallback"/> when neither names a known language.</summary>
+    /// <summary>The language of the interface culture name (such as "fr-FR") when it names a known one, else of the
+    /// first locale variable that is set; <see cref="Default"/> when nothing is set.</summary>
     public static string Detect(string? uiCultureName, Func<string, string?> environment)
     {
-        if (FromLocale(uiCultureName) is string fromCulture) return fromCulture;
+        string? fromCulture = FromLocale(uiCultureName);
+        if (fromCulture != null && fromCulture != Unknown) return fromCulture;
         foreach (string variable in LocaleVariables)
         {
             string? value = environment(variable);
-            if (!string.IsNullOrEmpty(value)) return FromLocale(value) ?? Fallback;
+            if (!string.IsNullOrEmpty(value)) return FromLocale(value)!;
         }
-        return Fallback;
+        return fromCulture ?? Default;
     }
 
-    /// <summary>The language of a locale such as "fr_FR.UTF-8", "pt-BR" or "sr_RS@latin"; null when it names none
-    /// this table knows ("C" and "POSIX" included).</summary>
+    /// <summary>The language of a locale such as "fr_FR.UTF-8", "pt-BR" or "sr_RS@latin": <see cref="Default"/> for
+    /// "C" and "POSIX", <see cref="Unknown"/> for a code the table lacks, null for an empty one.</summary>
     public static string? FromLocale(string? locale)
     {
         if (string.IsNullOrWhiteSpace(locale)) return null;
         ReadOnlySpan<char> code = locale.AsSpan().Trim();
         int end = code.IndexOfAny("_-.@");
         if (end >= 0) code = code[..end];
+        if (code.IsEmpty) return Unknown;
+        if (code.SequenceEqual("C") || code.SequenceEqual("POSIX")) return Default;
         var lookup = Names.GetAlternateLookup<ReadOnlySpan<char>>();
-        return lookup.TryGetValue(code, out string? name) ? name : null;
+        return lookup.TryGetValue(code, out string? name) ? name : Unknown;
     }
 }

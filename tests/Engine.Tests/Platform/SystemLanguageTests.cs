@@ -23,16 +23,20 @@ public class SystemLanguageTests
     [InlineData("in_ID", "Indonesian")]
     [InlineData("tr_TR", "Turkish")]
     [InlineData("nb_NO", "Norwegian")]
-    [InlineData("sr_RS@latin", "Serbian")]
+    [InlineData("sr_RS@latin", "Serbo-Croatian")]
+    [InlineData("hr_HR", "Serbo-Croatian")]
+    [InlineData("fo_FO", "Faroese")]
     [InlineData("fil_PH", "Filipino")]
     [InlineData("FR", "French")]
-    [InlineData("C", null)]
-    [InlineData("POSIX", null)]
-    [InlineData("C.UTF-8", null)]
-    [InlineData("xx_YY", null)]
+    [InlineData("C", "English")]
+    [InlineData("POSIX", "English")]
+    [InlineData("C.UTF-8", "English")]
+    [InlineData("xx_YY", "Unknown")]
+    [InlineData("_US", "Unknown")]
+    [InlineData("sw_KE", "Unknown")]
     [InlineData("", null)]
-    [InlineData("_US", null)]
-    public void Locale_codes_map_to_english_language_names(string locale, string? expected) =>
+    [InlineData("  ", null)]
+    public void Locale_codes_map_to_the_english_names_of_the_game_tables(string locale, string? expected) =>
         Assert.Equal(expected, SystemLanguage.FromLocale(locale));
 
     [Theory]
@@ -41,7 +45,10 @@ public class SystemLanguageTests
     [InlineData("", null, "ko_KR", "ja_JP", "Korean")]
     [InlineData("", "", "", "ja_JP", "Japanese")]
     [InlineData(null, "C", null, "ja_JP", "English")]
-    [InlineData("", null, null, "xx_XX", "English")]
+    [InlineData("", "C.UTF-8", null, "ja_JP", "English")]
+    [InlineData("", null, null, "xx_XX", "Unknown")]
+    [InlineData("sw-KE", null, null, "de_DE", "German")]
+    [InlineData("sw-KE", null, null, null, "Unknown")]
     [InlineData("", null, null, null, "English")]
     public void The_culture_answers_first_then_LC_ALL_LC_MESSAGES_and_LANG(string? culture, string? lcAll, string? lcMessages, string? lang, string expected)
     {
