@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Skyrail.Engine;
 
 /// <summary>Keeps the pairs of colliders that touch and tells both sides when a pair starts or stops touching.
-/// Pairs live in creation order and their events go out in a fixed order: ends first, then begins, each in pair order.
-/// Callbacks go to every behaviour of the collider's object, enabled or not (so one can switch itself on when hit),
-/// and also to the behaviours of the body's object when the collider sits on a child.</summary>
+/// Every event goes out at the end of a physics step, never from inside a script's SetActive or Destroy: a collider
+/// leaving the world ends its pairs at once, and the ends are told at the next step, before that step's own events.
+/// Within a step: ends first, then begins, each in pair order. Callbacks go to every behaviour of the collider's
+/// object, enabled or not (so one can switch itself on when hit), and also to the behaviours of the body's object
+/// when the collider sits on a child; objects already destroyed are not told.</summary>
 sealed class ContactTracker
 {
     readonly record struct PairKey(int Low, int High);
@@ -32,7 +34,6 @@ sealed class ContactTracker
     readonly List<Pending> pending = new();
     readonly List<Behaviour> receivers = new();
     long step;
-    bool dispatching;
 
     public ContactTracker(World world) => this.world = world;
 
@@ -122,7 +123,7 @@ sealed class ContactTracker
         contact.Points.Add(point);
     }
 
-    /// <summary>Ends every pair of a collider that leaves the world, and tells both sides at once unless events are already going out.</summary>
+    /// <summary>Ends every pair of a collider that leaves the world; the ends are told with the next dispatch.</summary>
     public void EndPairsOf(Collider collider)
     {
         for (int i = 0; i < touching.Count; i++)
@@ -131,7 +132,6 @@ sealed class ContactTracker
             if (pair.A == collider || pair.B == collider) End(pair);
         }
         RemoveEnded();
-        Dispatch();
     }
 
     void End(Pair pair)
@@ -150,20 +150,11 @@ sealed class ContactTracker
         touching.RemoveRange(kept, touching.Count - kept);
     }
 
-    /// <summary>Delivers the pending events; events raised by the callbacks join the end of the same pass.</summary>
+    /// <summary>Delivers the pending events; ends raised by the callbacks join the end of the same pass.</summary>
     public void Dispatch()
     {
-        if (dispatching) return;
-        dispatching = true;
-        try
-        {
-            for (int i = 0; i < pending.Count; i++) Deliver(pending[i]);
-        }
-        finally
-        {
-            pending.Clear();
-            dispatching = false;
-        }
+        for (int i = 0; i < pending.Count; i++) Deliver(pending[i]);
+        pending.Clear();
     }
 
     void Deliver(Pending e)
@@ -192,8 +183,8 @@ sealed class ContactTracker
     void Notify(Collider own, Rigidbody? body, Callback kind, Collider other, Contact contact)
     {
         receivers.Clear();
-        own.GameObject.GetComponents(receivers);
-        if (body != null && body.GameObject != own.GameObject) body.GameObject.GetComponents(receivers);
+        if (!own.GameObject.IsDestroyed) own.GameObject.GetComponents(receivers);
+        if (body != null && body.GameObject != own.GameObject && !body.GameObject.IsDestroyed) body.GameObject.GetComponents(receivers);
         for (int i = 0; i < receivers.Count; i++)
         {
             Behaviour b = receivers[i];

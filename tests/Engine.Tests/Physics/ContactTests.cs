@@ -118,7 +118,7 @@ public class ContactTests
     [InlineData(Parting.DestroyGround)]
     [InlineData(Parting.DeactivateHero)]
     [InlineData(Parting.DisableHeroBody)]
-    public void Both_sides_hear_the_contact_end_once_when_they_part_or_one_leaves(Parting parting)
+    public void The_contact_end_is_told_once_when_the_sides_part_or_one_leaves(Parting parting)
     {
         World world = Worlds.Make();
         BoxCollider ground = Scene.Ground(world);
@@ -137,12 +137,11 @@ public class ContactTests
         }
         world.Run(20);
 
-        foreach (Probe probe in new[] { Scene.ProbeOf(hero), Scene.ProbeOf(ground) })
-        {
-            Assert.Single(probe.Begins);
-            Probe.Touch end = Assert.Single(probe.Ends);
-            Assert.Equal(0, end.PointCount);
-        }
+        // A destroyed object is no longer told anything; the side that stays always hears the end.
+        Assert.Equal(0, Assert.Single(Scene.ProbeOf(hero).Ends).PointCount);
+        Assert.Equal(parting == Parting.DestroyGround ? 0 : 1, Scene.ProbeOf(ground).Ends.Count);
+        Assert.Single(Scene.ProbeOf(hero).Begins);
+        Assert.Single(Scene.ProbeOf(ground).Begins);
         Assert.Equal(0, world.Physics.TouchingPairCount);
     }
 
@@ -203,6 +202,38 @@ public class ContactTests
         Assert.All(probe.Begins, t => Assert.Equal(Vector3.UnitY, t.Normal));
         Assert.Equal(1f, lowest, Tolerance);
         Assert.Equal(1f, highest, Tolerance);
+    }
+
+    [Theory]
+    [InlineData(0, 0.005f)]    // the next lane's tile starts just past the body's side
+    [InlineData(0, -0.005f)]   // ... or just short of it, inside the contact skin
+    [InlineData(2, 0.005f)]    // the next tile along the track
+    [InlineData(2, -0.005f)]
+    public void A_body_crossing_onto_the_next_flush_tile_is_not_caught_by_its_edge(int axis, float reach)
+    {
+        World world = Worlds.Make();
+        // The tile ahead is registered first, so it is not simply resolved after the tile underneath.
+        Vector3 along = Vector3.Zero;
+        along[axis] = 1f;
+        Vector3 tileSize = new Vector3(2f, 1f, 2f);
+        BoxCollider next = Scene.Box(world, "next", along * 2f, tileSize);
+        Scene.Box(world, "under", Vector3.Zero, tileSize);
+        // The body's leading face sits `reach` past the seam at 1.
+        Rigidbody hero = Scene.Body(world, "hero", Vector3.UnitY + along * (0.5f + reach));
+        const float speed = 0.1f;
+        hero.Velocity = along * speed;
+        Vector3 start = hero.Transform.Position;
+
+        world.Steps(3);
+
+        Assert.Equal(speed, hero.Velocity[axis]);
+        Assert.Equal(start[axis] + 3 * speed * world.Time.PhysicsStep, hero.Transform.Position[axis], 1e-5f);
+        Assert.Equal(1f, hero.Transform.Position.Y, Tolerance);
+        Assert.All(Scene.ProbeOf(next).Begins, t => Assert.Equal(-Vector3.UnitY, t.Normal));
+
+        world.Steps(20);
+
+        Assert.Equal(Vector3.UnitY, Assert.Single(Scene.ProbeOf(hero).BeginsWith("next")).Normal);
     }
 
     [Theory]

@@ -50,21 +50,22 @@ static class Scene
 {
     public static readonly Vector3 Unit = Vector3.One;
 
-    /// <summary>An object with a box collider and a probe.</summary>
+    /// <summary>An object with a box collider and, unless asked not to, a probe.</summary>
     public static BoxCollider Box(World world, string name, Vector3 position, Vector3 size, Transform? parent = null,
-        int layer = Layers.Default, bool trigger = false)
+        int layer = Layers.Default, bool trigger = false, bool probe = true)
     {
         var obj = new GameObject(world, name) { Layer = layer };
         if (parent != null) obj.Transform.SetParent(parent, keepWorldPlacement: false);
         obj.Transform.LocalPosition = position;
-        obj.AddComponent<Probe>();
+        if (probe) obj.AddComponent<Probe>();
         return obj.AddComponent(new BoxCollider { Size = size, IsTrigger = trigger });
     }
 
     /// <summary>A box with a body; the probe sits on the same object.</summary>
-    public static Rigidbody Body(World world, string name, Vector3 position, Vector3? size = null, bool kinematic = false, bool gravity = true)
+    public static Rigidbody Body(World world, string name, Vector3 position, Vector3? size = null, bool kinematic = false,
+        bool gravity = true, bool probe = true)
     {
-        BoxCollider box = Box(world, name, position, size ?? Unit);
+        BoxCollider box = Box(world, name, position, size ?? Unit, probe: probe);
         return box.GameObject.AddComponent(new Rigidbody { IsKinematic = kinematic, UseGravity = gravity });
     }
 
