@@ -57,7 +57,7 @@ sealed class BodySolver
         for (int a = 0; a < own.Count; a++)
         {
             Collider mine = own[a];
-            if (mine.IsTrigger || !mine.InPhysics) continue;
+            if (mine.IsTrigger) continue;
             for (int b = 0; b < colliders.Count; b++)
             {
                 Collider other = colliders[b];

@@ -160,23 +160,16 @@ sealed class ContactTracker
     void Deliver(Pending e)
     {
         Pair pair = e.Pair;
-        if (pair.IsTrigger)
+        Callback kind = pair.IsTrigger
+            ? e.Begin ? Callback.TriggerEnter : Callback.TriggerExit
+            : e.Begin ? Callback.ContactBegin : Callback.ContactEnd;
+        if (!e.Begin)
         {
-            Callback kind = e.Begin ? Callback.TriggerEnter : Callback.TriggerExit;
-            Notify(pair.A, pair.BodyA, kind, pair.B, pair.ForA);
-            Notify(pair.B, pair.BodyB, kind, pair.A, pair.ForB);
+            pair.ForA.Points.Clear();
+            pair.ForB.Points.Clear();
         }
-        else
-        {
-            if (!e.Begin)
-            {
-                pair.ForA.Points.Clear();
-                pair.ForB.Points.Clear();
-            }
-            Callback kind = e.Begin ? Callback.ContactBegin : Callback.ContactEnd;
-            Notify(pair.A, pair.BodyA, kind, pair.B, pair.ForA);
-            Notify(pair.B, pair.BodyB, kind, pair.A, pair.ForB);
-        }
+        Notify(pair.A, pair.BodyA, kind, pair.B, pair.ForA);
+        Notify(pair.B, pair.BodyB, kind, pair.A, pair.ForB);
         if (!e.Begin) Recycle(pair);
     }
 

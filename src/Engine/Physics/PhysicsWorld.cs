@@ -5,7 +5,10 @@ namespace Skyrail.Engine;
 /// <summary>The fixed-step physics of a world: box colliders, rigid bodies, contacts, triggers and queries.
 /// Each step reads every collider's box from the current transforms (so boxes moved by script or carried by a parent
 /// are seen where they are), moves the awake dynamic bodies, pushes them out of solid boxes, then reports the pairs
-/// that began or stopped touching. Everything runs in registration order and allocates nothing once warmed up.</summary>
+/// that began or stopped touching. Everything runs in registration order and allocates nothing once warmed up.
+/// Contact and trigger callbacks reach every behaviour of the collider's object (and of its body's object), enabled or
+/// not, and only ever at the end of a step: a collider switched off or destroyed by a script ends its pairs at once,
+/// and both sides hear of it at the next step (a destroyed object itself is not told).</summary>
 public sealed class PhysicsWorld
 {
     /// <summary>Gap under which two solid boxes still count as touching, so a body resting on the ground keeps its
