@@ -16,7 +16,6 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
 
     sealed class Voice
     {
-        public required ClipData Clip;
         public required int Index;
         public required bool Looping;
         public bool IsAlias;
@@ -31,6 +30,7 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
     sealed class ClipData
     {
         public required RaylibSoundDevice Owner;
+        public required SoundClip Clip;
         public Sound Source;
         public bool SourceTaken;
         public byte* Wav;
@@ -39,7 +39,7 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
     }
 
     readonly List<Voice> voices = new();
-    readonly List<SoundClip> loaded = new();
+    readonly List<ClipData> loaded = new();
     long plays;
     bool disposed;
 
@@ -148,7 +148,7 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
         foreach (Voice v in data.Voices)
             if (v.Looping == loop) count++;
         if (count >= MaxVoicesPerClip || voices.Count > IndexMask) return null;
-        var voice = new Voice { Clip = data, Index = voices.Count, Looping = loop };
+        var voice = new Voice { Index = voices.Count, Looping = loop };
         if (loop)
         {
             fixed (byte* fileType = ".wav\0"u8) voice.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)fileType, data.Wav, data.WavLength);
@@ -189,10 +189,17 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
         if (!Raylib.IsSoundValid(source)) return null;
         byte[] wav = WavEncoding.Encode(clip);
         // raylib reads a music stream from this memory while it plays, so it lives outside the managed heap.
-        var data = new ClipData { Owner = this, Source = source, Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length), WavLength = wav.Length };
+        var data = new ClipData
+        {
+            Owner = this,
+            Clip = clip,
+            Source = source,
+            Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length),
+            WavLength = wav.Length,
+        };
         wav.CopyTo(new Span<byte>(data.Wav, wav.Length));
         clip.DeviceData = data;
-        loaded.Add(clip);
+        loaded.Add(data);
         return data;
     }
 
@@ -201,9 +208,8 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
     {
         if (disposed) return;
         disposed = true;
-        foreach (SoundClip clip in loaded)
+        foreach (ClipData data in loaded)
         {
-            var data = (ClipData)clip.DeviceData!;
             foreach (Voice voice in data.Voices)
             {
                 if (voice.Looping) Raylib.UnloadMusicStream(voice.Music);
@@ -211,7 +217,7 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
             }
             Raylib.UnloadSound(data.Source);
             NativeMemory.Free(data.Wav);
-            clip.DeviceData = null;
+            if (data.Clip.DeviceData == data) data.Clip.DeviceData = null;
         }
         loaded.Clear();
         voices.Clear();

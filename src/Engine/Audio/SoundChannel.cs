@@ -3,7 +3,8 @@ namespace Skyrail.Engine;
 /// <summary>One voice of the game's sound. The game keeps a pool of these on an object, takes an idle one, gives it a
 /// clip and a pitch and plays it. Whether a channel is playing follows its own playhead in game time times the pitch,
 /// never the device, so a run behaves the same headless, silent or with a sound card.
-/// <see cref="Loop"/> is read when <see cref="Play"/> is called.</summary>
+/// <see cref="Clip"/> and <see cref="Loop"/> are read when <see cref="Play"/> is called; volume and pitch changes reach
+/// a playing voice at once. While the game is paused the playhead stands still.</summary>
 public sealed class SoundChannel : Behaviour
 {
     public const float MinPitch = 0.05f, MaxPitch = 20f;
