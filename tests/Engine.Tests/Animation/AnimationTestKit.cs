@@ -37,6 +37,14 @@ static class AnimationKit
     /// <summary>A frame length that float sums exactly, so a 1 s clip takes exactly 8 frames.</summary>
     public const float Step = 0.125f;
 
+    /// <summary>A world made current, so that copies of templates (which have no world) join it.</summary>
+    public static World CurrentWorld()
+    {
+        World world = Worlds.Make();
+        world.MakeCurrent();
+        return world;
+    }
+
     public static MemoryLog Log(this World world) => (MemoryLog)world.Log;
 
     /// <summary>A live object with an event journal.</summary>
