@@ -14,12 +14,12 @@ internal sealed class GameSession : IDisposable
     readonly InputScriptPlayer? script;
     readonly FilePreferenceStore preferences;
 
-    GameSession(Options options, World world, FilePreferenceStore preferences, InputScriptPlayer? script)
+    GameSession(Options options, World world, FilePreferenceStore preferences, InputScript? input)
     {
         this.options = options;
         World = world;
         this.preferences = preferences;
-        this.script = script;
+        if (input != null) script = new InputScriptPlayer(input, Gestures, world.Screen);
     }
 
     public World World { get; }
@@ -60,9 +60,7 @@ internal sealed class GameSession : IDisposable
         });
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
-        var session = new GameSession(options, world, preferences, null);
-        InputScriptPlayer? player = input == null ? null : new InputScriptPlayer(input, session.Gestures, world.Screen);
-        session = new GameSession(options, world, preferences, player);
+        var session = new GameSession(options, world, preferences, input);
         GamePlatform.Attach(world);
         GameSetup.Register(world);
         world.Scenes.Load(GameSetup.FirstScene);
