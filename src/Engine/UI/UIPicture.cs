@@ -1,7 +1,8 @@
 namespace Skyrail.Engine;
 
 /// <summary>A picture or a panel. With a sprite it shows the sprite tinted by its colour; without one it is a
-/// rectangle of its colour with rounded corners and an optional border. Either can be partly filled.</summary>
+/// rectangle of its colour with rounded corners and an optional border. Panels and texture sprites can be
+/// partly filled (a radial fill ignores the corners); icons are always drawn whole, fitted into a square.</summary>
 public sealed class UIPicture : UIGraphic
 {
     float fillAmount = 1f, cornerRadius, borderWidth;

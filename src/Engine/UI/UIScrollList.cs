@@ -43,7 +43,7 @@ public sealed class UIScrollList : UIPointerTarget
         }
     }
 
-    public float ViewportHeight => UIFrame.TryCompute(GameObject, out UIFrame frame) ? frame.Rect.Height : 0f;
+    public float ViewportHeight => IsAttached && UIFrame.TryCompute(GameObject, out UIFrame frame) ? frame.Rect.Height : 0f;
 
     public float MaxScrollOffset => MathF.Max(0f, CurrentContentHeight() - ViewportHeight);
 
@@ -52,7 +52,7 @@ public sealed class UIScrollList : UIPointerTarget
     /// <summary>Distance from the content's top edge to the lowest bottom edge of its active children.</summary>
     public float MeasureContent()
     {
-        if (content == null || !UIFrame.TryCompute(GameObject, out UIFrame viewport)) return 0f;
+        if (content == null || !IsAttached || !UIFrame.TryCompute(GameObject, out UIFrame viewport)) return 0f;
         // Measured in the content's own space, so the scroll position and screen scale do not matter.
         RectF contentRect = new UIFrame(viewport.Rect, Matrix3x2.Identity).Child(content.GameObject).Rect;
         var contentSpace = new UIFrame(contentRect, Matrix3x2.Identity);

@@ -30,6 +30,32 @@ public class ControlTests
         Assert.Equal(expected, values[^1], 4);
     }
 
+    // A vertical slider spans canvas y 160..560; its knob keeps its own x anchor.
+    [Theory]
+    [InlineData(260f, 0.25f)]
+    [InlineData(600f, 1f)]
+    [InlineData(100f, 0f)]
+    public void A_vertical_slider_follows_the_pointer_upward_and_moves_its_handle(float dragY, float expected)
+    {
+        var scene = new UIScene();
+        UIRect bar = scene.Element("bar", size: new Vector2(40, 400));
+        UISlider slider = bar.GameObject.AddComponent<UISlider>();
+        slider.Vertical = true;
+        slider.SetValueWithoutNotify(0.5f);
+        UIRect knob = UIScene.Element(bar.GameObject, "knob", anchorMin: new Vector2(0.3f, 0f), size: new Vector2(30));
+        slider.Handle = knob;
+        Assert.Equal(0.5f, knob.AnchorMin.Y);
+
+        scene.Down(new Vector2(640, 460));
+        Assert.Equal(0.75f, slider.Value, 4);
+        scene.Move(new Vector2(650, dragY));
+        scene.Up(new Vector2(650, dragY));
+
+        Assert.Equal(expected, slider.Value, 4);
+        Assert.Equal(new Vector2(0.3f, expected), knob.AnchorMin);
+        Assert.Equal(new Vector2(0.3f, expected), knob.AnchorMax);
+    }
+
     static (UIScene scene, UIScrollList list, List<string> clicks) ScrollScene(int width = 1280, int height = 720)
     {
         var scene = new UIScene(width, height);

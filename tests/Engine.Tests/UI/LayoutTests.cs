@@ -79,6 +79,27 @@ public class LayoutTests
         Assert.Equal(expected, scene.Canvas.ComputeScale(width, height), 4);
     }
 
+    [Theory]
+    [InlineData(0f, 720f)]
+    [InlineData(1280f, -1f)]
+    [InlineData(float.NaN, 720f)]
+    [InlineData(float.PositiveInfinity, 720f)]
+    public void A_canvas_refuses_a_reference_resolution_that_is_not_positive(float width, float height)
+    {
+        var canvas = new Canvas();
+        Assert.Throws<ArgumentOutOfRangeException>(() => canvas.ReferenceResolution = new Vector2(width, height));
+        Assert.Equal(new Vector2(1280, 720), canvas.ReferenceResolution);
+    }
+
+    [Fact]
+    public void A_screen_of_no_size_gives_an_empty_canvas_instead_of_failing()
+    {
+        var scene = new UIScene(0, 0);
+        Assert.Equal(default, UIFrame.ForCanvas(scene.Canvas, 0, 0).Rect.Size);
+        RectF rect = scene.Element("box").ComputeScreenRect();
+        Assert.True(float.IsFinite(rect.X) && float.IsFinite(rect.Y) && rect.Width < 1f);
+    }
+
     [Fact]
     public void A_quarter_turn_swaps_the_box_around_the_pivot()
     {
