@@ -57,6 +57,8 @@ sealed class PointerRouter
         UIPointerTarget target = Pressed!;
         Pressed = null;
         target.IsPressed = false;
+        // A destroyed element hears nothing more.
+        if (target.GameObject.IsDestroyed) return;
         bool click = allowClick && ui.TargetAt(position) == target;
         Send(target, click ? EventKind.Click : EventKind.Up, new PointerEvent(position, pressPosition, position - lastPosition));
     }
@@ -74,8 +76,7 @@ sealed class PointerRouter
         Press(list, start);
     }
 
-    static bool CanKeep(UIPointerTarget target) =>
-        !target.GameObject.IsDestroyed && target.IsActiveAndEnabled && target.IsInteractableInHierarchy;
+    static bool CanKeep(UIPointerTarget target) => target.IsActiveAndEnabled && target.IsInteractableInHierarchy;
 
     enum EventKind { Down, Held, Up, Click, Wheel }
 

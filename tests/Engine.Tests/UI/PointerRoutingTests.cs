@@ -132,6 +132,28 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_touch_area_hidden_while_held_hears_its_release_and_a_destroyed_one_hears_nothing()
+    {
+        var scene = new UIScene();
+        UITouchArea hidden = scene.Element("hidden", position: new Vector2(-200, 0)).GameObject.AddComponent<UITouchArea>();
+        UITouchArea destroyed = scene.Element("destroyed", position: new Vector2(200, 0)).GameObject.AddComponent<UITouchArea>();
+        var ups = new List<string>();
+        hidden.UpAt += _ => ups.Add("hidden");
+        destroyed.UpAt += _ => ups.Add("destroyed");
+
+        scene.Down(Centre + new Vector2(-200, 0));
+        hidden.GameObject.SetActive(false);
+        scene.Hold(1);
+        scene.Down(Centre + new Vector2(200, 0));
+        GameObject.Destroy(destroyed.GameObject);
+        scene.Hold(2);
+
+        Assert.Equal(new[] { "hidden" }, ups);
+        Assert.Null(scene.World.UI.PressedTarget);
+        Assert.False(hidden.IsPressed);
+    }
+
+    [Fact]
     public void A_button_losing_interaction_while_held_gives_no_click()
     {
         var scene = new UIScene();
