@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Skyrail.Desktop;
+
+/// <summary>The options of one start of the game.</summary>
+internal sealed record Options
+{
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public ulong? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public string? InputFile { get; init; }
+    public string? DumpStateFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public bool Stats { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+}
+
+/// <summary>Reads the command line; anything unknown or malformed is an error with a short reason.</summary>
+internal static class CommandLine
+{
+    public const string Usage =
+        "usage: skyrail-versus [--headless] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
+        "                      [--dump-state FILE] [--screenshot FILE] [--stats] [--width W] [--height H] [--fullscreen]";
+
+    const int MinSize = 320, MaxSize = 7680;
+
+    public static (Options? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--stats": o = o with { Stats = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--frames":
+                    if (!long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out long frames) || frames < 1)
+                        return Fail("--frames needs a whole number of frames, at least 1");
+                    o = o with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
+                        return Fail("--seed needs a non-negative whole number");
+                    o = o with { Seed = seed };
+                    break;
+                case "--width" or "--height":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int size) || size < MinSize || size > MaxSize)
+                        return Fail($"{arg} needs a number of pixels from {MinSize} to {MaxSize}");
+                    o = arg == "--width" ? o with { Width = size } : o with { Height = size };
+                    break;
+                case "--data-dir" or "--input" or "--dump-state" or "--screenshot":
+                    string? path = Value();
+                    if (string.IsNullOrWhiteSpace(path)) return Fail($"{arg} needs a path");
+                    o = arg switch
+                    {
+                        "--data-dir" => o with { DataDir = path },
+                        "--input" => o with { InputFile = path },
+                        "--dump-state" => o with { DumpStateFile = path },
+                        _ => o with { ScreenshotFile = path },
+                    };
+                    break;
+                default:
+                    return Fail($"unknown option '{arg}'");
+            }
+        }
+        if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs the window; it cannot be used with --headless");
+        return (o, null);
+    }
+
+    static (Options?, string?) Fail(string reason) => (null, reason);
+}

@@ -1,0 +1,50 @@
+using Skyrail.Desktop;
+
+namespace Skyrail.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var (o, error) = CommandLine.Parse(new[]
+        {
+            "--headless", "--frames", "600", "--seed", "42", "--data-dir", "/tmp/d", "--input", "in.txt",
+            "--dump-state", "s.json", "--stats", "--width", "960", "--height", "540", "--fullscreen",
+        });
+        Assert.Null(error);
+        Assert.Equal(new Options
+        {
+            Headless = true, Frames = 600, Seed = 42, DataDir = "/tmp/d", InputFile = "in.txt", DumpStateFile = "s.json",
+            Stats = true, Width = 960, Height = 540, Fullscreen = true,
+        }, o);
+    }
+
+    [Fact]
+    public void No_options_mean_a_normal_window_start()
+    {
+        var (o, error) = CommandLine.Parse(Array.Empty<string>());
+        Assert.Null(error);
+        Assert.Equal(new Options(), o);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--frames needs", "--frames")]
+    [InlineData("--frames needs", "--frames", "0")]
+    [InlineData("--frames needs", "--frames", "-5")]
+    [InlineData("--frames needs", "--frames", "ten")]
+    [InlineData("--seed needs", "--seed", "1.5")]
+    [InlineData("--width needs", "--width", "100")]
+    [InlineData("--height needs", "--height", "99999")]
+    [InlineData("--input needs a path", "--input")]
+    [InlineData("--data-dir needs a path", "--data-dir", "--headless")]
+    [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
+    [InlineData("unknown option 'stray'", "stray")]
+    public void Malformed_options_are_refused_with_a_reason(string reason, params string[] args)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(o);
+        Assert.StartsWith(reason, error);
+    }
+}
