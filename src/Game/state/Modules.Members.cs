@@ -88,7 +88,11 @@ public static partial class Modules
     public static string scoreServerAddress = DefaultScoreServer;
     public const string DefaultScoreServer = "https://scores.skyrailversus.example";
 
-    static Modules() => SetDefaults();
+    static Modules()
+    {
+        SetDefaults();
+        ClearSceneReferences();
+    }
 
     /// <summary>Puts every member back to its program-start value.</summary>
     public static void SetDefaults()

@@ -1,0 +1,37 @@
+namespace Skyrail.Game.State;
+
+/// <summary>Fetches the rivals of the coming run; found on the resources object.</summary>
+public interface IRivalsLoader
+{
+    void LoadRivals();
+}
+
+/// <summary>The pool of other track objects (sky trail, effects), reset at every return to the menu.</summary>
+public interface IOtherObjectsPool
+{
+    void ResetAllItems();
+}
+
+/// <summary>The video recorder, as far as the global state needs it.</summary>
+public interface IVideoRecorder
+{
+    bool isAvailableVideo { get; }
+}
+
+/// <summary>The main page's swipe thresholds, which the sensitivity setting offsets.</summary>
+public interface ISwipeThresholds
+{
+    float originSwipeDistX { get; }
+    float originSwipeDistY { get; }
+    float minSwipeDistX { get; set; }
+    float minSwipeDistY { get; set; }
+}
+
+public static partial class Modules
+{
+    /// <summary>The recorder, when one is present.</summary>
+    public static IVideoRecorder? videoRecorder;
+
+    /// <summary>The main page, once it exists.</summary>
+    public static ISwipeThresholds? swipeThresholds;
+}
