@@ -265,4 +265,35 @@ public class SceneOperationTests
         Assert.Equal((threshold, threshold), (page.minSwipeDistX, page.minSwipeDistY));
         Modules.swipeThresholds = null;
     }
+
+    sealed class Recorder : IVideoRecorder
+    {
+        public bool isAvailableVideo { get; set; }
+    }
+
+    [Fact]
+    public void The_share_video_button_is_usable_only_with_a_recorded_video()
+    {
+        var fx = new GameFixture();
+        var button = new GameObject(fx.World, "Share");
+        UIButton click = button.AddComponent<UIButton>();
+        var background = button.AddComponent<UIPicture>();
+        var status = button.AddComponent(new Skyrail.Game.Progression.ButtonStatus { myBackground = background });
+        var recorder = new Recorder();
+        Modules.videoRecorder = recorder;
+        try
+        {
+            Modules.SetStatusButShareVideo(button);
+            Assert.False(click.Interactable);
+            Assert.Equal(status.disableColorBackground, background.Color);
+            recorder.isAvailableVideo = true;
+            Modules.SetStatusButShareVideo(button);
+            Assert.True(click.Interactable);
+            Assert.Equal(status.enableColorBackground, background.Color);
+        }
+        finally
+        {
+            Modules.videoRecorder = null;
+        }
+    }
 }
