@@ -81,30 +81,21 @@ public static class SaveLoadData
         return shifts;
     }
 
-    public static string MaHoaVigenere(string banro, string khoa)
-    {
-        int[] shifts = ViTriPhanTuKhoa(banro, khoa);
-        int n = banKyTu.Length;
-        var result = new StringBuilder(banro.Length);
-        for (int i = 0; i < banro.Length; i++)
-        {
-            int j = IndexInAlphabet(banro[i]);
-            if (j >= 0) result.Append(banKyTu[(shifts[i] + j) % n]);
-        }
-        return result.ToString();
-    }
+    public static string MaHoaVigenere(string banro, string khoa) => Shift(banro, khoa, +1);
 
-    public static string GiaiMaVigenere(string banma, string khoa)
+    public static string GiaiMaVigenere(string banma, string khoa) => Shift(banma, khoa, -1);
+
+    /// <summary>Moves each alphabet character of the text by its key shift (forward to encipher, back to decipher);
+    /// characters outside the alphabet are dropped.</summary>
+    static string Shift(string text, string khoa, int direction)
     {
-        int[] shifts = ViTriPhanTuKhoa(banma, khoa);
+        int[] shifts = ViTriPhanTuKhoa(text, khoa);
         int n = banKyTu.Length;
-        var result = new StringBuilder(banma.Length);
-        for (int i = 0; i < banma.Length; i++)
+        var result = new StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
         {
-            int j = IndexInAlphabet(banma[i]);
-            if (j < 0) continue;
-            int k = j - shifts[i];
-            result.Append(banKyTu[k < 0 ? k + n : k]);
+            int j = IndexInAlphabet(text[i]);
+            if (j >= 0) result.Append(banKyTu[((j + direction * shifts[i]) % n + n) % n]);
         }
         return result.ToString();
     }
