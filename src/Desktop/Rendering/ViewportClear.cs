@@ -10,12 +10,12 @@ internal static class ViewportClear
     /// <param name="surfaceHeight">Height of the surface drawn into (window or render texture).</param>
     public static void Run(Camera camera, RenderSettings settings, int x, int y, int width, int height, int surfaceHeight)
     {
-        CameraClear mode = camera.Clear;
-        if (mode == CameraClear.Nothing) return;
+        CameraClearFlags mode = camera.ClearFlags;
+        if (mode == CameraClearFlags.Nothing) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, width, height);
-        if (mode == CameraClear.SolidColor)
+        if (mode == CameraClearFlags.SolidColor)
         {
             Raylib_cs.Color c = RaylibColor.From(camera.ClearColor);
             Rlgl.ClearColor(c.R, c.G, c.B, c.A);
@@ -28,7 +28,7 @@ internal static class ViewportClear
             Rlgl.ColorMask(true, true, true, true);
         }
         Rlgl.DisableScissorTest();
-        if (mode == CameraClear.Sky)
+        if (mode == CameraClearFlags.Sky)
         {
             // 2D drawing counts y from the top of the surface.
             Raylib.DrawRectangleGradientV(x, surfaceHeight - y - height, width, height,

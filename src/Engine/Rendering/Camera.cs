@@ -38,7 +38,7 @@ public sealed class Camera : Behaviour
         set => orthographicSize = float.IsFinite(value) && value > 0.001f ? value : 0.001f;
     }
 
-    public CameraClear Clear { get; set; } = CameraClear.Sky;
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Sky;
     public Color ClearColor { get; set; } = Color.Black;
     /// <summary>Bit set of the layers drawn (see <see cref="Layers"/>).</summary>
     public int LayerMask { get; set; } = Layers.Everything;

@@ -11,7 +11,6 @@ public sealed class Material
 
     public Material(Color color) => Color = color;
 
-    public string Name { get; set; } = "Material";
     public Color Color { get; set; } = Color.White;
     /// <summary>Light the surface gives off regardless of the scene's light (glowing pickups); black for none.</summary>
     public Color Emission { get; set; } = Color.Black;
@@ -32,7 +31,7 @@ public sealed class Material
 
     public Material Clone()
     {
-        var copy = new Material { Name = Name, Color = Color, Emission = Emission, Unlit = Unlit };
+        var copy = new Material { Color = Color, Emission = Emission, Unlit = Unlit };
         foreach (KeyValuePair<string, float> pair in floats) copy.floats[pair.Key] = pair.Value;
         return copy;
     }

@@ -19,14 +19,6 @@ public sealed class PrimitiveGeometry
         Kind = kind;
         this.positions = positions;
         this.normals = normals;
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (Vector3 p in positions)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        BoundsMin = min;
-        BoundsMax = max;
     }
 
     public PrimitiveKind Kind { get; }
@@ -34,8 +26,6 @@ public sealed class PrimitiveGeometry
     public ReadOnlySpan<Vector3> Positions => positions;
     /// <summary>Unit normals, one per vertex.</summary>
     public ReadOnlySpan<Vector3> Normals => normals;
-    public Vector3 BoundsMin { get; }
-    public Vector3 BoundsMax { get; }
 
     public static PrimitiveGeometry Of(PrimitiveKind kind)
     {

@@ -27,7 +27,7 @@ public sealed class RenderSettings
     /// <summary>Distance ahead of the camera where fog hides everything.</summary>
     public float FogEnd { get; set; } = 130f;
 
-    /// <summary>Top of the sky gradient drawn by cameras that clear to <see cref="CameraClear.Sky"/>.</summary>
+    /// <summary>Top of the sky gradient drawn by cameras that clear to <see cref="CameraClearFlags.Sky"/>.</summary>
     public Color SkyTopColor { get; set; } = new(0.32f, 0.56f, 0.9f);
     public Color SkyHorizonColor { get; set; } = new(0.78f, 0.87f, 0.95f);
 

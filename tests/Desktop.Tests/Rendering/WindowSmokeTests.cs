@@ -19,7 +19,7 @@ public class WindowSmokeTests
         var eye = new GameObject(world, "eye");
         eye.Transform.LocalPosition = new Vector3(0f, 3f, -6f);
         eye.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
-        eye.AddComponent(new Camera { Clear = CameraClear.SolidColor, ClearColor = background });
+        eye.AddComponent(new Camera { ClearFlags = CameraClearFlags.SolidColor, ClearColor = background });
 
         void Box(string name, Vector3 at, Vector3 size, float turn, Color color)
         {
@@ -36,7 +36,7 @@ public class WindowSmokeTests
         var picture = new RenderTexture(128, 72);
         var side = new GameObject(world, "side eye");
         side.Transform.LocalPosition = new Vector3(0f, 1f, -3f);
-        side.AddComponent(new Camera { Depth = 1f, TargetTexture = picture, Clear = CameraClear.Sky });
+        side.AddComponent(new Camera { Depth = 1f, TargetTexture = picture, ClearFlags = CameraClearFlags.Sky });
         return picture;
     }
 

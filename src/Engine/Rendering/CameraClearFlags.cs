@@ -1,7 +1,7 @@
 namespace Skyrail.Engine;
 
 /// <summary>What a camera clears its viewport to before drawing.</summary>
-public enum CameraClear
+public enum CameraClearFlags
 {
     /// <summary>The camera's <see cref="Camera.ClearColor"/>.</summary>
     SolidColor,
