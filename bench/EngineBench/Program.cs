@@ -8,7 +8,8 @@ int behaviours = ArgOr(0, 2000), colliders = ArgOr(1, 500), frames = ArgOr(2, 10
 var world = new World(new WorldServices { Log = new ConsoleLog() });
 Skyrail.Bench.BenchScene.Build(world, behaviours, colliders);
 
-for (int i = 0; i < 120; i++) world.Frame(1f / 60f);
+// Warm up long enough for the JIT to settle on its optimised code.
+for (int i = 0; i < 600; i++) world.Frame(1f / 60f);
 var times = new double[frames];
 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
 for (int i = 0; i < frames; i++)

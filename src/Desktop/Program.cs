@@ -1,3 +1,5 @@
+using Skyrail.Desktop.Hosting;
+
 namespace Skyrail.Desktop;
 
 internal static class Program
@@ -16,6 +18,6 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return 0;
+        return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Skyrail.Engine;
 using Skyrail.Game.Scene;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game;
 
@@ -18,6 +19,8 @@ public static class GameSetup
         json.WriteString("scene", world.Scenes.ActiveScene);
         json.WriteNumber("frames", world.Time.FrameCount);
         json.WriteNumber("gameTime", Math.Round(world.Time.SinceStart, 4));
+        json.WritePropertyName("modules");
+        StateDump.WriteModules(json);
         json.WritePropertyName("demo");
         DemoScene.WriteState(world, json);
         json.WriteEndObject();

@@ -11,7 +11,8 @@ sealed class Lifecycle
     List<Behaviour> pendingStart = new(), startingNow = new();
     readonly List<GameObject> pendingDestroy = new();
     readonly List<(GameObject obj, double due)> delayedDestroy = new();
-    readonly List<Behaviour> scratch = new();
+    // Callbacks may switch other objects on or off while a walk is under way, so each walk takes its own list.
+    readonly Stack<List<Behaviour>> scratchLists = new();
 
     public Lifecycle(World world) => this.world = world;
 
@@ -35,17 +36,24 @@ sealed class Lifecycle
     public void ActivationChanged(GameObject obj, bool nowActive)
     {
         // Collect first: callbacks may change the tree while we walk it.
-        scratch.Clear();
-        Collect(obj, scratch);
-        int count = scratch.Count;
-        for (int i = 0; i < count; i++)
+        List<Behaviour> found = TakeList();
+        Collect(obj, found);
+        for (int i = 0; i < found.Count; i++)
         {
-            Behaviour b = scratch[i];
+            Behaviour b = found[i];
             if (b.GameObject.IsDestroyed) continue;
             if (nowActive) { if (b.GameObject.ActiveInHierarchy) Wake(b); }
             else Disable(b);
         }
-        scratch.Clear();
+        GiveBack(found);
+    }
+
+    List<Behaviour> TakeList() => scratchLists.Count > 0 ? scratchLists.Pop() : new List<Behaviour>();
+
+    void GiveBack(List<Behaviour> list)
+    {
+        list.Clear();
+        scratchLists.Push(list);
     }
 
     static void Collect(GameObject obj, List<Behaviour> into)
@@ -130,11 +138,11 @@ sealed class Lifecycle
 
     public void SendApplicationPause(bool paused)
     {
-        scratch.Clear();
-        foreach (GameObject root in world.Roots) Collect(root, scratch);
-        foreach (Behaviour b in scratch.ToArray())
+        List<Behaviour> found = TakeList();
+        foreach (GameObject root in world.Roots) Collect(root, found);
+        foreach (Behaviour b in found)
             if (b.Registered) Guard(b, x => x.OnApplicationPause(paused), nameof(Behaviour.OnApplicationPause));
-        scratch.Clear();
+        GiveBack(found);
     }
 
     public void Guard(Behaviour b, Action<Behaviour> callback, string name)
@@ -178,16 +186,15 @@ sealed class Lifecycle
     public void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
-        scratch.Clear();
-        CollectAll(obj, scratch);
-        Behaviour[] behaviours = scratch.ToArray();
-        scratch.Clear();
+        List<Behaviour> behaviours = TakeList();
+        CollectAll(obj, behaviours);
         foreach (Behaviour b in behaviours) Disable(b);
         foreach (Behaviour b in behaviours)
         {
             world.Scheduler.CancelAll(b);
             if (b.Created) Guard(b, static x => x.OnDestroyed(), nameof(Behaviour.OnDestroyed));
         }
+        GiveBack(behaviours);
         MarkDestroyed(obj);
         if (obj.Transform.Parent == null) world.RemoveRoot(obj);
         else obj.Transform.DetachRaw();

@@ -36,10 +36,10 @@ public sealed class World
         Input = new InputState();
         UI = new UISystem(this);
         Scenes = new SceneManager(this);
-        current ??= this;
+        current = this;
     }
 
-    /// <summary>The world that new objects join; the one that last ran a frame or was made current on this thread.</summary>
+    /// <summary>The world that new objects join: the one last made, run or made current on this thread.</summary>
     public static World Current => current ?? throw new InvalidOperationException("No world is current on this thread");
     public static World? CurrentOrNull => current;
 

@@ -9,10 +9,11 @@ public enum Key
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
 }
 
-/// <summary>One change of input, as a host reports it.</summary>
+/// <summary>One change of input, as a host reports it. For <see cref="InputEventKind.Wheel"/> the position
+/// carries the notches turned (positive y away from the user) rather than a place.</summary>
 public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Key Key = Key.None);
 
-public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Back }
+public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Back, Wheel }
 
 /// <summary>The pointer and keys as seen during one frame. Positions are screen pixels with the origin at the
 /// bottom left and y upward. Events queued between frames are applied at the start of the next frame.</summary>
@@ -29,6 +30,8 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     /// <summary>The pointer went up during this frame.</summary>
     public bool PointerReleased { get; private set; }
+    /// <summary>Wheel notches turned during this frame (positive y away from the user).</summary>
+    public Vector2 WheelDelta { get; private set; }
     /// <summary>The device's back key was pressed during this frame.</summary>
     public bool BackPressed { get; private set; }
 
@@ -66,6 +69,9 @@ public sealed class InputState
                 case InputEventKind.Back:
                     BackPressed = true;
                     break;
+                case InputEventKind.Wheel:
+                    WheelDelta += e.Position;
+                    break;
             }
         }
         queued.Clear();
@@ -76,6 +82,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         BackPressed = false;
+        WheelDelta = Vector2.Zero;
         pressed.Clear();
         released.Clear();
     }

@@ -9,11 +9,12 @@ public interface ISystemServices
     string DeviceId { get; }
     bool QuitRequested { get; }
     void Quit();
-    /// <summary>Opens a link in the user's browser; false when it could not.</summary>
+    /// <summary>Opens an http or https link in the user's browser; false when it was refused or could not be opened.</summary>
     bool OpenUrl(string url);
 }
 
-/// <summary>Services for a run without a desktop: links are only remembered, quitting only flags it.</summary>
+/// <summary>Services for a run without a desktop: links are only remembered (and refused, as on the desktop, unless
+/// they are http or https), quitting only flags it.</summary>
 public sealed class HeadlessSystem : ISystemServices
 {
     public HeadlessSystem(string language = "English", string deviceId = "headless-device")
@@ -29,6 +30,7 @@ public sealed class HeadlessSystem : ISystemServices
     public void Quit() => QuitRequested = true;
     public bool OpenUrl(string url)
     {
+        if (!WebLinks.IsWebUrl(url)) return false;
         OpenedUrls.Add(url);
         return true;
     }

@@ -19,6 +19,9 @@ public class MemoryPreferenceStore : IPreferenceStore
 {
     protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
 
+    /// <summary>A value was set to something new, or deleted, since the last <see cref="Flush"/>.</summary>
+    protected bool HasChanges { get; set; }
+
     public bool HasKey(string key) => Values.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") =>
@@ -27,9 +30,27 @@ public class MemoryPreferenceStore : IPreferenceStore
     public int GetInt(string key, int defaultValue = 0) =>
         Values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
 
-    public void SetString(string key, string value) => Values[key] = value ?? "";
-    public void SetInt(string key, int value) => Values[key] = value;
-    public void DeleteKey(string key) => Values.Remove(key);
-    public virtual void Flush() { }
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (Values.TryGetValue(key, out object? old) && old is string s && s == value) return;
+        Values[key] = value;
+        HasChanges = true;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        // Setting the value a key already holds boxes nothing and leaves nothing to write.
+        if (Values.TryGetValue(key, out object? old) && old is int i && i == value) return;
+        Values[key] = value;
+        HasChanges = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) HasChanges = true;
+    }
+
+    public virtual void Flush() => HasChanges = false;
     public string? RecoveryMessage { get; protected set; }
 }

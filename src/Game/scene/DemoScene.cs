@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Skyrail.Engine;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Scene;
 
@@ -13,6 +14,7 @@ public static class DemoScene
 
     public static void Build(World world)
     {
+        new GameObject(world, "Loader").AddComponent<LoadDataGame>();
         var root = new GameObject(world, "DemoRoot");
         var field = root.AddComponent<DemoWaveField>();
         for (int row = 0; row < FieldRows; row++)

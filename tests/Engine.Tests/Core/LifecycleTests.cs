@@ -121,4 +121,27 @@ public class LifecycleTests
         Assert.NotNull(world.FindRoot("fresh"));
         Assert.Equal("Next", world.Scenes.ActiveScene);
     }
+
+    sealed class Chain : Behaviour
+    {
+        public GameObject? Next;
+        protected internal override void OnDisabled() => Next?.SetActive(false);
+    }
+
+    [Fact]
+    public void A_callback_may_switch_off_other_objects_while_a_tree_is_being_switched_off()
+    {
+        World world = Worlds.Make();
+        var other = new GameObject(world, "other");
+        var otherRecorder = other.AddComponent(new Recorder { Tag = "o" });
+        var parent = new GameObject(world, "parent");
+        parent.AddComponent(new Chain { Next = other });
+        var child = new GameObject(world, "child");
+        child.Transform.SetParent(parent.Transform);
+        var childRecorder = child.AddComponent(new Recorder { Tag = "c" });
+        parent.SetActive(false);
+        Assert.Equal("c:disable", childRecorder.Journal[^1]);
+        Assert.Equal("o:disable", otherRecorder.Journal[^1]);
+        Assert.Equal(0, ((MemoryLog)world.Log).ErrorCount);
+    }
 }

@@ -1,0 +1,111 @@
+using System.Text.Json;
+using Skyrail.Desktop.Platform;
+using Skyrail.Engine;
+using Skyrail.Game;
+using Skyrail.Game.Platform;
+
+namespace Skyrail.Desktop.Hosting;
+
+/// <summary>One start of the game: the world with its services, the first scene, the recorded input, the
+/// statistics, and what is written at the end. The headless and the window loops both drive it frame by frame.</summary>
+internal sealed class GameSession : IDisposable
+{
+    readonly Options options;
+    readonly InputScriptPlayer? script;
+    readonly FilePreferenceStore preferences;
+
+    GameSession(Options options, World world, FilePreferenceStore preferences, InputScript? input)
+    {
+        this.options = options;
+        World = world;
+        this.preferences = preferences;
+        if (input != null) script = new InputScriptPlayer(input, Gestures, world.Screen);
+    }
+
+    public World World { get; }
+    public GestureSynthesizer Gestures { get; } = new();
+    public FrameStats Stats { get; } = new();
+    public ILog Log => World.Log;
+
+    /// <summary>Builds the session, or says why it cannot start (an unreadable or malformed input file).</summary>
+    public static GameSession? Create(Options options, Func<ILog, ISoundDevice> sound, out string? error)
+    {
+        error = null;
+        InputScript? input = null;
+        if (options.InputFile != null)
+        {
+            input = InputScript.Load(options.InputFile);
+            if (!input.IsValid)
+            {
+                error = $"{options.InputFile}: " + string.Join(Environment.NewLine + "  ", input.Errors);
+                return null;
+            }
+        }
+        var log = new ConsoleLog();
+        string dataDir = DataFolders.Prepare(options.DataDir, out string? folderError);
+        if (folderError != null) log.Print(folderError);
+        var clock = new SystemClock();
+        var preferences = new FilePreferenceStore(dataDir, clock: clock, log: log);
+        if (preferences.RecoveryMessage != null) log.Print(preferences.RecoveryMessage);
+        ISystemServices system = options.Headless ? new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dataDir, log)) : new DesktopSystem(dataDir, log);
+        ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
+        var world = new World(new WorldServices
+        {
+            Random = new SeededRandom(seed),
+            Clock = clock,
+            Preferences = preferences,
+            Audio = sound(log),
+            System = system,
+            Log = log,
+        });
+        world.Screen.Width = options.Width;
+        world.Screen.Height = options.Height;
+        var session = new GameSession(options, world, preferences, input);
+        GamePlatform.Attach(world);
+        GameSetup.Register(world);
+        world.Scenes.Load(GameSetup.FirstScene);
+        return session;
+    }
+
+    /// <summary>True while the game should go on: no quit asked for and the frame budget not used up.</summary>
+    public bool Running => !World.System.QuitRequested && (options.Frames == null || Stats.Frames < options.Frames);
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds, measuring it when statistics are on.</summary>
+    public void Frame(float frameTime, Action? draw = null)
+    {
+        Stats.BeginFrame();
+        script?.Step();
+        Gestures.Pump(World.Input);
+        World.Frame(frameTime);
+        draw?.Invoke();
+        Stats.EndFrame();
+    }
+
+    /// <summary>Writes what the options ask for at exit; the exit status says whether any behaviour failed.</summary>
+    public int Finish()
+    {
+        preferences.Flush();
+        if (options.DumpStateFile != null) WriteState(options.DumpStateFile);
+        if (options.Stats) Console.WriteLine(Stats.Summary());
+        if (Log.ErrorCount > 0)
+        {
+            Console.Error.WriteLine($"skyrail-versus: {Log.ErrorCount} error(s) during the run");
+            return 3;
+        }
+        return 0;
+    }
+
+    void WriteState(string path)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            GameSetup.WriteState(World, json);
+        try { AtomicFile.Write(path, buffer.ToArray()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The state could not be written to {path}: {e.Message}");
+        }
+    }
+
+    public void Dispose() => (World.Audio as IDisposable)?.Dispose();
+}

@@ -1,0 +1,24 @@
+using Skyrail.Engine;
+
+namespace Skyrail.Desktop.Hosting;
+
+/// <summary>The game without a window or sound, on a fixed 1/60 s frame clock.</summary>
+internal static class HeadlessRun
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(Options options)
+    {
+        GameSession? session = GameSession.Create(options, _ => new SilentSoundDevice(), out string? error);
+        if (session == null)
+        {
+            Console.Error.WriteLine($"skyrail-versus: {error}");
+            return 2;
+        }
+        using (session)
+        {
+            while (session.Running) session.Frame(FrameTime);
+            return session.Finish();
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Skyrail.Engine;
+using Color = Skyrail.Engine.Color;
+
+namespace Skyrail.Desktop.Rendering;
+
+/// <summary>Draws labels from their cached layouts: shadow, then outline, then the text in its run colours.</summary>
+internal sealed class UILabelDrawer
+{
+    static readonly Vector2[] OutlineDirections =
+    {
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    readonly Fonts fonts;
+    readonly ConditionalWeakTable<UILabel, UITextLayout> layouts = new();
+
+    public UILabelDrawer(Fonts fonts) => this.fonts = fonts;
+
+    /// <summary>Draws in the element's drawing space (canvas units, top left origin), already set up by the caller.</summary>
+    public void Draw(UILabel label, float width, float height, float alpha, ILog log)
+    {
+        if (label.FontSize <= 0f || label.Text.Length == 0) return;
+        FontFace regular = fonts.Get(label.FontName, log);
+        FontFace? bold = HasBold(label) ? fonts.GetBold(label.FontName) : null;
+        UITextLayout layout = layouts.GetValue(label, static _ => new UITextLayout());
+        layout.Update(label, width, height, regular, bold);
+
+        Color baseColor = label.Color;
+        Color tint = label.Tint;
+        float labelAlpha = baseColor.A * tint.A * alpha;
+        if (labelAlpha <= 0f) return;
+
+        if (label.Shadow is TextShadow shadow && shadow.Color.A > 0f)
+            DrawGlyphs(layout, new Vector2(shadow.Offset.X, -shadow.Offset.Y), UIRenderer.ToDevice(shadow.Color, labelAlpha), label, tint, alpha, single: true);
+        if (label.Outline is TextOutline outline && outline.Width > 0f && outline.Color.A > 0f)
+        {
+            Raylib_cs.Color outlineColor = UIRenderer.ToDevice(outline.Color, labelAlpha);
+            foreach (Vector2 direction in OutlineDirections)
+                DrawGlyphs(layout, direction * outline.Width, outlineColor, label, tint, alpha, single: true);
+        }
+        DrawGlyphs(layout, Vector2.Zero, default, label, tint, alpha, single: false);
+    }
+
+    static bool HasBold(UILabel label)
+    {
+        IReadOnlyList<TextRun> runs = label.Runs;
+        for (int i = 0; i < runs.Count; i++)
+            if (runs[i].Bold) return true;
+        return false;
+    }
+
+    /// <summary>Every visible glyph moved by <paramref name="offset"/>: in one colour, or in the colours of its runs.</summary>
+    static void DrawGlyphs(UITextLayout layout, Vector2 offset, Raylib_cs.Color singleColor, UILabel label, Color tint, float alpha, bool single)
+    {
+        IReadOnlyList<TextRun> runs = label.Runs;
+        int lastRun = -1;
+        Raylib_cs.Color color = singleColor;
+        for (int i = 0; i < layout.GlyphCount; i++)
+        {
+            ref UITextLayout.Glyph g = ref layout.GlyphAt(i);
+            if (!g.Visible) continue;
+            if (!single && g.Run != lastRun)
+            {
+                lastRun = g.Run;
+                color = UIRenderer.ToDevice(RunColor(runs, g.Run, label.Color) * tint, alpha);
+            }
+            Rectangle destination = g.Destination;
+            destination.X += offset.X;
+            destination.Y += offset.Y;
+            Font font = g.Bold ? layout.Bold.Font : layout.Regular.Font;
+            Raylib.DrawTexturePro(font.Texture, g.Source, destination, Vector2.Zero, 0f, color);
+        }
+    }
+
+    /// <summary>A tagged colour replaces the label's, but the label's alpha still fades it.</summary>
+    static Color RunColor(IReadOnlyList<TextRun> runs, int run, Color labelColor)
+    {
+        if (run >= runs.Count || runs[run].Color is not Color tagged) return labelColor;
+        return tagged with { A = tagged.A * labelColor.A };
+    }
+}

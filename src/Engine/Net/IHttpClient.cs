@@ -1,0 +1,12 @@
+namespace Skyrail.Engine;
+
+/// <summary>Starts web requests. Each call returns at once; the request completes later, and the game polls
+/// <see cref="WebRequest.IsDone"/> (or a routine yields the request) from the main thread.</summary>
+public interface IHttpClient
+{
+    /// <summary>POSTs the fields as an application/x-www-form-urlencoded body.</summary>
+    WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields);
+    WebRequest GetText(string url);
+    /// <summary>GETs a body kept as bytes, such as a picture.</summary>
+    WebRequest GetBytes(string url);
+}

@@ -1,0 +1,137 @@
+namespace Skyrail.Engine;
+
+/// <summary>Text drawn in the element's rectangle. With <see cref="RichText"/> on, colour and bold tags are
+/// read out of the text once per change (see <see cref="RichTextParser"/>); the front end lays the text out
+/// and keeps that layout until <see cref="LayoutVersion"/> or the rectangle changes.</summary>
+public sealed class UILabel : UIGraphic
+{
+    public const string DefaultFont = "DejaVuSans";
+
+    string text = "";
+    string fontName = DefaultFont;
+    float fontSize = 32f, minFontSize = 10f;
+    TextAlignment alignment;
+    bool wordWrap = true, richText = true, autoSize;
+    string shownText = "";
+    List<TextRun> runs = new();
+    bool parsed = true;
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (string.Equals(text, value, StringComparison.Ordinal)) return;
+            text = value;
+            TextChanged();
+        }
+    }
+
+    /// <summary>The font file's name without extension, for example "DejaVuSans" or "DejaVuSans-Bold".</summary>
+    public string FontName
+    {
+        get => fontName;
+        set => SetLayout(ref fontName, string.IsNullOrWhiteSpace(value) ? DefaultFont : value);
+    }
+
+    /// <summary>Height of a line of text in canvas units; negative or missing sizes count as 0 (nothing drawn).</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set => SetLayout(ref fontSize, float.IsFinite(value) && value > 0f ? value : 0f);
+    }
+
+    /// <summary>The smallest size <see cref="AutoSize"/> may shrink the text to.</summary>
+    public float MinFontSize
+    {
+        get => minFontSize;
+        set => SetLayout(ref minFontSize, float.IsFinite(value) && value > 0f ? value : 1f);
+    }
+
+    public TextAlignment Alignment
+    {
+        get => alignment;
+        set => SetLayout(ref alignment, value);
+    }
+
+    /// <summary>Breaks lines at spaces (or inside a word too long for a line) to keep the text within the width.</summary>
+    public bool WordWrap
+    {
+        get => wordWrap;
+        set => SetLayout(ref wordWrap, value);
+    }
+
+    /// <summary>Shrinks the font, down to <see cref="MinFontSize"/>, until the text fits the rectangle.</summary>
+    public bool AutoSize
+    {
+        get => autoSize;
+        set => SetLayout(ref autoSize, value);
+    }
+
+    public bool RichText
+    {
+        get => richText;
+        set
+        {
+            if (richText == value) return;
+            richText = value;
+            TextChanged();
+        }
+    }
+
+    public TextOutline? Outline { get; set; }
+    public TextShadow? Shadow { get; set; }
+
+    /// <summary>Raised by every change that moves glyphs: text, font, size, alignment, wrapping.</summary>
+    public int LayoutVersion { get; private set; }
+
+    /// <summary>The text as shown: tags removed when rich text is on.</summary>
+    public string ShownText
+    {
+        get
+        {
+            EnsureParsed();
+            return shownText;
+        }
+    }
+
+    /// <summary>Styled stretches of <see cref="ShownText"/>, in order, covering all of it.</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            EnsureParsed();
+            return runs;
+        }
+    }
+
+    void TextChanged()
+    {
+        parsed = false;
+        LayoutVersion++;
+    }
+
+    void SetLayout<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        LayoutVersion++;
+    }
+
+    void EnsureParsed()
+    {
+        if (parsed) return;
+        parsed = true;
+        if (richText) shownText = RichTextParser.Parse(text, runs);
+        else
+        {
+            shownText = text;
+            runs.Clear();
+            if (text.Length > 0) runs.Add(new TextRun(0, text.Length, null, false));
+        }
+    }
+
+    public override Action<float>? BindAnimatedProperty(string property) =>
+        property == "fontSize" ? v => FontSize = v : base.BindAnimatedProperty(property);
+}

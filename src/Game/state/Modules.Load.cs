@@ -1,0 +1,135 @@
+using Skyrail.Game.Lang;
+using Skyrail.Game.Online;
+using Skyrail.Game.Platform;
+
+namespace Skyrail.Game.State;
+
+/// <summary>Reads every stored value into the global state, once, at the creation of the first scene.</summary>
+public static partial class Modules
+{
+    static readonly string[] ResumeKeys = { "SaveIndexTypeTerrain", "SaveIndexRunTerrain", "SavePointRunTerrain", "SaveCodeRunTerrain" };
+
+    /// <summary>The stored text under a key, or the default when it is absent or does not verify.</summary>
+    static string Read(string key, string defaultValue)
+    {
+        string value = SaveLoadData.LoadData(key, true);
+        return value == "" ? defaultValue : value;
+    }
+
+    static int ReadInt(string key, string defaultValue) => IntParseFast(Read(key, defaultValue));
+
+    public static void LoadDataSave()
+    {
+        string deviceId = GamePlatform.System.DeviceId ?? "";
+        SaveLoadData.khoaBiMat = deviceId.Length > 5 ? deviceId[..5] : deviceId.PadRight(5, '0');
+
+        totalScore = ReadInt("SaveScore", TextForms.BestScore(totalScore));
+        totalCoin = ReadInt("SaveCoin", "0");
+        totalKey = ReadInt("SaveKey", "0");
+        totalSkis = ReadInt("SaveSkis", "5");
+        totalHeadStart = ReadInt("SaveHeadStart", "3");
+        totalScoreBooster = ReadInt("SaveScoreBooster", "0");
+
+        codeHeroUse = Read("SaveBodyHero", "001");
+        codeSkisUse = Read("SaveSkisHero", "001");
+
+        levelUpgradeRocket = ReadInt("SaveLevelRocket", "0");
+        levelUpgradePower = ReadInt("SaveLevelPower", "0");
+        levelUpgradeMagnet = ReadInt("SaveLevelMagnet", "0");
+        levelUpgradeXPoint = ReadInt("SaveLevelXPoint", "0");
+        levelUpgradeCable = ReadInt("SaveLevelCable", "0");
+        levelUpgradeSkis = ReadInt("SaveLevelSkis", "0");
+
+        listHeroUnlock = TextForms.Split(Read("SaveHeroUnlock", "001"));
+        listSkisUnlock = TextForms.Split(Read("SaveSkisUnlock", "001"));
+
+        bonusFacebook = Read("SaveBonusFacebook", "No");
+
+        bool languageFromDevice = ChooseLanguage();
+        if (fbName == "Null") fbName = AllLanguages.Text(AllLanguages.topNoName, indexLanguage);
+
+        volumeBackground = ReadInt("SaveSetVolumeBG", "1");
+        volumeAction = ReadInt("SaveSetVolumeAT", "1");
+        reducedEffect = ReadInt("SaveReducedEffect", "0");
+        valueSensitivity = ReadInt("SaveSensitivity", "60");
+        countryEnemy = ReadInt("SaveCountryEnemy", "1");
+        curvedWorld = ReadInt("SaveCurvedWorld", "1");
+        clickRate = ReadInt("SaveRateGame", "0");
+        coinMaxInvite = ReadInt("SaveCheckInviteFB", "5000");
+        // The settings are saved for a language taken from the device only now, after the stored settings have
+        // been read, so that a change of device language does not overwrite them with defaults.
+        if (languageFromDevice) SaveSettingValue();
+
+        if (GamePlatform.Preferences.GetInt("SaveVersionCode", 0) != versionCode)
+        {
+            GamePlatform.Preferences.SetInt("SaveVersionCode", versionCode);
+            foreach (string key in ResumeKeys) SaveLoadData.DeleteVar(key);
+        }
+
+        indexTypeTerrain = ReadInt("SaveIndexTypeTerrain", "0");
+        indexRunTerrain = ReadInt("SaveIndexRunTerrain", "0");
+        pointRunTerrain = TextForms.ParseTrackPoint(Read("SavePointRunTerrain", "0"));
+        pointHeroTerrain = TextForms.ParseTrackPoint(Read("SavePointHeroTerrain", "0"));
+        listCodeTerrain = Read("SaveCodeRunTerrain", "");
+
+        gameGuide = Read("SaveGameGuide", "YES");
+
+        CheckNewDay();
+
+        dataMissionsUse = Read("SaveDataMissions", "");
+        dataChallengeUse = Read("SaveDataChallenge", "");
+        dataMissionsOld = Read("SaveDataMissionsOld", "");
+        dataChallengeOld = Read("SaveDataChallengeOld", "");
+
+        namePlayOnline = RaceName("NetworkNamePlay", "Play");
+        nameRoomOnline = RaceName("NetworkNameRoom", "Room");
+
+        int[] triple = TextForms.Integers(Read("SaveBonusWinFirst", "0;0;0"), 3);
+        bonusFirst = triple[0];
+        bonusWin = triple[1];
+        totalWin = triple[2];
+    }
+
+    /// <summary>Takes the device language while it has never been chosen, else the stored one; true when the
+    /// device language was taken (its settings are saved once the stored settings are read).</summary>
+    static bool ChooseLanguage()
+    {
+        autoCheckLang = ReadInt("SaveCheckLanguage", "1");
+        if (autoCheckLang == 1)
+        {
+            string code = GetCountryPlayer.ToCountryCode(GamePlatform.System.Language);
+            int index = AllLanguages.listLangShort.IndexOf(code);
+            if (index >= 0 && index < AllLanguages.listSupport.Count && AllLanguages.listSupport[index])
+            {
+                indexLanguage = index;
+                autoCheckLang = 0;
+                SaveCheckLanguage();
+                return true;
+            }
+        }
+        int stored = AllLanguages.listLangShort.IndexOf(Read("SaveSetLanguage", "EN"));
+        if (stored < 0) stored = 0;
+        if (stored < AllLanguages.listSupport.Count && AllLanguages.listSupport[stored]) indexLanguage = stored;
+        if (indexLanguage < 0) indexLanguage = 0;
+        return false;
+    }
+
+    static void CheckNewDay()
+    {
+        int[] stored = TextForms.Integers(Read("SaveOldDay", "1;1;2000"), 3);
+        DateTime today = GamePlatform.Clock.Now;
+        bool newDay = today.Day != stored[0] || today.Month != stored[1] || today.Year != stored[2];
+        newMissions = newDay;
+        newChallenge = newDay;
+        if (!newDay) return;
+        Save("SaveOldDay", TextForms.Date(today));
+        coinMaxInvite = 5000;
+        SaveCheckInviteFB();
+    }
+
+    static string RaceName(string key, string prefix)
+    {
+        string name = Read(key, "").Replace(" ", "");
+        return name != "" ? name : prefix + GamePlatform.Random.Range(0, 1000);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Text;
+using Skyrail.Engine;
+using Skyrail.Game.Platform;
+
+namespace Skyrail.Game.State;
+
+/// <summary>The enciphered preference store: every value is written in clear under its key and enciphered under the
+/// key followed by "mh"; a value reads back only when the two agree, so hand-edited values or files from another
+/// device fall back to the defaults.</summary>
+public static class SaveLoadData
+{
+    /// <summary>The cipher key; replaced at start by the first five characters of the device identifier.</summary>
+    public static string khoaBiMat = "k7Q;2x";
+
+    /// <summary>The cipher alphabet: digits, both letter cases and ",-./;" in a fixed order of this game's own.</summary>
+    public static readonly string[] banKyTu = BuildAlphabet("q7;Zk2Lr.Xa9Mv,Tf0Hs-PbNc4/WdJe8YgKh3UiCj6RlOm1EnVo5SpDtGu");
+
+    static readonly Dictionary<char, int> indexOf = BuildIndex();
+
+    const string CipherSuffix = "mh";
+
+    static IPreferenceStore Store => GamePlatform.Preferences;
+
+    static string[] BuildAlphabet(string lead)
+    {
+        // The lead fixes our own order; every remaining alphabet character follows in ASCII order.
+        const string all = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ,-./;";
+        var order = new List<char>();
+        foreach (char c in lead + all)
+            if (all.Contains(c) && !order.Contains(c)) order.Add(c);
+        var alphabet = new string[order.Count];
+        for (int i = 0; i < order.Count; i++) alphabet[i] = order[i].ToString();
+        return alphabet;
+    }
+
+    static Dictionary<char, int> BuildIndex()
+    {
+        var map = new Dictionary<char, int>();
+        for (int i = 0; i < banKyTu.Length; i++) map[banKyTu[i][0]] = i;
+        return map;
+    }
+
+    static int IndexInAlphabet(char c) => indexOf.TryGetValue(c, out int i) ? i : -1;
+
+    public static void SaveData(string varName, string data, bool MaHoa)
+    {
+        Store.SetString(varName, data);
+        if (MaHoa) Store.SetString(varName + CipherSuffix, MaHoaVigenere(data, khoaBiMat));
+        Store.Flush();
+    }
+
+    public static string LoadData(string varName, bool MaHoa)
+    {
+        string clear = Store.GetString(varName, "");
+        if (!MaHoa) return clear;
+        string cipher = Store.GetString(varName + CipherSuffix, "");
+        if (clear != "" && cipher != "" && GiaiMaVigenere(cipher, khoaBiMat) == clear) return clear;
+        return "";
+    }
+
+    public static void DeleteVar(string varName)
+    {
+        Store.DeleteKey(varName);
+        Store.DeleteKey(varName + CipherSuffix);
+        Store.Flush();
+    }
+
+    /// <summary>The key's shift for each position of a text: the key stretched or repeated to the text's length,
+    /// each key character's alphabet index in turn; key characters outside the alphabet are skipped, leaving zeros at the end.</summary>
+    public static int[] ViTriPhanTuKhoa(string chuoi, string khoa)
+    {
+        int t = chuoi.Length;
+        var shifts = new int[t];
+        if (khoa.Length == 0) return shifts;
+        int w = 0;
+        for (int i = 0; i < t; i++)
+        {
+            int j = IndexInAlphabet(khoa[i % khoa.Length]);
+            if (j >= 0) shifts[w++] = j;
+        }
+        return shifts;
+    }
+
+    public static string MaHoaVigenere(string banro, string khoa)
+    {
+        int[] shifts = ViTriPhanTuKhoa(banro, khoa);
+        int n = banKyTu.Length;
+        var result = new StringBuilder(banro.Length);
+        for (int i = 0; i < banro.Length; i++)
+        {
+            int j = IndexInAlphabet(banro[i]);
+            if (j >= 0) result.Append(banKyTu[(shifts[i] + j) % n]);
+        }
+        return result.ToString();
+    }
+
+    public static string GiaiMaVigenere(string banma, string khoa)
+    {
+        int[] shifts = ViTriPhanTuKhoa(banma, khoa);
+        int n = banKyTu.Length;
+        var result = new StringBuilder(banma.Length);
+        for (int i = 0; i < banma.Length; i++)
+        {
+            int j = IndexInAlphabet(banma[i]);
+            if (j < 0) continue;
+            int k = j - shifts[i];
+            result.Append(banKyTu[k < 0 ? k + n : k]);
+        }
+        return result.ToString();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Text.Json;
+using Skyrail.Desktop.Hosting;
+
+namespace Skyrail.Desktop.Tests;
+
+public class HeadlessSessionTests
+{
+    static string TempDir() => Directory.CreateTempSubdirectory("skyrail-test-").FullName;
+
+    [Fact]
+    public void A_recorded_input_file_steers_the_game_and_the_state_is_dumped_at_exit()
+    {
+        string dir = TempDir();
+        string input = Path.Combine(dir, "input.txt");
+        File.WriteAllText(input, "# two lanes left, then a jump\n10 swipe left\n30 swipe left\n50 swipe up\n");
+        string dump = Path.Combine(dir, "state.json");
+        var options = new Options { Headless = true, Frames = 120, Seed = 3, DataDir = dir, InputFile = input, DumpStateFile = dump };
+
+        Assert.Equal(0, HeadlessRun.Run(options));
+
+        JsonElement state = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        Assert.Equal(120, state.GetProperty("frames").GetInt32());
+        JsonElement demo = state.GetProperty("demo");
+        Assert.Equal(-1, demo.GetProperty("lane").GetInt32());
+        Assert.Equal(1, demo.GetProperty("jumps").GetInt32());
+        Assert.Equal(1, state.GetProperty("modules").GetProperty("totalUseGame").GetInt32());
+        Assert.True(File.Exists(Path.Combine(dir, "default.json")));
+    }
+
+    [Fact]
+    public void A_malformed_input_file_stops_the_start_with_its_line_number()
+    {
+        string dir = TempDir();
+        string input = Path.Combine(dir, "input.txt");
+        File.WriteAllText(input, "10 swipe left\n20 jmp\n");
+        var error = new StringWriter();
+        TextWriter old = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, HeadlessRun.Run(new Options { Headless = true, Frames = 10, DataDir = dir, InputFile = input }));
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+        Assert.Contains("line 2", error.ToString());
+    }
+}

@@ -1,0 +1,103 @@
+using System.Net;
+using System.Text;
+using Skyrail.Engine;
+
+namespace Skyrail.Engine.Tests.Net;
+
+public class HttpClientTransportTests
+{
+    /// <summary>Answers in memory and records what was sent, so the transport is tested without a network.</summary>
+    sealed class StubHandler(Func<HttpRequestMessage, CancellationToken, Task<HttpResponseMessage>> answer) : HttpMessageHandler
+    {
+        public readonly List<string> Seen = new();
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token)
+        {
+            string body = request.Content == null ? "" : await request.Content.ReadAsStringAsync(token);
+            lock (Seen) Seen.Add($"{request.Method} {request.RequestUri} {request.Content?.Headers.ContentType} {body}".TrimEnd());
+            return await answer(request, token);
+        }
+    }
+
+    static Task<HttpResponseMessage> Reply(HttpStatusCode status, string body) =>
+        Task.FromResult(new HttpResponseMessage(status) { Content = new StringContent(body, Encoding.UTF8) });
+
+    static WebRequest Finish(WebRequest request)
+    {
+        // A bounded wait for the thread pool, not a measure of speed.
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(30)), "the request never completed");
+        return request;
+    }
+
+    [Fact]
+    public void A_text_request_completes_off_the_main_thread_with_the_answer()
+    {
+        var handler = new StubHandler((_, _) => Reply(HttpStatusCode.OK, "Chào bạn"));
+        using var http = new HttpClientTransport(handler: handler);
+        WebRequest request = Finish(http.GetText("https://scores.test/hello"));
+        Assert.Null(request.Error);
+        Assert.Equal(200, request.StatusCode);
+        Assert.Equal("Chào bạn", request.Text);
+        Assert.Equal("GET https://scores.test/hello", Assert.Single(handler.Seen));
+    }
+
+    [Fact]
+    public void A_form_post_sends_the_encoded_fields_with_the_form_content_type()
+    {
+        var handler = new StubHandler((_, _) => Reply(HttpStatusCode.Created, "ok"));
+        using var http = new HttpClientTransport(handler: handler);
+        WebRequest request = Finish(http.PostForm("https://scores.test/submit", [new("name", "A&B C"), new("score", "7")]));
+        Assert.Null(request.Error);
+        Assert.Equal(201, request.StatusCode);
+        Assert.Equal("POST https://scores.test/submit application/x-www-form-urlencoded name=A%26B+C&score=7", Assert.Single(handler.Seen));
+    }
+
+    [Fact]
+    public void A_failure_status_is_an_error_that_keeps_the_body()
+    {
+        var handler = new StubHandler((_, _) => Reply(HttpStatusCode.NotFound, "no such player"));
+        using var http = new HttpClientTransport(handler: handler);
+        WebRequest request = Finish(http.GetBytes("https://scores.test/p/9"));
+        Assert.Equal(404, request.StatusCode);
+        Assert.Equal("HTTP 404 Not Found", request.Error);
+        Assert.Equal("no such player", Encoding.UTF8.GetString(request.Bytes!));
+    }
+
+    [Fact]
+    public void A_network_failure_completes_with_its_reason()
+    {
+        var handler = new StubHandler((_, _) => throw new HttpRequestException("connection refused"));
+        using var http = new HttpClientTransport(handler: handler);
+        WebRequest request = Finish(http.GetText("https://scores.test/"));
+        Assert.Equal(0, request.StatusCode);
+        Assert.Equal("connection refused", request.Error);
+        Assert.Null(request.Bytes);
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_runs_into_the_time_limit()
+    {
+        var handler = new StubHandler(async (_, token) =>
+        {
+            await Task.Delay(Timeout.Infinite, token);
+            return new HttpResponseMessage(HttpStatusCode.OK);
+        });
+        using var http = new HttpClientTransport(TimeSpan.FromMilliseconds(50), handler);
+        WebRequest request = Finish(http.GetText("https://slow.test/"));
+        Assert.Equal("no answer from slow.test within 0.05 s", request.Error);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("not a url")]
+    [InlineData("")]
+    public void An_address_that_is_not_http_fails_at_once_without_sending(string url)
+    {
+        var handler = new StubHandler((_, _) => Reply(HttpStatusCode.OK, "never"));
+        using var http = new HttpClientTransport(handler: handler);
+        WebRequest request = http.GetText(url);
+        Assert.True(request.IsDone);
+        Assert.StartsWith("not an http or https address", request.Error);
+        Assert.Empty(handler.Seen);
+    }
+}

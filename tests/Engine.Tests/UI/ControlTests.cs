@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace Skyrail.Engine.Tests.UI;
+
+public class ControlTests
+{
+    // The slider spans canvas x 440..840 at the centre of the reference screen.
+    [Theory]
+    [InlineData(540f, 540f, 0.25f)]
+    [InlineData(540f, 740f, 0.75f)]
+    [InlineData(540f, 2000f, 1f)]
+    [InlineData(800f, -50f, 0f)]
+    public void Dragging_a_slider_sets_its_value_from_the_pointer(float pressX, float dragX, float expected)
+    {
+        var scene = new UIScene();
+        UIRect bar = scene.Element("bar", size: new Vector2(400, 40));
+        UISlider slider = bar.GameObject.AddComponent<UISlider>();
+        UIRect fill = UIScene.Element(bar.GameObject, "fill", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero);
+        slider.FillRect = fill;
+        var values = new List<float>();
+        slider.Changed += values.Add;
+
+        scene.Down(new Vector2(pressX, 360));
+        scene.Move(new Vector2(dragX, 380));
+        scene.Up(new Vector2(dragX, 380));
+
+        Assert.Equal(expected, slider.Value, 4);
+        Assert.Equal(expected, fill.AnchorMax.X, 4);
+        Assert.Equal(1f, fill.AnchorMax.Y);
+        Assert.Equal(expected, values[^1], 4);
+    }
+
+    // A vertical slider spans canvas y 160..560; its knob keeps its own x anchor.
+    [Theory]
+    [InlineData(260f, 0.25f)]
+    [InlineData(600f, 1f)]
+    [InlineData(100f, 0f)]
+    public void A_vertical_slider_follows_the_pointer_upward_and_moves_its_handle(float dragY, float expected)
+    {
+        var scene = new UIScene();
+        UIRect bar = scene.Element("bar", size: new Vector2(40, 400));
+        UISlider slider = bar.GameObject.AddComponent<UISlider>();
+        slider.Vertical = true;
+        slider.SetValueWithoutNotify(0.5f);
+        UIRect knob = UIScene.Element(bar.GameObject, "knob", anchorMin: new Vector2(0.3f, 0f), size: new Vector2(30));
+        slider.Handle = knob;
+        Assert.Equal(0.5f, knob.AnchorMin.Y);
+
+        scene.Down(new Vector2(640, 460));
+        Assert.Equal(0.75f, slider.Value, 4);
+        scene.Move(new Vector2(650, dragY));
+        scene.Up(new Vector2(650, dragY));
+
+        Assert.Equal(expected, slider.Value, 4);
+        Assert.Equal(new Vector2(0.3f, expected), knob.AnchorMin);
+        Assert.Equal(new Vector2(0.3f, expected), knob.AnchorMax);
+    }
+
+    static (UIScene scene, UIScrollList list, List<string> clicks) ScrollScene(int width = 1280, int height = 720)
+    {
+        var scene = new UIScene(width, height);
+        UIRect viewport = scene.Element("list", size: new Vector2(300, 300));
+        UIScrollList list = viewport.GameObject.AddComponent<UIScrollList>();
+        list.Content = UIScene.Element(viewport.GameObject, "content");
+        var clicks = new List<string>();
+        for (int i = 0; i < 10; i++)
+        {
+            UIRect row = UIScene.Element(list.Content.GameObject, $"row{i}", anchorMin: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1),
+                size: new Vector2(280, 100), position: new Vector2(0, -100 * i));
+            row.GameObject.AddComponent<UIButton>().Clicked += () => clicks.Add(row.GameObject.Name);
+        }
+        scene.Hold(1);
+        return (scene, list, clicks);
+    }
+
+    // Ten rows of 100 in a viewport of 300: the content can move up by 700 at most.
+    [Theory]
+    [InlineData(200f, 200f)]
+    [InlineData(1000f, 700f)]
+    [InlineData(-50f, 0f)]
+    public void Dragging_a_scroll_list_moves_its_content_within_its_ends(float dragUp, float expected)
+    {
+        var (scene, list, clicks) = ScrollScene();
+        Assert.Equal(1000f, list.MeasureContent(), 3);
+        Vector2 start = new(640, 300);
+        scene.Down(start);
+        scene.Move(start + new Vector2(0, dragUp / 2));
+        scene.Move(start + new Vector2(0, dragUp));
+        scene.Up(start + new Vector2(0, dragUp));
+
+        Assert.Equal(expected, list.ScrollOffset, 3);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_drag_is_measured_in_canvas_units_on_a_larger_screen()
+    {
+        var (scene, list, _) = ScrollScene(2560, 1440);
+        scene.Down(new Vector2(1280, 600));
+        scene.Move(new Vector2(1280, 800));
+        scene.Up(new Vector2(1280, 800));
+        Assert.Equal(100f, list.ScrollOffset, 3);
+    }
+
+    [Theory]
+    [InlineData(-2f, 120f)]
+    [InlineData(-50f, 700f)]
+    [InlineData(3f, 0f)]
+    public void The_wheel_scrolls_the_list_under_the_pointer(float notches, float expected)
+    {
+        var (scene, list, _) = ScrollScene();
+        scene.Move(new Vector2(640, 360));
+        scene.Wheel(notches);
+        Assert.Equal(expected, list.ScrollOffset, 3);
+    }
+
+    [Fact]
+    public void Rows_scrolled_out_of_the_viewport_cannot_be_pressed_and_visible_ones_can()
+    {
+        var (scene, list, clicks) = ScrollScene();
+        list.ScrollOffset = 300f;
+        // Row 2 now sits just above the viewport's top edge (y 510) and row 3 just below it.
+        scene.Tap(new Vector2(640, 540));
+        scene.Tap(new Vector2(640, 480));
+        Assert.Equal(new[] { "row3" }, clicks);
+    }
+
+    [Fact]
+    public void A_set_content_height_overrides_the_measured_one_and_a_shrinking_list_is_clamped()
+    {
+        var (scene, list, _) = ScrollScene();
+        list.ScrollOffset = 700f;
+        list.ContentHeight = 400f;
+        scene.Hold(1);
+        Assert.Equal(100f, list.ScrollOffset, 3);
+        Assert.Equal(400f, list.Content!.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void A_toggle_flips_on_click_and_shows_its_checkmark_only_when_on()
+    {
+        var scene = new UIScene();
+        UIRect box = scene.Element("sound");
+        UIToggle toggle = box.GameObject.AddComponent<UIToggle>();
+        UIPicture check = UIScene.Element(box.GameObject, "check").GameObject.AddComponent<UIPicture>();
+        toggle.Checkmark = check;
+        var seen = new List<bool>();
+        toggle.Changed += seen.Add;
+        Assert.False(check.Enabled);
+
+        scene.Tap(new Vector2(640, 360));
+        Assert.True(toggle.IsOn);
+        Assert.True(check.Enabled);
+        scene.Tap(new Vector2(640, 360));
+        toggle.SetIsOnWithoutNotify(true);
+
+        Assert.Equal(new[] { true, false }, seen);
+        Assert.True(check.Enabled);
+    }
+
+    [Theory]
+    [InlineData(true, false, 1f)]
+    [InlineData(true, true, 0.5f)]
+    [InlineData(false, false, 0.25f)]
+    public void A_button_tints_its_graphic_by_state(bool interactable, bool held, float expectedRed)
+    {
+        var scene = new UIScene();
+        UIRect rect = scene.Element("play");
+        UIPicture picture = rect.GameObject.AddComponent<UIPicture>();
+        UIButton button = rect.GameObject.AddComponent<UIButton>();
+        button.TargetGraphic = picture;
+        button.PressedColor = new Color(0.5f, 0.5f, 0.5f);
+        button.DisabledColor = new Color(0.25f, 0.25f, 0.25f);
+        button.Interactable = interactable;
+
+        if (held) scene.Down(new Vector2(640, 360));
+        else scene.Hold(1);
+
+        Assert.Equal(expectedRed, picture.Tint.R);
+    }
+}

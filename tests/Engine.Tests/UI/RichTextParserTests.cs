@@ -1,0 +1,66 @@
+using System.Text;
+
+namespace Skyrail.Engine.Tests.UI;
+
+public class RichTextParserTests
+{
+    // Runs are written [text|colour or -|b when bold].
+    [Theory]
+    [InlineData("", "", "")]
+    [InlineData("plain", "plain", "[plain|-]")]
+    [InlineData("a<color=red>b</color>c", "abc", "[a|-][b|FF0000FF][c|-]")]
+    [InlineData("<color=#00FF00>x<color=#0000FF80>y</color>z</color>", "xyz", "[x|00FF00FF][y|0000FF80][z|00FF00FF]")]
+    [InlineData("<color=\"#FF0000\">q</color>", "q", "[q|FF0000FF]")]
+    [InlineData("<COLOR=Blue>x</COLOR>", "x", "[x|0000FFFF]")]
+    [InlineData("<b>bold</b> and <color=red><b>both</b></color>", "bold and both", "[bold|-|b][ and |-][both|FF0000FF|b]")]
+    [InlineData("<color=blue>never closed", "<color=blue>never closed", "[<color=blue>never closed|-]")]
+    [InlineData("a stray </color> close", "a stray </color> close", "[a stray </color> close|-]")]
+    [InlineData("<color=nosuch>x</color>", "<color=nosuch>x</color>", "[<color=nosuch>x</color>|-]")]
+    [InlineData("<color=#12345>x</color>", "<color=#12345>x</color>", "[<color=#12345>x</color>|-]")]
+    [InlineData("<color=#GG0000>x</color>", "<color=#GG0000>x</color>", "[<color=#GG0000>x</color>|-]")]
+    [InlineData("a < b > c", "a < b > c", "[a < b > c|-]")]
+    [InlineData("cut <color=red", "cut <color=red", "[cut <color=red|-]")]
+    [InlineData("<<color=red>x</color>", "<x", "[<|-][x|FF0000FF]")]
+    [InlineData("<i>x</i>", "<i>x</i>", "[<i>x</i>|-]")]
+    [InlineData("<color=red><b>x</color></b>", "<b>x</b>", "[<b>x|FF0000FF][</b>|-]")]
+    public void Tags_become_coloured_runs_and_anything_unreadable_stays_text(string text, string shown, string runs)
+    {
+        var found = new List<TextRun>();
+        string actual = RichTextParser.Parse(text, found);
+        Assert.Equal(shown, actual);
+        Assert.Equal(runs, Describe(actual, found));
+    }
+
+    [Fact]
+    public void A_label_parses_once_per_change_and_shows_tags_verbatim_without_rich_text()
+    {
+        var label = new UILabel { Text = "<color=red>hot</color>" };
+        Assert.Equal("hot", label.ShownText);
+        IReadOnlyList<TextRun> runs = label.Runs;
+        int version = label.LayoutVersion;
+
+        label.Text = "<color=red>hot</color>";
+        Assert.Same(runs, label.Runs);
+        Assert.Equal(version, label.LayoutVersion);
+
+        label.RichText = false;
+        Assert.Equal("<color=red>hot</color>", label.ShownText);
+        Assert.Equal("[<color=red>hot</color>|-]", Describe(label.ShownText, label.Runs));
+        Assert.True(label.LayoutVersion > version);
+    }
+
+    static string Describe(string shown, IReadOnlyList<TextRun> runs)
+    {
+        var b = new StringBuilder();
+        foreach (TextRun run in runs)
+        {
+            b.Append('[').Append(shown, run.Start, run.Length).Append('|');
+            b.Append(run.Color is Color c ? $"{Byte(c.R):X2}{Byte(c.G):X2}{Byte(c.B):X2}{Byte(c.A):X2}" : "-");
+            if (run.Bold) b.Append("|b");
+            b.Append(']');
+        }
+        return b.ToString();
+    }
+
+    static int Byte(float v) => (int)MathF.Round(v * 255f);
+}
