@@ -31,11 +31,13 @@ internal sealed class DesktopInput
         (GamepadButton.RightFaceRight, InputCommand.Back),
     };
 
-    readonly InputMapper mapper = new();
+    readonly InputMapper mapper;
 
-    public GestureSynthesizer Gestures => mapper.Gestures;
+    /// <param name="gestures">Where key, button and stick gestures are planned; the caller pumps it once a frame.</param>
+    public DesktopInput(GestureSynthesizer gestures) => mapper = new InputMapper(gestures);
 
-    /// <summary>Reads the devices and queues the frame's input into the world; call once before each frame.</summary>
+    /// <summary>Reads the devices and queues the frame's pointer events into the world and its gestures into the
+    /// synthesizer; call once before each frame, before the synthesizer is pumped.</summary>
     public void Update(World world)
     {
         DeviceState state = Read();

@@ -4,7 +4,8 @@ using Skyrail.Engine;
 namespace Skyrail.Desktop.Window;
 
 /// <summary>Turns what the devices reported into the engine's input: the mouse acts as the finger, and keys,
-/// buttons and the stick make the gestures a finger would.</summary>
+/// buttons and the stick plan the gestures a finger would on a synthesizer that the caller pumps once a frame
+/// (the one recorded input plays through, so both keep one timeline).</summary>
 internal sealed class InputMapper
 {
     /// <summary>How far the stick must lean to swipe, and how far back it must come before it can swipe again.</summary>
@@ -20,13 +21,14 @@ internal sealed class InputMapper
         (InputCommand.Back, GestureKind.Back),
     };
 
+    readonly GestureSynthesizer gestures;
     Vector2 lastMouse;
     bool stickAtRest = true;
 
-    /// <summary>Plans the gestures of keys and buttons; recorded input may add its own.</summary>
-    public GestureSynthesizer Gestures { get; } = new();
+    public InputMapper(GestureSynthesizer gestures) => this.gestures = gestures;
 
-    /// <summary>Queues this frame's input into the world; call once before each frame.</summary>
+    /// <summary>Queues this frame's pointer events into the world and plans the gestures of keys, buttons and the
+    /// stick; call once before each frame, before the synthesizer is pumped.</summary>
     public void Apply(in DeviceState state, World world)
     {
         Screen screen = world.Screen;
@@ -38,13 +40,11 @@ internal sealed class InputMapper
         lastMouse = state.MousePosition;
 
         foreach ((InputCommand command, GestureKind gesture) in commandGestures)
-            if ((state.Pressed & command) != 0) Gestures.Add(new Gesture(gesture), screen);
-        if ((state.Pressed & InputCommand.Play) != 0) Gestures.Add(new Gesture(GestureKind.Key, Key: Key.Enter), screen);
+            if ((state.Pressed & command) != 0) gestures.Add(new Gesture(gesture), screen);
+        if ((state.Pressed & InputCommand.Play) != 0) gestures.Add(new Gesture(GestureKind.Key, Key: Key.Enter), screen);
 
         GestureKind? lean = StickSwipe(state.Stick);
-        if (lean.HasValue) Gestures.Add(new Gesture(lean.Value), screen);
-
-        Gestures.Pump(input);
+        if (lean.HasValue) gestures.Add(new Gesture(lean.Value), screen);
     }
 
     /// <summary>One swipe per push of the stick: it must come back to rest before the next.</summary>

@@ -28,11 +28,13 @@ public class InputMapperTests
     const int Width = 800, Height = 600;
 
     readonly World world = new(new WorldServices { Log = new MemoryLog() });
-    readonly InputMapper mapper = new();
+    readonly GestureSynthesizer gestures = new();
+    readonly InputMapper mapper;
     readonly InputProbe probe;
 
     public InputMapperTests()
     {
+        mapper = new InputMapper(gestures);
         world.Screen.Width = Width;
         world.Screen.Height = Height;
         probe = new GameObject(world, "probe").AddComponent<InputProbe>();
@@ -42,6 +44,7 @@ public class InputMapperTests
     void Frame(DeviceState state)
     {
         mapper.Apply(state, world);
+        gestures.Pump(world.Input);
         world.Frame(1f / 60f);
     }
 
