@@ -5,7 +5,7 @@ namespace Skyrail.Desktop.Window;
 
 /// <summary>Reads the mouse, keyboard and gamepads from the window and feeds the world: arrows and WASD swipe,
 /// Space double-taps, Enter is the tap to play, Escape the back key; a gamepad's d-pad and left stick swipe,
-/// A double-taps and B goes back.</summary>
+/// A double-taps and B goes back. The mouse wheel scrolls the interface.</summary>
 internal sealed class DesktopInput
 {
     const int Gamepads = 4;
@@ -52,6 +52,7 @@ internal sealed class DesktopInput
             MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left),
             MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
             MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Wheel = Raylib.GetMouseWheelMoveV(),
         };
         foreach ((KeyboardKey key, InputCommand command) in keys)
             if (Raylib.IsKeyPressed(key)) state.Pressed |= command;

@@ -22,6 +22,8 @@ internal struct DeviceState
     /// <summary>Window pixels, origin at the top left.</summary>
     public Vector2 MousePosition;
     public bool MouseDown, MousePressed, MouseReleased;
+    /// <summary>Wheel notches turned, positive y away from the user.</summary>
+    public Vector2 Wheel;
     /// <summary>Commands whose key or button went down during the frame.</summary>
     public InputCommand Pressed;
     /// <summary>The gamepad's left stick from -1 to 1, x to the right and y downward.</summary>

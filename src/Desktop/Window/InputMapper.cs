@@ -38,6 +38,12 @@ internal sealed class InputMapper
         else if (state.MouseDown && state.MousePosition != lastMouse) input.Queue(new InputEvent(InputEventKind.PointerMove, at));
         if (state.MouseReleased) input.Queue(new InputEvent(InputEventKind.PointerUp, at));
         lastMouse = state.MousePosition;
+        if (state.Wheel != Vector2.Zero)
+        {
+            // The interface scrolls what is under the pointer, so a hovering mouse says where it is first.
+            if (!state.MouseDown) input.Queue(new InputEvent(InputEventKind.PointerMove, at));
+            input.Queue(new InputEvent(InputEventKind.Wheel, state.Wheel));
+        }
 
         foreach ((InputCommand command, GestureKind gesture) in commandGestures)
             if ((state.Pressed & command) != 0) gestures.Add(new Gesture(gesture), screen);

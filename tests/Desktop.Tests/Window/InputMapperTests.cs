@@ -8,6 +8,7 @@ namespace Skyrail.Desktop.Tests.Window;
 sealed class InputProbe : Behaviour
 {
     public readonly List<Vector2> Downs = new(), Ups = new(), Moves = new();
+    public readonly List<(Vector2 At, Vector2 Notches)> Wheels = new();
     public int Backs, Enters;
     Vector2 last;
 
@@ -17,6 +18,7 @@ sealed class InputProbe : Behaviour
         if (input.PointerPressed) Downs.Add(input.PointerPosition);
         else if (input.PointerHeld && input.PointerPosition != last) Moves.Add(input.PointerPosition);
         if (input.PointerReleased) Ups.Add(input.PointerPosition);
+        if (input.WheelDelta != Vector2.Zero) Wheels.Add((input.PointerPosition, input.WheelDelta));
         if (input.BackPressed) Backs++;
         if (input.IsKeyPressed(Key.Enter)) Enters++;
         last = input.PointerPosition;
@@ -72,6 +74,16 @@ public class InputMapperTests
         Frame(new DeviceState { MousePosition = new(300, 300) });
         Assert.Empty(probe.Downs);
         Assert.Empty(probe.Moves);
+        Assert.Empty(probe.Ups);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_where_the_mouse_hovers_without_touching()
+    {
+        Frame(new DeviceState { MousePosition = new(200, 100), Wheel = new(0f, -2f) });
+        Frame(new DeviceState { MousePosition = new(200, 100) });
+        Assert.Equal(new[] { (new Vector2(200, Height - 100), new Vector2(0f, -2f)) }, probe.Wheels);
+        Assert.Empty(probe.Downs);
         Assert.Empty(probe.Ups);
     }
 
