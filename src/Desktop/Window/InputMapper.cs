@@ -1,0 +1,66 @@
+using System.Numerics;
+using Skyrail.Engine;
+
+namespace Skyrail.Desktop.Window;
+
+/// <summary>Turns what the devices reported into the engine's input: the mouse acts as the finger, and keys,
+/// buttons and the stick plan the gestures a finger would on a synthesizer that the caller pumps once a frame
+/// (the one recorded input plays through, so both keep one timeline).</summary>
+internal sealed class InputMapper
+{
+    /// <summary>How far the stick must lean to swipe, and how far back it must come before it can swipe again.</summary>
+    public const float StickPush = 0.6f, StickRest = 0.3f;
+
+    static readonly (InputCommand Command, GestureKind Gesture)[] commandGestures =
+    {
+        (InputCommand.SwipeLeft, GestureKind.SwipeLeft),
+        (InputCommand.SwipeRight, GestureKind.SwipeRight),
+        (InputCommand.SwipeUp, GestureKind.SwipeUp),
+        (InputCommand.SwipeDown, GestureKind.SwipeDown),
+        (InputCommand.DoubleTap, GestureKind.DoubleTap),
+        (InputCommand.Back, GestureKind.Back),
+    };
+
+    readonly GestureSynthesizer gestures;
+    Vector2 lastMouse;
+    bool stickAtRest = true;
+
+    public InputMapper(GestureSynthesizer gestures) => this.gestures = gestures;
+
+    /// <summary>Queues this frame's pointer events into the world and plans the gestures of keys, buttons and the
+    /// stick; call once before each frame, before the synthesizer is pumped.</summary>
+    public void Apply(in DeviceState state, World world)
+    {
+        Screen screen = world.Screen;
+        InputState input = world.Input;
+        Vector2 at = GestureSynthesizer.ToScreen(state.MousePosition, screen);
+        if (state.MousePressed) input.Queue(new InputEvent(InputEventKind.PointerDown, at));
+        else if (state.MouseDown && state.MousePosition != lastMouse) input.Queue(new InputEvent(InputEventKind.PointerMove, at));
+        if (state.MouseReleased) input.Queue(new InputEvent(InputEventKind.PointerUp, at));
+        lastMouse = state.MousePosition;
+        if (state.Wheel != Vector2.Zero)
+        {
+            // The interface scrolls what is under the pointer, so a hovering mouse says where it is first.
+            if (!state.MouseDown) input.Queue(new InputEvent(InputEventKind.PointerMove, at));
+            input.Queue(new InputEvent(InputEventKind.Wheel, state.Wheel));
+        }
+
+        foreach ((InputCommand command, GestureKind gesture) in commandGestures)
+            if ((state.Pressed & command) != 0) gestures.Add(new Gesture(gesture), screen);
+        if ((state.Pressed & InputCommand.Play) != 0) gestures.Add(new Gesture(GestureKind.Key, Key: Key.Enter), screen);
+
+        GestureKind? lean = StickSwipe(state.Stick);
+        if (lean.HasValue) gestures.Add(new Gesture(lean.Value), screen);
+    }
+
+    /// <summary>One swipe per push of the stick: it must come back to rest before the next.</summary>
+    GestureKind? StickSwipe(Vector2 stick)
+    {
+        float reach = stick.Length();
+        if (reach < StickRest) stickAtRest = true;
+        if (!stickAtRest || reach < StickPush) return null;
+        stickAtRest = false;
+        if (MathF.Abs(stick.X) >= MathF.Abs(stick.Y)) return stick.X < 0f ? GestureKind.SwipeLeft : GestureKind.SwipeRight;
+        return stick.Y < 0f ? GestureKind.SwipeUp : GestureKind.SwipeDown;
+    }
+}

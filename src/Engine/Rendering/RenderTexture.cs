@@ -1,0 +1,20 @@
+namespace Skyrail.Engine;
+
+/// <summary>A picture a camera draws into, which interface pictures can show. The front end keeps its colour
+/// surface in <see cref="Texture.DeviceData"/>; its rows run from the bottom, as GPU surfaces do.</summary>
+public sealed class RenderTexture : Texture
+{
+    public RenderTexture(int width, int height) : base(Check(width, nameof(width)), Check(height, nameof(height))) { }
+
+    /// <summary>Changes the size; the front end makes a new surface at the next frame.</summary>
+    public void Resize(int width, int height)
+    {
+        int w = Check(width, nameof(width)), h = Check(height, nameof(height));
+        Width = w;
+        Height = h;
+    }
+
+    static int Check(int size, string name) => size is >= 1 and <= 8192
+        ? size
+        : throw new ArgumentOutOfRangeException(name, size, "A render texture is 1 to 8192 pixels on each side");
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Skyrail.Desktop.Rendering;
+using Skyrail.Engine;
+
+namespace Skyrail.Desktop.Tests.Rendering;
+
+public class SceneBatchTests
+{
+    const int Width = 1280, Height = 720;
+
+    readonly World world = new(new WorldServices { Log = new MemoryLog() });
+    readonly Camera camera;
+    readonly SceneBatch batch = new();
+
+    public SceneBatchTests()
+    {
+        var eye = new GameObject(world, "eye");
+        eye.Transform.LocalPosition = new Vector3(0f, 3f, -4f);
+        eye.Transform.LocalEulerAngles = new Vector3(20f, 10f, 0f);
+        camera = eye.AddComponent<Camera>();
+    }
+
+    MeshRenderer Place(Mesh mesh, Vector3 position, Vector3 scale, Vector3 euler, Material? material = null)
+    {
+        var obj = new GameObject(world, mesh.Name);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        obj.Transform.LocalEulerAngles = euler;
+        return obj.AddComponent(new MeshRenderer { Mesh = mesh, Material = material ?? new Material() });
+    }
+
+    static Vector3 Normal(uint packed) =>
+        new((sbyte)(byte)packed / 127f, (sbyte)(byte)(packed >> 8) / 127f, (sbyte)(byte)(packed >> 16) / 127f);
+
+    float ScreenArea(Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 sa = camera.WorldToScreen(a, Width, Height), sb = camera.WorldToScreen(b, Width, Height), sc = camera.WorldToScreen(c, Width, Height);
+        return (sb.X - sa.X) * (sc.Y - sa.Y) - (sc.X - sa.X) * (sb.Y - sa.Y);
+    }
+
+    public static TheoryData<PrimitiveKind, float, float, float> Placements => new()
+    {
+        { PrimitiveKind.Box, 1f, 1f, 1f },
+        { PrimitiveKind.Box, 3f, 0.5f, 2f },
+        { PrimitiveKind.Box, -1f, 1f, 1f },
+        { PrimitiveKind.Wedge, 1f, -2f, 1f },
+        { PrimitiveKind.Sphere, 1f, 1f, 1f },
+        { PrimitiveKind.Cone, -1f, -1f, -1f },
+    };
+
+    /// <summary>The GPU drops clockwise triangles; the ones facing the camera must come out counter-clockwise on
+    /// screen and the ones facing away clockwise, whether or not the placement mirrors the shape.</summary>
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Triangles_facing_the_camera_are_counter_clockwise_on_screen(PrimitiveKind kind, float sx, float sy, float sz)
+    {
+        Mesh mesh = Mesh.Composite(kind.ToString(), new MeshPart(kind, Matrix4x4.Identity));
+        MeshRenderer r = Place(mesh, new Vector3(1f, 0.5f, 8f), new Vector3(sx, sy, sz), new Vector3(10f, 35f, 0f));
+        batch.AddRenderer(r, r.Transform.WorldMatrix);
+        ReadOnlySpan<SceneVertex> v = batch.Opaque.Span;
+        Assert.Equal(PrimitiveGeometry.Of(kind).VertexCount, v.Length);
+        Vector3 eye = camera.Transform.Position;
+        int facing = 0;
+        for (int i = 0; i < v.Length; i += 3)
+        {
+            Vector3 centre = (v[i].Position + v[i + 1].Position + v[i + 2].Position) / 3f;
+            Vector3 flat = Vector3.Cross(v[i + 1].Position - v[i].Position, v[i + 2].Position - v[i].Position);
+            Vector3 outward = Normal(v[i].Normal) + Normal(v[i + 1].Normal) + Normal(v[i + 2].Normal);
+            // Only triangles whose flat face clearly points toward or away from the eye decide anything.
+            float toward = -Vector3.Dot(Vector3.Normalize(outward), Vector3.Normalize(centre - eye));
+            if (MathF.Abs(toward) < 0.1f || flat.LengthSquared() < 1e-8f) continue;
+            float area = ScreenArea(v[i].Position, v[i + 1].Position, v[i + 2].Position);
+            Assert.True(toward > 0f ? area > 0f : area < 0f, $"triangle {i / 3}: facing {toward:0.00}, screen area {area:0.0}");
+            if (toward > 0f) facing++;
+        }
+        Assert.True(facing > 0);
+    }
+
+    [Fact]
+    public void Normals_stay_outward_and_unit_under_uneven_scale()
+    {
+        MeshRenderer r = Place(Mesh.Box, Vector3.Zero, new Vector3(8f, 1f, 0.5f), new Vector3(0f, 90f, 0f));
+        batch.AddRenderer(r, r.Transform.WorldMatrix);
+        ReadOnlySpan<SceneVertex> v = batch.Opaque.Span;
+        for (int i = 0; i < v.Length; i++)
+        {
+            Vector3 n = Normal(v[i].Normal);
+            Assert.Equal(1f, n.Length(), 1);
+            // On a box centred at the origin every outward normal points away from the centre.
+            Assert.True(Vector3.Dot(n, v[i].Position) > 0f);
+        }
+    }
+
+    [Fact]
+    public void Parts_split_into_opaque_and_see_through_and_take_the_renderer_tint()
+    {
+        Mesh mesh = Mesh.Composite("mixed",
+            MeshPart.Of(PrimitiveKind.Box, Vector3.Zero, Vector3.One),
+            MeshPart.Of(PrimitiveKind.Sphere, Vector3.UnitY, Vector3.One, color: new Color(1f, 0.5f, 1f, 0.5f)),
+            MeshPart.Of(PrimitiveKind.Cone, Vector3.UnitY * 2f, Vector3.One, color: Color.Clear));
+        MeshRenderer r = Place(mesh, new Vector3(0f, 0f, 6f), Vector3.One, Vector3.Zero, new Material(new Color(0.5f, 1f, 1f)));
+        r.ColorOverride = new Color(0.2f, 0.4f, 1f);
+        batch.AddRenderer(r, r.Transform.WorldMatrix);
+
+        Assert.Equal(PrimitiveGeometry.Of(PrimitiveKind.Box).VertexCount, batch.Opaque.Count);
+        Assert.Equal(PrimitiveGeometry.Of(PrimitiveKind.Sphere).VertexCount, batch.Transparent.Count);
+        Assert.Equal(SceneVertex.PackColor(new Color(0.2f, 0.4f, 1f)), batch.Opaque.Span[0].Color);
+        Assert.Equal(SceneVertex.PackColor(new Color(0.2f, 0.2f, 1f, 0.5f)), batch.Transparent.Span[0].Color);
+    }
+
+    [Theory]
+    [InlineData(false, 0u)]
+    [InlineData(true, 255u)]
+    public void Emission_and_unlit_ride_along_with_every_vertex(bool unlit, uint unlitByte)
+    {
+        var material = new Material(Color.White) { Emission = new Color(1f, 0.5f, 0f), Unlit = unlit };
+        MeshRenderer r = Place(Mesh.Cylinder, new Vector3(0f, 0f, 6f), Vector3.One, Vector3.Zero, material);
+        batch.AddRenderer(r, r.Transform.WorldMatrix);
+        foreach (SceneVertex v in batch.Opaque.Span)
+        {
+            Assert.Equal(255u, v.Emission & 0xFF);
+            Assert.Equal(128u, (v.Emission >> 8) & 0xFF);
+            Assert.Equal(0u, (v.Emission >> 16) & 0xFF);
+            Assert.Equal(unlitByte, v.Emission >> 24);
+        }
+    }
+
+    [Theory]
+    [InlineData(ParticleSpace.World)]
+    [InlineData(ParticleSpace.Local)]
+    public void Particles_are_camera_facing_squares_around_where_they_are(ParticleSpace space)
+    {
+        var holder = new GameObject(world, "sparks");
+        holder.Transform.LocalPosition = new Vector3(2f, 1f, 9f);
+        var fx = holder.AddComponent(new ParticleEffect
+        {
+            Space = space, EmissionRate = 0f, MinSpeed = 0f, MaxSpeed = 0f, StartSize = 0.5f, EndSize = 0.5f, MaxParticles = 10,
+        });
+        fx.Emit(10);
+        Transform eye = camera.Transform;
+        batch.AddParticles(fx, eye.Right, eye.Up);
+
+        ReadOnlySpan<SceneVertex> v = batch.Transparent.Span;
+        Assert.Equal(60, v.Length);
+        for (int i = 0; i < v.Length; i += 6)
+        {
+            Vector3 centre = (v[i].Position + v[i + 2].Position) * 0.5f;
+            Assert.True(Vector3.Distance(new Vector3(2f, 1f, 9f), centre) < 1e-3f, $"{centre}");
+            Assert.True(ScreenArea(v[i].Position, v[i + 1].Position, v[i + 2].Position) > 0f);
+            Assert.True(ScreenArea(v[i + 3].Position, v[i + 4].Position, v[i + 5].Position) > 0f);
+            Assert.Equal(0.5f, Vector3.Distance(v[i].Position, v[i + 1].Position), 3);
+            Assert.Equal(255u, v[i].Emission >> 24);
+        }
+    }
+
+    [Fact]
+    public void Clearing_keeps_the_room_for_the_next_frame()
+    {
+        MeshRenderer r = Place(Mesh.Sphere, new Vector3(0f, 0f, 6f), Vector3.One, Vector3.Zero);
+        for (int i = 0; i < 20; i++) batch.AddRenderer(r, r.Transform.WorldMatrix);
+        batch.Clear();
+        Assert.Equal(0, batch.Opaque.Count);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 50; frame++)
+        {
+            batch.Clear();
+            for (int i = 0; i < 20; i++) batch.AddRenderer(r, r.Transform.WorldMatrix);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20 * PrimitiveGeometry.Of(PrimitiveKind.Sphere).VertexCount, batch.Opaque.Count);
+    }
+}
