@@ -70,6 +70,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>True while the game should go on: no quit asked for and the frame budget not used up.</summary>
     public bool Running => !World.System.QuitRequested && (options.Frames == null || Stats.Frames < options.Frames);
 
+    /// <summary>The frame about to run is the last of the frame budget.</summary>
+    public bool IsLastFrame => options.Frames != null && Stats.Frames + 1 >= options.Frames;
+
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds, measuring it when statistics are on.</summary>
     public void Frame(float frameTime, Action? draw = null)
     {

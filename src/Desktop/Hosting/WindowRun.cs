@@ -1,11 +1,72 @@
+using Raylib_cs;
+using Skyrail.Desktop.Audio;
+using Skyrail.Desktop.Rendering;
+using Skyrail.Desktop.Window;
+
 namespace Skyrail.Desktop.Hosting;
 
-/// <summary>The game in a window with sound.</summary>
+/// <summary>The game in a window with sound: each frame the window's size and the devices are read, the session
+/// runs one frame of real time, and the scene and the interface are drawn.</summary>
 internal static class WindowRun
 {
     public static int Run(Options options)
     {
-        Console.Error.WriteLine("skyrail-versus: the window is not ready yet; use --headless");
-        return 2;
+        var windowOptions = new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            // Statistics measure the real cost of a frame, so the frame rate is left uncapped for them.
+            TargetFps = options.Stats ? 0 : 60,
+            VSync = !options.Stats,
+        };
+        using DesktopWindow? window = DesktopWindow.Open(windowOptions, out string windowError);
+        if (window == null)
+        {
+            Console.Error.WriteLine($"skyrail-versus: {windowError}");
+            return 1;
+        }
+        GameSession? session = GameSession.Create(options, SoundDevices.Create, out string? error);
+        if (session == null)
+        {
+            Console.Error.WriteLine($"skyrail-versus: {error}");
+            return 2;
+        }
+        using (session)
+        using (var renderer = new SceneRenderer(new UIRenderer()))
+        {
+            var input = new DesktopInput(session.Gestures);
+            bool screenshotTaken = false;
+            bool focused = true;
+            void Draw()
+            {
+                window.BeginFrame();
+                renderer.Draw(session.World);
+                if (session.IsLastFrame && options.ScreenshotFile != null) screenshotTaken = Screenshot(window, options.ScreenshotFile);
+                window.EndFrame();
+            }
+            Action draw = Draw;
+            while (session.Running && !window.CloseRequested)
+            {
+                window.SyncScreen(session.World.Screen);
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    session.World.SetApplicationPaused(!focused);
+                }
+                input.Update(session.World);
+                session.Frame(window.FrameTime, draw);
+            }
+            if (options.ScreenshotFile != null && !screenshotTaken) Screenshot(window, options.ScreenshotFile);
+            return session.Finish();
+        }
+    }
+
+    static bool Screenshot(DesktopWindow window, string path)
+    {
+        if (window.SaveScreenshot(path, out string error)) return true;
+        Console.Error.WriteLine($"skyrail-versus: {error}");
+        return false;
     }
 }

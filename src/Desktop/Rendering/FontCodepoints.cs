@@ -13,8 +13,11 @@ internal sealed class FontCodepoints
         var set = new FontCodepoints();
         set.AddRange(0x20, 0x7E);
         set.AddRange(0xA0, 0x17F);
-        set.AddRange(0x400, 0x4FF);
-        set.AddRange(0x2000, 0x206F);
+        // The enclosing combining signs U+0488-0489 and U+2050 are left out: their glyphs overflow the atlas cell.
+        set.AddRange(0x400, 0x487);
+        set.AddRange(0x48A, 0x4FF);
+        set.AddRange(0x2000, 0x204F);
+        set.AddRange(0x2051, 0x206F);
         return set;
     }
 
