@@ -25,7 +25,7 @@ public static partial class Modules
     public static GameObject? itemShoeLeft, itemShoeRight, itemMagnet, itemRocket, itemCable;
 
     // Particle effects of the continue, of losing the hoverboard and of flying.
-    public static GameObject? parReborn, parSkisCollider, parSpeedFly;
+    public static ParticleEffect? parReborn, parSkisCollider, parSpeedFly;
 
     // Characters and pools.
     public static GameObject? mainCharacter, poolTerrains, poolOthers;
