@@ -1,8 +1,12 @@
 namespace Skyrail.Game.Lang;
 
-/// <summary>The language tables: one entry per language in every list, in the order of <see cref="listLanguage"/>.</summary>
+/// <summary>The language tables: one entry per language in every list, in the order of <see cref="listLanguage"/>.
+/// The text keys are filled from one JSON file per language (content/lang) when the tables are first used.</summary>
 public static partial class AllLanguages
 {
+    /// <summary>The game's title, put into the texts that name the game.</summary>
+    public const string gameName = "Skyrail Versus";
+
     public static List<string> listLanguage = new() { "English" };
     public static List<string> listLangShort = new() { "EN" };
     public static List<bool> listSupport = new() { true };
@@ -12,16 +16,7 @@ public static partial class AllLanguages
     /// <summary>Second font of each language (prices, counters, some buttons).</summary>
     public static List<string> listFontLangB = new() { "DejaVuSans" };
 
-    public static List<string> topNoName = new() { "Player" };
-    public static List<string> playBonus = new() { "BONUS" };
-    public static List<string> playRoad = new() { "ROAD" };
-    public static List<string> playWinTop = new() { "YOU" };
-    public static List<string> playWinDown = new() { "WIN" };
-    public static List<string> playLoseTop = new() { "YOU" };
-    public static List<string> playLoseDown = new() { "LOSE" };
-    public static List<string> playYouWin = new() { "YOU WIN" };
-    public static List<string> playYouLose = new() { "YOU LOSE" };
-    public static List<string> playCoins = new() { "COINS" };
+    static AllLanguages() => Load(LanguageResources.Read);
 
     /// <summary>The short code of a language index; the first language's for an index outside the tables.</summary>
     public static string ShortCode(int index) =>
@@ -30,4 +25,8 @@ public static partial class AllLanguages
     /// <summary>The entry of a text key for a language, falling back to the first language.</summary>
     public static string Text(List<string> key, int language) =>
         language >= 0 && language < key.Count ? key[language] : key.Count > 0 ? key[0] : "";
+
+    /// <summary>The entry of item <paramref name="index"/> of a nested key for a language; "" for an item the key lacks.</summary>
+    public static string Text(List<List<string>> key, int index, int language) =>
+        index >= 0 && index < key.Count ? Text(key[index], language) : "";
 }
