@@ -1,0 +1,40 @@
+namespace Skyrail.Game.Tests.Lang;
+
+/// <summary>The game's text keys as the tables must hold them, in table order.</summary>
+static class TextKeys
+{
+    public static readonly string[] InTableOrder =
+    {
+        "menuWaitMoment", "menuTapToPlay", "menuGetFree", "menuOn", "menuOff", "menuLow", "menuMedium", "menuHigh",
+        "menuFriend", "menuCountry", "menuApply", "menuCancel", "menuUpVideo", "menuMissions", "menuChallenge",
+        "menuTitleMissions", "menuTitleChallenge", "menuNoMissions", "menuNoChallenge", "menuNoteMissions", "menuNoteChallenge",
+        "menuTopRun", "menuHero", "menuShop", "menuOnline", "menuPlay", "menuGetHoverboard", "menuGetKeys", "menuShare",
+        "menuButtonShare", "menuNoteShare", "menuInvite", "menuButtonInvite", "menuNoteInvite", "menuFindOpponents",
+        "menuRate", "menuButtonRate", "menuNoteRate", "menuNoteHoverboard", "menuNoteKeys", "menuPleaseWait", "menuClickView",
+        "menuSetting", "menuLanguage", "menuBGMusic", "menuActionSound", "menuLevelEffect", "menuSkyEffect", "menuSensitivity",
+        "menuSpeedJump", "menuCompititor", "menuCurvedWorld", "menuPrivacyPolicy", "menuQuitGame", "menuInforDetail",
+        "menuInforStart", "menuInforEnd", "menuMessageInvite", "menuTitleInvite", "playBonus", "playRoad", "playWinTop",
+        "playLoseTop", "playWinDown", "playLoseDown", "playYouWin", "playYouLose", "playCoins", "playWinXTimes",
+        "playBonusTitle", "playBonusButton", "playBonusContent", "playHighScore", "playSwipeLeft", "playSwipeRight",
+        "playSwipeUp", "playSwipeDown", "playUseHoverboard", "playUseHoverbike", "playBeginMove", "playSaveMe",
+        "playSetting", "playGoHome", "playStartIn", "playKeyNeed", "heroCharacters", "heroHoverboard", "heroNotEnough",
+        "heroSelected", "heroUnlocked", "heroInfoHero", "heroInfoHoverboard", "topScore", "topNoName", "topDoubleCoin",
+        "topLoading", "topTopFriend", "topTopCountry", "topTopWorld", "topTopMultiplayer", "topLoginFacebook",
+        "topNoteGetStart", "topNoteGetEnd", "shopButtonBuy", "shopBuyItem", "shopUpgrades", "shopSingleUse", "shopTotal",
+        "shopUseRight", "shopNotEnough", "shopMaxLevel", "shopMaxNumber", "shopHoverboard", "shopChestBox", "shopHeadStart",
+        "shopScoreBooster", "shopJetpack", "shopSneaker", "shopCoinMagnet", "shop2xMultiplier", "shopHoverbike",
+        "shopDetailUpgrades", "shopDetailHoverboard", "shopDetailChestbox", "shopDetailHeadstart", "shopDetailScoreBooster",
+        "otherNewHighScore", "otherTapContinue", "otherTapOpen", "otherNameItemBonus", "otherInfoItemBonus", "notifiTitle",
+        "notifiContent",
+    };
+
+    /// <summary>Keys with one inner list per hero, board or bonus item.</summary>
+    public static readonly HashSet<string> Nested = new() { "heroInfoHero", "heroInfoHoverboard", "otherNameItemBonus", "otherInfoItemBonus" };
+
+    public static TheoryData<string> All()
+    {
+        var data = new TheoryData<string>();
+        foreach (string key in InTableOrder) data.Add(key);
+        return data;
+    }
+}
