@@ -35,3 +35,35 @@ public static partial class Modules
     /// <summary>The main page, once it exists.</summary>
     public static ISwipeThresholds? swipeThresholds;
 }
+
+/// <summary>The mission and challenge controllers, as far as the run flow needs them.</summary>
+public interface IMissionProgress
+{
+    /// <summary>Shows the mission and challenge banners of the menu.</summary>
+    void StartShowMessage();
+    void UpdateValueMissions();
+    void UpdateValueChallenge();
+}
+
+public static partial class Modules
+{
+    /// <summary>The mission and challenge controllers, once they exist.</summary>
+    public static IMissionProgress? missionProgress;
+
+    public static void UpdateValueMissions() => missionProgress?.UpdateValueMissions();
+    public static void UpdateValueChallenge() => missionProgress?.UpdateValueChallenge();
+}
+
+/// <summary>The recorder's controls: each answers whether it succeeded.</summary>
+public interface IRecorderControls
+{
+    /// <summary>From the state (0 stopped, 1 recording, 2 paused): start, pause or resume; the new state, or null on failure.</summary>
+    int? Record(int statusRecord);
+    bool StopRecord();
+    bool ShareRecord();
+}
+
+public static partial class Modules
+{
+    public static IRecorderControls? recorderControls;
+}

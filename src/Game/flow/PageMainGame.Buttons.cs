@@ -1,0 +1,94 @@
+using Skyrail.Engine;
+using Skyrail.Game.Screens;
+using Skyrail.Game.State;
+
+namespace Skyrail.Game.Flow;
+
+/// <summary>The page's buttons: every handler plays the button sound, then opens a box or a page.</summary>
+public sealed partial class PageMainGame
+{
+    static void ButtonSound() => Modules.PlayAudioClipFree(Modules.audioButton, false);
+
+    /// <summary>Opens a box: switched on, filled by its start operation, "TriOpen".</summary>
+    static void OpenBox(GameObject? box) => box?.GetComponent<MessageBox>()?.Open();
+
+    public void ButtonPauseGameClick()
+    {
+        ButtonSound();
+        if (Modules.startViewOnline) return;
+        OpenBox(mesPauseGame);
+    }
+
+    public void ButtonSettingClick() { ButtonSound(); OpenBox(mesSetting); }
+    public void ButtonRateClick() { ButtonSound(); OpenBox(rateBox); }
+    public void ButtonOnlineClick() { ButtonSound(); OpenBox(findOpponentsBox); }
+    public void ButtonSkisMenuClick() { ButtonSound(); OpenBox(getSkisBox); }
+    public void ButtonKeyMenuClick() { ButtonSound(); OpenBox(getKeysBox); }
+    public void ButtonMissionsClick() { ButtonSound(); OpenBox(missionsBox); }
+    public void ButtonChallengeClick() { ButtonSound(); OpenBox(challengeBox); }
+    public void ButtonShareFacebook() { ButtonSound(); OpenBox(shareFBBox); }
+
+    public void ButtonInviteFacebook()
+    {
+        ButtonSound();
+        if (Modules.coinMaxInvite > 0) OpenBox(inviteFBBox);
+    }
+
+    public void ButtonRankingClick() => OpenPage(containAchievement);
+    public void ButtonHeroClick() => OpenPage(containHeroConstruct);
+    public void ButtonShopClick() => OpenPage(containShopItem);
+
+    /// <summary>Shows another page in place of the main one and starts the page behaviour under its "MainCamera".</summary>
+    void OpenPage(GameObject? root)
+    {
+        ButtonSound();
+        if (root == null) return;
+        containMainGame?.SetActive(false);
+        root.SetActive(true);
+        root.FindChild("MainCamera")?.GetComponent<PageShell>()?.CallStart();
+    }
+
+    /// <summary>Starts, pauses or resumes the video recorder; nothing changes without one.</summary>
+    public void ButtonRecord()
+    {
+        ButtonSound();
+        if (Modules.recorderControls?.Record(statusRecord) is int next) SetRecordStatus(next);
+    }
+
+    public void ButtonStopRecord()
+    {
+        if (Modules.recorderControls?.StopRecord() == true) SetRecordStatus(0);
+    }
+
+    public void ButtonUploadVideo(GameObject? button)
+    {
+        ButtonSound();
+        if (Modules.videoRecorder?.isAvailableVideo == true)
+        {
+            if (Modules.recorderControls?.ShareRecord() == true) SetRecordStatus(0);
+        }
+        else button?.GetComponent<Progression.ButtonStatus>()?.Disable();
+    }
+
+    void SetRecordStatus(int status)
+    {
+        statusRecord = status;
+        if (imgRecordIcon != null) imgRecordIcon.Color = status == 1 ? colorRecordStart : colorRecordStop;
+    }
+
+    /// <summary>True when none of the boxes that take the back key is shown.</summary>
+    public bool CheckNoMessageShow()
+    {
+        foreach (GameObject? box in BoxesTakingBack())
+            if (box != null && box.ActiveInHierarchy) return false;
+        return true;
+    }
+
+    GameObject?[]? boxesTakingBack;
+
+    GameObject?[] BoxesTakingBack() => boxesTakingBack ??= new[]
+    {
+        mesSetting, mesPauseGame, mesSaveMeBox, mesNotEnoughKey, getSkisBox, getKeysBox, missionsBox, challengeBox, listLanguageBox,
+        mesCountTime, rateBox, shareFBBox, inviteFBBox, networkBox, roomBox, findOpponentsBox, bonusFirstBox, resultOnlineBox,
+    };
+}
