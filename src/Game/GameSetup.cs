@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skyrail.Engine;
+using Skyrail.Game.Run;
 using Skyrail.Game.Scene;
 using Skyrail.Game.State;
 
@@ -8,9 +9,13 @@ namespace Skyrail.Game;
 /// <summary>What a host needs from the game: its scenes, the first one to open, and a dump of its state.</summary>
 public static class GameSetup
 {
-    public const string FirstScene = DemoScene.Name;
+    public const string FirstScene = LoadingScene.Name;
 
-    public static void Register(World world) => world.Scenes.Register(DemoScene.Name, DemoScene.Build);
+    public static void Register(World world)
+    {
+        world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        world.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
+    }
 
     /// <summary>Writes the state worth comparing between runs as one JSON object.</summary>
     public static void WriteState(World world, Utf8JsonWriter json)
@@ -21,8 +26,23 @@ public static class GameSetup
         json.WriteNumber("gameTime", Math.Round(world.Time.SinceStart, 4));
         json.WritePropertyName("modules");
         StateDump.WriteModules(json);
-        json.WritePropertyName("demo");
-        DemoScene.WriteState(world, json);
+        HeroController? hero = Modules.mainCharacter?.GetComponent<HeroController>();
+        if (hero != null)
+        {
+            json.WritePropertyName("hero");
+            json.WriteStartObject();
+            json.WriteString("statusHero", hero.statusHero.ToString());
+            json.WriteNumber("lane", hero.numberLaneOld);
+            System.Numerics.Vector3 p = hero.Transform.Position;
+            json.WritePropertyName("position");
+            json.WriteStartArray();
+            json.WriteNumberValue(Math.Round(p.X, 4));
+            json.WriteNumberValue(Math.Round(p.Y, 4));
+            json.WriteNumberValue(Math.Round(p.Z, 4));
+            json.WriteEndArray();
+            json.WriteString("lastMove", hero.lastMove);
+            json.WriteEndObject();
+        }
         json.WriteEndObject();
     }
 }

@@ -19,6 +19,12 @@ public sealed partial class PageMainGame
         OpenBox(mesPauseGame);
     }
 
+    /// <summary>The tap-to-play control.</summary>
+    public void ButtonTapToPlayClick() => ClickPlayGame(true);
+
+    /// <summary>The share-video button of the menu.</summary>
+    public void ButtonUploadVideoClick() => ButtonUploadVideo(butShareVideo);
+
     public void ButtonSettingClick() { ButtonSound(); OpenBox(mesSetting); }
     public void ButtonRateClick() { ButtonSound(); OpenBox(rateBox); }
     public void ButtonOnlineClick() { ButtonSound(); OpenBox(findOpponentsBox); }

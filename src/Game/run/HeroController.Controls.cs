@@ -10,6 +10,9 @@ namespace Skyrail.Game.Run;
 /// motion on the track belongs to the run simulation.</summary>
 public sealed partial class HeroController
 {
+    /// <summary>The lane the hero is in: -1 left, 0 middle, 1 right.</summary>
+    public int numberLaneOld;
+
     /// <summary>The last gesture taken: "left", "right", "up", "down", "skis", or "".</summary>
     public string lastMove = "";
     /// <summary>Whether that gesture asked to be queued when it could not act at once.</summary>

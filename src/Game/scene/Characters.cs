@@ -39,7 +39,9 @@ public static class Characters
         board.AddComponent(new MeshRenderer
         {
             Mesh = Mesh.Composite("Board" + code,
-                MeshPart.Of(PrimitiveKind.Capsule, Vector3.Zero, new Vector3(0.55f, 0.08f, 1.7f), new Vector3(90f, 0f, 0f), deck),
+                MeshPart.Of(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.6f, 0.08f, 1.5f), default, deck),
+                MeshPart.Of(PrimitiveKind.Sphere, new Vector3(0f, 0f, 0.75f), new Vector3(0.6f, 0.08f, 0.5f), default, deck),
+                MeshPart.Of(PrimitiveKind.Sphere, new Vector3(0f, 0f, -0.75f), new Vector3(0.6f, 0.08f, 0.5f), default, deck),
                 MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0.03f, 0f), new Vector3(0.12f, 0.03f, 1.4f), default, stripe),
                 MeshPart.Of(PrimitiveKind.Cylinder, new Vector3(0f, -0.1f, 0.55f), new Vector3(0.5f, 0.06f, 0.12f), new Vector3(0f, 0f, 90f), new Color(0.3f, 0.9f, 1f)),
                 MeshPart.Of(PrimitiveKind.Cylinder, new Vector3(0f, -0.1f, -0.55f), new Vector3(0.5f, 0.06f, 0.12f), new Vector3(0f, 0f, 90f), new Color(0.3f, 0.9f, 1f))),
@@ -59,7 +61,7 @@ public static class Characters
         var player = pursuer.AddComponent(new ClipPlayer { PlayAutomatically = false });
         player.AddClip(FigureBuilder.Idle("IdleStart"));
         player.AddClip(FigureBuilder.RunCycle("Run", 0.62f, 38f));
-        pursuer.AddComponent(new EnemyController { aniEnemy = player, pointX = 1.5f, pointZNear = -4f, pointZFar = -14f });
+        pursuer.AddComponent(new EnemyController { aniEnemy = player, pointX = 1.2f, pointZNear = -2.6f, pointZFar = -14f });
         return pursuer;
     }
 

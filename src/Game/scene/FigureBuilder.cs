@@ -40,8 +40,7 @@ public static class FigureBuilder
 
     public static GameObject Node(GameObject parent, string name, Vector3 position)
     {
-        GameObject node = parent.IsTemplate ? GameObject.CreateTemplate(name) : new GameObject(parent.World!, name);
-        node.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
+        GameObject node = UI.UiKit.Node(parent, name);
         node.Transform.LocalPosition = position;
         return node;
     }

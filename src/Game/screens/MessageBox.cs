@@ -32,7 +32,7 @@ public class MessageBox : Behaviour
 
     public void CallStart() => StartShowMessage();
 
-    public virtual void ShowMessageBox() => StartShowMessage();
+    public void ShowMessageBox() => StartShowMessage();
 
     public virtual void ButtonCloseClick()
     {

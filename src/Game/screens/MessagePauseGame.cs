@@ -9,14 +9,13 @@ public sealed class MessagePauseGame : MessageBox
 {
     public GameObject? butShareVideo;
 
-    public override void ShowMessageBox()
+    /// <summary>Shows the box and stops the game's time.</summary>
+    public override void StartShowMessage()
     {
         Modules.SetStatusButShareVideo(butShareVideo);
-        base.ShowMessageBox();
+        base.StartShowMessage();
         Time.TimeScale = 0f;
     }
-
-    public override void StartShowMessage() => ShowMessageBox();
 
     public void ButtonResumeClick()
     {

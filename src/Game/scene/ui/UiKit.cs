@@ -6,9 +6,10 @@ namespace Skyrail.Game.Scene.UI;
 /// <summary>Small builders for interface objects, so that pages and boxes are written as layouts.</summary>
 public static class UiKit
 {
+    /// <summary>A child object; a child of a template is a template too.</summary>
     public static GameObject Node(GameObject parent, string name)
     {
-        var node = new GameObject(parent.World!, name);
+        GameObject node = parent.IsTemplate ? GameObject.CreateTemplate(name) : new GameObject(parent.World!, name);
         node.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
         return node;
     }

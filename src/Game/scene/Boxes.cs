@@ -1,0 +1,76 @@
+using System.Numerics;
+using Skyrail.Engine;
+using Skyrail.Game.Flow;
+using Skyrail.Game.Lang;
+using Skyrail.Game.Scene.UI;
+using Skyrail.Game.Screens;
+
+namespace Skyrail.Game.Scene;
+
+/// <summary>The message boxes over the pages. Each opens with a pop, shows its title and text, and closes again.</summary>
+public static class Boxes
+{
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(World world, PageMainGame page)
+    {
+        var layer = new GameObject(world, "Boxes");
+        layer.AddComponent(new Canvas { SortOrder = 10 });
+
+        page.mesSetting = Box<MessageBox>(layer, "MessageSetting", "menuSetting", "menuInforDetail");
+        page.mesPauseGame = PauseBox(layer, page);
+        page.mesSaveMeBox = Box<MessageBox>(layer, "MessageSaveMe", "playSaveMe", "playKeyNeed");
+        page.mesNotEnoughKey = Box<MessageBox>(layer, "MessageNotEnoughKey", "heroNotEnough", "playKeyNeed");
+        page.getSkisBox = Box<MessageBox>(layer, "GetSkisBox", "menuGetHoverboard", "menuNoteHoverboard");
+        page.getKeysBox = Box<MessageBox>(layer, "GetKeysBox", "menuGetKeys", "menuNoteKeys");
+        page.missionsBox = Box<MessageBox>(layer, "MissionsBox", "menuTitleMissions", "menuNoMissions");
+        page.challengeBox = Box<MessageBox>(layer, "ChallengeBox", "menuTitleChallenge", "menuNoChallenge");
+        page.listLanguageBox = Box<MessageBox>(layer, "ListLanguageBox", "menuLanguage", "");
+        page.mesCountTime = Box<MessageBox>(layer, "MessageCountTime", "playStartIn", "");
+        page.rateBox = Box<MessageBox>(layer, "RateBox", "menuRate", "menuNoteRate");
+        page.shareFBBox = Box<MessageBox>(layer, "ShareFBBox", "menuShare", "menuNoteShare");
+        page.inviteFBBox = Box<MessageBox>(layer, "InviteFBBox", "menuInvite", "menuNoteInvite");
+        page.networkBox = Box<MessageBox>(layer, "NetworkBox", "menuOnline", "menuPleaseWait");
+        page.roomBox = Box<MessageBox>(layer, "RoomBox", "menuFindOpponents", "menuWaitMoment");
+        page.findOpponentsBox = Box<MessageBox>(layer, "FindOpponentsBox", "menuFindOpponents", "menuWaitMoment");
+        page.bonusFirstBox = Box<MessageBox>(layer, "BonusFirstBox", "playBonusTitle", "playBonusContent");
+        page.resultOnlineBox = Box<MessageBox>(layer, "ResultOnlineBox", "playYouWin", "");
+    }
+
+    static GameObject PauseBox(GameObject layer, PageMainGame page)
+    {
+        GameObject box = Box<MessagePauseGame>(layer, "MessagePauseGame", "playSetting", "");
+        MessagePauseGame pause = box.GetComponent<MessagePauseGame>()!;
+        GameObject window = box.FindChild("Window")!;
+        UIButton home = UiKit.Button(window, "ButtonHome", "playGoHome", new Vector2(0.5f, 0f), new Vector2(-120f, 30f), new Vector2(220f, 80f), pause, nameof(MessagePauseGame.ButtonHomeClick), UiStyle.Orange, "home");
+        Caption(home.GameObject, "playGoHome");
+        UIButton resume = UiKit.Button(window, "ButtonResume", "menuPlay", new Vector2(0.5f, 0f), new Vector2(120f, 30f), new Vector2(220f, 80f), pause, nameof(MessagePauseGame.ButtonResumeClick), UiStyle.Green, "play");
+        Caption(resume.GameObject, "menuPlay");
+        pause.butShareVideo = page.butShareVideo;
+        return box;
+    }
+
+    static void Caption(GameObject button, string key) => button.FindChild("Text")?.AddComponent(new LanguageText { key = key });
+
+    static GameObject Box<T>(GameObject layer, string name, string titleKey, string noteKey) where T : MessageBox, new()
+    {
+        GameObject box = UiKit.Fill(layer, name);
+        UiKit.Panel(box, new Color(0f, 0f, 0.05f, 0.55f), 0f, catchesPointer: true);
+        GameObject window = UiKit.Rect(box, "Window", Centre, Vector2.Zero, new Vector2(680f, 440f));
+        UiKit.Panel(window, UiStyle.BoxFace, 28f, UiStyle.BoxBorder, 4f, catchesPointer: true);
+        GameObject header = UiKit.Rect(window, "Header", new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(460f, 80f));
+        UiKit.Panel(header, UiStyle.Orange, 24f, Color.White, UiStyle.Border);
+        UILabel title = UiKit.Label(UiKit.Fill(header, "Title", 6f), "", 40f, UiStyle.Paper, outline: true);
+        if (noteKey.Length > 0)
+        {
+            UILabel note = UiKit.Text(window, "Note", "", Centre, new Vector2(0f, 10f), new Vector2(600f, 220f), 30f);
+            note.GameObject.AddComponent(new LanguageText { key = noteKey });
+        }
+        T behaviour = box.AddComponent(new T { textTitle = title, titleKey = LanguageText.Lookup(titleKey) });
+        UiKit.Button(window, "ButtonClose", "X", new Vector2(1f, 1f), new Vector2(20f, 20f), new Vector2(64f, 64f), behaviour, nameof(MessageBox.ButtonCloseClick), UiStyle.Red, fontSize: 34f);
+        box.AddComponent<UIGroup>();
+        box.AddComponent(new StateMachineAnimator { Controller = BoxController.Create(), UseUnscaledTime = true });
+        box.SetActive(false);
+        return box;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Skyrail.Engine;
+using Skyrail.Game.Effects;
+using Skyrail.Game.Flow;
+using Skyrail.Game.Run;
+using Skyrail.Game.Scene.UI;
+using Skyrail.Game.State;
+
+namespace Skyrail.Game.Scene;
+
+/// <summary>The first scene: stored progress is read, the objects that live across scenes are made (resources,
+/// roster, pools), and a progress bar grows while the track pools fill.</summary>
+public static class LoadingScene
+{
+    public const string Name = "Loading";
+
+    public static void Build(World world)
+    {
+        GameObject resources = GameResources.Build(world);
+        new GameObject(world, "Loader").AddComponent(new LoadDataGame { listResources = resources });
+        BuildRoster(world);
+
+        var poolTerrains = new GameObject(world, "PoolTerrains");
+        poolTerrains.KeepAcrossScenes();
+        poolTerrains.AddComponent(new CreatePoolTerrains { listTypeTerrain = TrackContent.Templates(), listSceneTerrain = TrackContent.Scenes() });
+        var poolOthers = new GameObject(world, "PoolOthers");
+        poolOthers.KeepAcrossScenes();
+
+        world.Render.SkyTopColor = new Color(0.1f, 0.16f, 0.4f);
+        world.Render.SkyHorizonColor = new Color(0.35f, 0.5f, 0.85f);
+        var camera = new GameObject(world, "LoadingCamera");
+        camera.AddComponent(new Camera { ClearFlags = CameraClearFlags.Sky });
+
+        var canvas = new GameObject(world, "LoadingCanvas");
+        canvas.AddComponent<Canvas>();
+        UiKit.Text(canvas, "Title", "Skyrail Versus", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(1000f, 120f), 84f, UiStyle.Gold, outline: true);
+        GameObject track = UiKit.Rect(canvas, "ProgressTrack", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 34f));
+        UiKit.Panel(track, UiStyle.CounterFace, 17f, Color.White, 2f);
+        GameObject fill = UiKit.Fill(track, "Progress", 4f);
+        UIPicture bar = UiKit.Panel(fill, Color.White, 13f);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        UILabel caption = UiKit.Text(canvas, "Caption", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(600f, 50f), 32f, outline: true);
+        canvas.AddComponent(new TextLoading { label = caption });
+
+        GameObject curtain = UiKit.Fill(canvas, "Curtain");
+        UiKit.Panel(curtain, new Color(0.02f, 0.03f, 0.08f), 0f);
+        UIGroup group = curtain.AddComponent(new UIGroup { Alpha = 0f });
+        RunEffectPanel effect = curtain.AddComponent(new RunEffectPanel { group = group });
+        curtain.SetActive(false);
+
+        canvas.AddComponent(new LoadController { poolTerrains = poolTerrains, poolOthers = poolOthers, imgProgress = bar, effectPanel = effect });
+    }
+
+    static void BuildRoster(World world)
+    {
+        var roster = new GameObject(world, "Roster");
+        roster.KeepAcrossScenes();
+        roster.AddComponent(new ListCharacterUse
+        {
+            listHeroUse = { Characters.Hero("001", Characters.FirstHero) },
+            listSkisUse = { Characters.Board("001", new Color(0.2f, 0.75f, 1f), Color.White), Characters.Board("002", new Color(1f, 0.4f, 0.7f), new Color(1f, 0.9f, 0.3f)) },
+        });
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Skyrail.Engine;
+using Skyrail.Game.Flow;
+using Skyrail.Game.Run;
+using Skyrail.Game.Scene.UI;
+using Skyrail.Game.State;
+
+namespace Skyrail.Game.Scene;
+
+/// <summary>The game scene: the camera rig with the main page, the track, the six page roots with their overlays
+/// and panels, and the message boxes.</summary>
+public static class MainGameScene
+{
+    public const string Name = "MainGame";
+
+    public static void Build(World world)
+    {
+        SetLook(world.Render);
+
+        var rig = new GameObject(world, "CameraRig");
+        GameObject cameraObject = FigureBuilder.Node(rig, "MainCamera", CameraRig.MenuPoint);
+        cameraObject.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 240f, ClearFlags = CameraClearFlags.Sky });
+        StateMachineAnimator animator = cameraObject.AddComponent(new StateMachineAnimator { Controller = CameraRig.Controller() });
+        CameraController follower = cameraObject.AddComponent(new CameraController { originPoint = CameraRig.RunPoint, originAngle = CameraRig.RunAngle, animatorCamera = animator });
+        TerrainController track = cameraObject.AddComponent(new TerrainController { poolTerrains = Modules.poolTerrains?.GetComponent<CreatePoolTerrains>() });
+        GameObject city = FakeCity(cameraObject);
+
+        var page = new PageMainGame
+        {
+            parentCam = rig,
+            animatorCamera = animator,
+            cameraController = follower,
+            terrainController = track,
+            enemyLeft = Characters.PursuerTemplate(),
+            policeCar = Characters.PoliceCar(),
+            pointStartEnemyLeft = new Vector3(2.6f, 0f, -2.5f),
+            pointPoliceCar = new Vector3(5.2f, 0f, -1.5f),
+            panelFakeCity = city,
+        };
+        MainPageLayout.Build(world, page);
+        OtherPages.Build(world, page);
+        Boxes.Build(world, page);
+        cameraObject.AddComponent(page);
+    }
+
+    static void SetLook(RenderSettings look)
+    {
+        look.SkyTopColor = new Color(0.3f, 0.55f, 0.92f);
+        look.SkyHorizonColor = new Color(0.86f, 0.9f, 0.97f);
+        look.FogEnabled = true;
+        look.FogColor = look.SkyHorizonColor;
+        look.FogStart = 70f;
+        look.FogEnd = 130f;
+        look.BendEnabled = Modules.curvedWorld == 1;
+        look.VerticalBend = -0.0018f;
+        look.VerticalBendBias = 10f;
+        look.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+    }
+
+    /// <summary>The far city: a row of towers far ahead of the camera, which the track scenery hides while it is near.</summary>
+    static GameObject FakeCity(GameObject cameraObject)
+    {
+        var parts = new List<MeshPart>();
+        for (int i = 0; i < 14; i++)
+        {
+            float h = 18f + (i * 37 % 11) * 3f;
+            var tone = new Color(0.62f + 0.02f * (i % 3), 0.7f, 0.84f);
+            parts.Add(MeshPart.Of(PrimitiveKind.Box, new Vector3(-78f + i * 12f, h / 2f - 12f, 0f), new Vector3(9f, h, 6f), default, tone));
+        }
+        GameObject city = FigureBuilder.Node(cameraObject, "FakeCity", new Vector3(0f, 0f, 150f));
+        city.AddComponent(new MeshRenderer { Mesh = Mesh.Composite("FakeCity", parts.ToArray()), Material = new Material(Color.White) { Unlit = true } });
+        return city;
+    }
+}

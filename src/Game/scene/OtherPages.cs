@@ -1,0 +1,37 @@
+using System.Numerics;
+using Skyrail.Engine;
+using Skyrail.Game.Flow;
+using Skyrail.Game.Online;
+using Skyrail.Game.Progression;
+using Skyrail.Game.Scene.UI;
+
+namespace Skyrail.Game.Scene;
+
+/// <summary>The pages shown in place of the main page: each has its title, a way home and a way to the next run.</summary>
+public static class OtherPages
+{
+    public static void Build(World world, PageMainGame page)
+    {
+        page.containHeroConstruct = Page<PageConstructHero>(world, "HeroConstruct", "menuHero", UiStyle.Green);
+        page.containAchievement = Page<PageAchievement>(world, "Achievement", "menuTopRun", UiStyle.Blue);
+        page.containShopItem = Page<PageShopItems>(world, "ShopItem", "menuShop", UiStyle.Orange);
+        page.containHighScore = Page<PageHighScore>(world, "HighScore", "otherNewHighScore", UiStyle.Gold);
+        page.containOpenBox = Page<PageOpenBox>(world, "OpenBox", "shopChestBox", UiStyle.Red);
+    }
+
+    static GameObject Page<T>(World world, string name, string titleKey, Color accent) where T : PageShell, new()
+    {
+        var root = new GameObject(world, name);
+        root.AddComponent(new Canvas { SortOrder = 1 });
+        UiKit.Panel(UiKit.Fill(root, "Shade"), UiStyle.PageShade, 0f, catchesPointer: true);
+        GameObject header = UiKit.Rect(root, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(720f, 100f));
+        UiKit.Panel(header, accent, 30f, Color.White, UiStyle.Border);
+        UILabel title = UiKit.Label(UiKit.Fill(header, "Title", 8f), "", 56f, UiStyle.Paper, outline: true);
+        GameObject camera = UiKit.Node(root, "MainCamera");
+        T shell = camera.AddComponent(new T { pageRoot = root, textTitle = title, titleKey = titleKey });
+        UiKit.Button(root, "ButtonHome", "", new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(110f, 110f), shell, nameof(PageShell.ButtonHomeClick), UiStyle.Grey, "home");
+        UiKit.Button(root, "ButtonPlay", "", new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(220f, 110f), shell, nameof(PageShell.ButtonPlayClick), UiStyle.Green, "play");
+        root.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,49 @@
+using Skyrail.Engine;
+
+namespace Skyrail.Game.State;
+
+/// <summary>The resources object: the shared sound channels, the sound clips and the icon lists, handed to the
+/// global state when it is created. It survives scene changes.</summary>
+public sealed class ListResourcesGame : Behaviour
+{
+    public List<SoundChannel> audioSource = new();
+    public Dictionary<string, SoundClip> clips = new(StringComparer.Ordinal);
+    public List<Sprite> listIconItem = new(), listIconBonus = new();
+    public Sprite? iconHeadStart, iconScoreBooster, iconAvatarNull;
+
+    protected override void OnCreate()
+    {
+        Modules.audioSource = audioSource;
+        Modules.listIconItem = listIconItem;
+        Modules.listIconBonus = listIconBonus;
+        Modules.iconHeadStart = iconHeadStart;
+        Modules.iconScoreBooster = iconScoreBooster;
+        Modules.iconAvatarNull = iconAvatarNull;
+        Modules.audioBackgrond = Clip("Background");
+        Modules.audioRoadBonus = Clip("RoadBonus");
+        Modules.audioButton = Clip("Button");
+        Modules.audioTapPlay = Clip("TapPlay");
+        Modules.audioOpenBox = Clip("OpenBox");
+        Modules.audioSwipeMove = Clip("SwipeMove");
+        Modules.audioSwipeUp = Clip("SwipeUp");
+        Modules.audioSwipeDown = Clip("SwipeDown");
+        Modules.audioUpSkis = Clip("UpSkis");
+        Modules.audioCollider = Clip("Collider");
+        Modules.audioColliderDie = Clip("ColliderDie");
+        Modules.audioSurprise = Clip("Surprise");
+        Modules.audioShowMessage = Clip("ShowMessage");
+        Modules.audioRocket = Clip("Rocket");
+        Modules.audioCable = Clip("Cable");
+        Modules.audioTrapoline = Clip("Trampoline");
+        Modules.audioBrokenGlass = Clip("BrokenGlass");
+        Modules.audioParReborn = Clip("ParReborn");
+        Modules.audioParColSkis = Clip("ParColSkis");
+        Modules.audioBonusText = Clip("BonusText");
+        Modules.audioEatBonusBox = Clip("EatBonusBox");
+        Modules.audioPoNear = Clip("PoNear");
+        Modules.audioPoFar = Clip("PoFar");
+        Modules.audioPoStart = Clip("PoStart");
+    }
+
+    SoundClip? Clip(string name) => clips.TryGetValue(name, out SoundClip? clip) ? clip : null;
+}
