@@ -12,18 +12,19 @@ public class HeadlessSessionTests
     {
         string dir = TempDir();
         string input = Path.Combine(dir, "input.txt");
-        File.WriteAllText(input, "# two lanes left, then a jump\n10 swipe left\n30 swipe left\n50 swipe up\n");
+        File.WriteAllText(input, "# tap to play once the menu is up, then a swipe during the run\n200 key enter\n420 swipe up\n");
         string dump = Path.Combine(dir, "state.json");
-        var options = new Options { Headless = true, Frames = 120, Seed = 3, DataDir = dir, InputFile = input, DumpStateFile = dump };
+        var options = new Options { Headless = true, Frames = 480, Seed = 3, DataDir = dir, InputFile = input, DumpStateFile = dump };
 
         Assert.Equal(0, HeadlessRun.Run(options));
 
         JsonElement state = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
-        Assert.Equal(120, state.GetProperty("frames").GetInt32());
-        JsonElement demo = state.GetProperty("demo");
-        Assert.Equal(-1, demo.GetProperty("lane").GetInt32());
-        Assert.Equal(1, demo.GetProperty("jumps").GetInt32());
-        Assert.Equal(1, state.GetProperty("modules").GetProperty("totalUseGame").GetInt32());
+        Assert.Equal(480, state.GetProperty("frames").GetInt32());
+        Assert.Equal("MainGame", state.GetProperty("scene").GetString());
+        JsonElement modules = state.GetProperty("modules");
+        Assert.Equal("play", modules.GetProperty("statusGame").GetString());
+        Assert.Equal(1, modules.GetProperty("totalUseGame").GetInt32());
+        Assert.Equal("up", state.GetProperty("hero").GetProperty("lastMove").GetString());
         Assert.True(File.Exists(Path.Combine(dir, "default.json")));
     }
 

@@ -24,6 +24,8 @@ public sealed partial class PageMainGame
         else
         {
             oldTap = Pointer;
+            // Only the newest tap's window counts: an older pending reset would end it early.
+            CancelScheduled(nameof(ResetDoubleTap));
             Schedule(nameof(ResetDoubleTap), 0.25f);
         }
         startPos = Pointer;

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Skyrail.Engine;
+using Skyrail.Game.Flow;
+using Skyrail.Game.Platform;
+using Skyrail.Game.Run;
+using Skyrail.Game.State;
+
+namespace Skyrail.Game.Tests.Flow;
+
+/// <summary>The whole game, headless: the loading scene fills the pools, the game scene opens on the menu.</summary>
+public sealed class GameRun
+{
+    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO")
+    {
+        Store = new MemoryPreferenceStore();
+        var world = new World(new WorldServices
+        {
+            Preferences = Store,
+            Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
+            System = new HeadlessSystem("English", "0123456789abcdef0123456789abcdef"),
+            Random = new SeededRandom(11),
+            Log = Log,
+        });
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        Host = new HeadlessHost(world);
+        GamePlatform.Attach(world);
+        Modules.SetDefaults();
+        Modules.ClearSceneReferences();
+        stored?.Invoke(Store);
+        GameSetup.Register(world);
+        world.Scenes.Load(GameSetup.FirstScene);
+        Assert.True(Host.AdvanceUntil(() => PageMainGame.Current != null && Modules.mainCharacter != null && world.Scenes.ActiveScene == "MainGame", 600), "the game scene did not open");
+        Modules.gameGuide = guide;
+        Host.Advance(2);
+    }
+
+    public MemoryPreferenceStore Store { get; }
+    public MemoryLog Log { get; } = new();
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public PageMainGame Page => PageMainGame.Current!;
+    public HeroController Hero => Modules.mainCharacter!.GetComponent<HeroController>()!;
+
+    /// <summary>Taps to play and waits for the running status.</summary>
+    public void StartRun()
+    {
+        Host.SendKey(Key.Enter);
+        Assert.True(Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 600), "the run did not start");
+    }
+
+    /// <summary>One touch: down at a window point, then moves by the given offsets one frame each, then up.</summary>
+    public void Touch(Vector2 at, params Vector2[] moves)
+    {
+        Host.Press(at.X, at.Y);
+        Host.Step();
+        foreach (Vector2 move in moves)
+        {
+            Host.Move(at.X + move.X, at.Y + move.Y);
+            Host.Step();
+        }
+        Host.Release(at.X, at.Y);
+        Host.Step();
+    }
+
+    public int Count(string name) => World.Roots.Sum(r => CountIn(r, name));
+
+    static int CountIn(GameObject obj, string name) =>
+        (obj.Name == name && !obj.IsDestroyed ? 1 : 0) + obj.Transform.Children.Sum(c => CountIn(c.GameObject, name));
+}
