@@ -1,0 +1,41 @@
+using Skyrail.Engine;
+using Skyrail.Game.Flow;
+using Skyrail.Game.Platform;
+using Skyrail.Game.Run;
+using Skyrail.Game.State;
+
+namespace Skyrail.Game.Tests.Flow;
+
+public class LoadingTests
+{
+    [Fact]
+    public void The_bar_fills_with_the_pools_blending_its_colour_and_the_caption_counts_dots()
+    {
+        var fx = new GameFixture();
+        Modules.ClearSceneReferences();
+        GameSetup.Register(fx.World);
+        fx.World.Scenes.Load(GameSetup.FirstScene);
+        var host = new HeadlessHost(fx.World);
+        host.Step();
+        LoadController loader = fx.World.FindRoot("LoadingCanvas")!.GetComponent<LoadController>()!;
+        UILabel caption = loader.GameObject.FindChild("Caption")!.GetComponent<UILabel>()!;
+        CreatePoolTerrains pools = Modules.poolTerrains!.GetComponent<CreatePoolTerrains>()!;
+        var fills = new List<float>();
+        var captions = new HashSet<string>();
+        while (fx.World.Scenes.ActiveScene == "Loading" && fills.Count < 1000)
+        {
+            host.Step();
+            fills.Add(loader.imgProgress!.FillAmount);
+            captions.Add(caption.Text);
+        }
+        Assert.Equal("MainGame", fx.World.Scenes.ActiveScene);
+        Assert.Equal(fills.OrderBy(f => f), fills);
+        Assert.Contains(fills, f => f > 0f && f < 1f);
+        Assert.Equal(1f, fills[^1]);
+        Assert.Equal(loader.colorEnd, loader.imgProgress!.Color);
+        Assert.Contains("Loading", captions);
+        Assert.Contains("Loading...", captions);
+        Assert.Equal(6, pools.listUseTerrain[0].listTerrain.Count);
+        Assert.All(pools.listUseTerrain[0].listTerrain, s => Assert.False(s.IsDestroyed));
+    }
+}
