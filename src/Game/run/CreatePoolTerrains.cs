@@ -32,7 +32,7 @@ public sealed class CreatePoolTerrains : Behaviour
         while (indexI < listSceneTerrain.Count && listSceneTerrain[indexI].listTerrain.Count == 0) NextScene();
         if (indexI >= listSceneTerrain.Count) return;
         string code = listSceneTerrain[indexI].listTerrain[indexJ];
-        GameObject? template = listTypeTerrain.Find(t => t.GetComponent<TerrainInformation>()?.codeTerrain == code);
+        GameObject? template = TemplateOf(code);
         if (template == null)
         {
             World!.Log.Error($"There is no segment template with the code '{code}'");
@@ -46,6 +46,14 @@ public sealed class CreatePoolTerrains : Behaviour
         runTime++;
         indexJ++;
         if (indexJ >= listSceneTerrain[indexI].listTerrain.Count) NextScene();
+    }
+
+    /// <summary>The first template with the code. A loop, not a lambda: a captured local would allocate on every step.</summary>
+    GameObject? TemplateOf(string code)
+    {
+        foreach (GameObject t in listTypeTerrain)
+            if (t.GetComponent<TerrainInformation>()?.codeTerrain == code) return t;
+        return null;
     }
 
     void NextScene()
