@@ -157,7 +157,10 @@ public static class MainPageLayout
         GameObject guide = UiKit.Rect(parent, "PanelGameGuide", Centre, new Vector2(0f, 40f), new Vector2(700f, 320f));
         UiKit.Text(guide, "TextGuide", "", Top, Vector2.Zero, new Vector2(700f, 120f), 48f, UiStyle.Paper, outline: true);
         GameObject arrow = UiKit.Rect(guide, "ArrowGuide", Centre, new Vector2(0f, -40f), new Vector2(150f, 150f));
-        arrow.AddComponent(new UIPicture { Sprite = Sprite.Named("play"), Color = UiStyle.Gold, PreserveAspect = true });
+        // The arrow points left at the guide's first step; the page turns the parent for the other swipes.
+        GameObject point = UiKit.Fill(arrow, "Point");
+        point.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        point.AddComponent(new UIPicture { Sprite = Sprite.Named("play"), Color = UiStyle.Gold, PreserveAspect = true });
         UIPicture icon = UiKit.Icon(guide, "IconItemBuy", "star", new Vector2(0f, 0f), new Vector2(-120f, -40f), 90f);
         icon.Enabled = false;
         guide.SetActive(false);
