@@ -13,7 +13,7 @@ public static partial class Modules
     public static GameObject? SetModelUseItem(Transform? tran, string codeBody, GameObject? itemAdd, string nameItem, bool autoScale)
     {
         if (tran == null || itemAdd == null) return null;
-        ModelPlacement? placement = itemAdd.GetComponent<ModelPlacements>()?.For(codeBody);
+        SetupItemBody? placement = itemAdd.GetComponent<ItemAddHero>()?.For(codeBody);
         if (placement == null) return null;
         GameObject? bone = GetChildGameObject(tran.GameObject, placement.nameBoneAdd);
         if (bone == null) return null;

@@ -20,12 +20,12 @@ public class ModelTests
     {
         GameObject board = GameObject.CreateTemplate("BoardModel");
         board.Transform.LocalScale = new Vector3(2, 2, 2);
-        board.AddComponent(new ModelPlacements
+        board.AddComponent(new ItemAddHero
         {
-            listPlacements =
+            setupItem =
             {
-                new ModelPlacement { codeBody = "N02", nameBoneAdd = "Nowhere" },
-                new ModelPlacement { codeBody = "N01", nameBoneAdd = "FootL", localPoint = new Vector3(0, -0.1f, 0), localAngle = new Vector3(0, 90, 0), localScale = new Vector3(1, 0.5f, 2) },
+                new SetupItemBody { codeBody = "N02", nameBoneAdd = "Nowhere" },
+                new SetupItemBody { codeBody = "N01", nameBoneAdd = "FootL", localPoint = new Vector3(0, -0.1f, 0), localAngle = new Vector3(0, 90, 0), localScale = new Vector3(1, 0.5f, 2) },
             },
         });
         return board;

@@ -5,7 +5,7 @@ namespace Skyrail.Game.State;
 
 /// <summary>Where an attachable model (board, shoes, magnet, jetpack) sits on each hero or board.</summary>
 [Serializable]
-public sealed class ModelPlacement
+public sealed class SetupItemBody
 {
     /// <summary>The hero or board code the placement is for.</summary>
     public string codeBody = "";
@@ -17,14 +17,14 @@ public sealed class ModelPlacement
     public Vector3 localScale = Vector3.One;
 }
 
-/// <summary>The placements of a model template, one per body it fits.</summary>
-public sealed class ModelPlacements : Component
+/// <summary>The placements of an attachable model template (power-up models and boards), one per body it fits.</summary>
+public sealed class ItemAddHero : Component
 {
-    public List<ModelPlacement> listPlacements = new();
+    public List<SetupItemBody> setupItem = new();
 
-    public ModelPlacement? For(string codeBody)
+    public SetupItemBody? For(string codeBody)
     {
-        foreach (ModelPlacement p in listPlacements)
+        foreach (SetupItemBody p in setupItem)
             if (p.codeBody == codeBody) return p;
         return null;
     }
