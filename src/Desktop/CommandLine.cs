@@ -7,6 +7,7 @@ internal sealed record Options
 {
     public bool Help { get; init; }
     public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
     public long? Frames { get; init; }
     public ulong? Seed { get; init; }
     public string? DataDir { get; init; }
@@ -23,7 +24,7 @@ internal sealed record Options
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: skyrail-versus [--headless] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
+        "usage: skyrail-versus [--headless] [--autoplay] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
         "                      [--dump-state FILE] [--screenshot FILE] [--stats] [--width W] [--height H] [--fullscreen]";
 
     const int MinSize = 320, MaxSize = 7680;
@@ -43,6 +44,7 @@ internal static class CommandLine
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--frames":

@@ -11,10 +11,15 @@ public static class GameSetup
 {
     public const string FirstScene = LoadingScene.Name;
 
-    public static void Register(World world)
+    /// <summary>Registers the scenes; with <paramref name="autoplay"/> the built-in player steers every run.</summary>
+    public static void Register(World world, bool autoplay = false)
     {
         world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
-        world.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
+        world.Scenes.Register(MainGameScene.Name, w =>
+        {
+            MainGameScene.Build(w);
+            if (autoplay) Flow.AutoPlayer.Attach(w);
+        });
     }
 
     /// <summary>Writes the state worth comparing between runs as one JSON object.</summary>

@@ -62,7 +62,7 @@ internal sealed class GameSession : IDisposable
         world.Screen.Height = options.Height;
         var session = new GameSession(options, world, preferences, input);
         GamePlatform.Attach(world);
-        GameSetup.Register(world);
+        GameSetup.Register(world, options.Autoplay);
         world.Scenes.Load(GameSetup.FirstScene);
         return session;
     }

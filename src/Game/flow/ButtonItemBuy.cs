@@ -1,9 +1,58 @@
 using Skyrail.Engine;
+using Skyrail.Game.Lang;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Flow;
 
-/// <summary>A single-use item button of the run screen ("headStart" or "scoreBooster").</summary>
-public sealed partial class ButtonItemBuy : Behaviour
+/// <summary>A single-use item button of the run screen ("headStart" or "scoreBooster"): a tap spends one from stock.</summary>
+public sealed class ButtonItemBuy : Behaviour
 {
     public string codeItem = "";
+
+    public void ClickButton()
+    {
+        if (Modules.statusGame != StatusGame.play) return;
+        if (codeItem == "headStart") UseHeadStart();
+        else if (codeItem == "scoreBooster") UseScoreBooster();
+    }
+
+    void UseHeadStart()
+    {
+        if (!Modules.allowUseHoverbike) return;
+        if (Modules.gameGuide == "YES")
+        {
+            if (Modules.stepGuide != 5) return;
+            Modules.stepGuide = 6;
+            GameObject? guide = Modules.panelGameGuide;
+            UILabel? text = guide?.FindChild("TextGuide")?.GetComponent<UILabel>();
+            if (text != null) text.Text = AllLanguages.Text(AllLanguages.playBeginMove, Modules.indexLanguage);
+            guide?.FindChild("IconItemBuy")?.SetActive(false);
+            PageMainGame.EndGuide();
+            Schedule(nameof(RemoveGuide), 1f);
+        }
+        if (Modules.totalHeadStart < 1) return;
+        Modules.totalHeadStart--;
+        Modules.SaveHeadStart();
+        Spend(Modules.totalHeadStart, TypeItems.hoverbike);
+    }
+
+    void UseScoreBooster()
+    {
+        if (Modules.gameGuide == "YES" || Modules.totalScoreBooster < 1) return;
+        Modules.totalScoreBooster--;
+        Modules.SaveScoreBooster();
+        Spend(Modules.totalScoreBooster, TypeItems.scoreBooster);
+    }
+
+    void Spend(int left, TypeItems kind)
+    {
+        UILabel? number = GameObject.FindChild("Number")?.GetComponent<UILabel>();
+        if (number != null) number.Text = left.ToString();
+        float x = Modules.mainCharacter?.Transform.Position.X ?? 0f;
+        Modules.pickups?.RunFunctionItem(kind, x, true);
+        if (left <= 0) GameObject.GetComponent<StateMachineAnimator>()?.SetTrigger(Modules.TriClose);
+    }
+
+    /// <summary>Closes the tutorial after its last step.</summary>
+    public void RemoveGuide() => PageMainGame.Current?.CloseGuide();
 }

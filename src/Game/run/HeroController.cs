@@ -1,10 +1,11 @@
+using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Run;
 
-/// <summary>The hero. This part holds what the pages need of it: its description, its display copies, its menu
-/// poses and the run start; the movement on the track is added by the run simulation.</summary>
+/// <summary>The hero: three lanes, scripted lane changes and jump rises, falls under physics, ducks, the hoverboard,
+/// its animations and its contacts with the track. It never moves forward; the track comes to it.</summary>
 public sealed partial class HeroController : Behaviour
 {
     public string idHero = "001";
@@ -13,41 +14,84 @@ public sealed partial class HeroController : Behaviour
     public int noteHero;
     public Sprite? iconSale;
 
-    /// <summary>The model's animation player and the names of its clips.</summary>
+    // Scene links.
     public ClipPlayer? aniHero;
-    public string aniIdleMenu = "IdleMenu", aniActionMenu = "ActionMenu", aniOhNoMenu = "OhNoMenu", aniRunNormal = "RunNormal";
-
     public BoxCollider? myCollider;
-    public GameObject? pointCheckRay;
-    /// <summary>Where the hero appears at the start of a run before it walks into place.</summary>
-    public GameObject? pointShowHero;
-    /// <summary>The board template chosen on the hero page.</summary>
-    public GameObject? mySkis;
-    public GameObject? skisNow;
+    public GameObject? pointCheckRay, pointShowHero, mySkis, skisNow, skisHide;
     public List<GameObject> listObjectHide = new();
+    public GameObject? modelIdelStun, modelIdelWin, modelIdelLose, itemCamera, myHotAirBalloon;
+
+    // Tuning.
+    public float numSpeedAni = 3f, numSpeedAct = 2f, moveLeftRight = 5f, speedMoveLeftRight = 1f, speedMoveBack = 1f;
+    public float jumpNormalHeight = 5f, speedJumpNormal = 1f, jumpPowerHeight = 7f, speedJumpPower = 1f;
+    public float jumpRocketHeight = 20f, speedJumpRocket = 1f, jumpJumperHeight = 20f, speedJumpJumper = 1f;
+    public float jumpCableHeight = 20f, speedJumpCable = 1f, jumpBonusHeight = 10f, speedJumpBonus = 1f;
+    public float balloonHeight = 100f, speedBalloonFly = 1f;
+    public float timeFallNormal = 0.2f, timeFallPower = 0.3f, timeFallJumper = 2f;
+
+    // Motion state.
+    public int numberLaneOld, numberLaneNew;
+    public float speedMove = 1f;
+    public bool mesStartMove, doneMoveLeftRight = true, stopMoveLeftRight;
+    public int sightCheckMove = 1;
+    public bool mesStartJump, doneJumpHero = true;
+    public float speedJump = 1f, maxHeightJump = 100f, timeBeginJump, timeLerpJump = 100f;
+    public float countTimeFallNormal, countTimeFallPower, countTimeFallJumper;
+    public bool checkFalling, isDown;
+    public float originScaleY = 1f, originPointY = 0.5f;
+    public Vector3 oldPointBefore;
+    public bool doneBackHero = true, mesStartBack;
+    public float speedBack;
+    public int sightCheckBack = 1;
+    public int handleJumpSkisWall;
+    public int addMoreMove;
+    public int onlyShowMenu;
+    public bool overBonusRoad, hideMeshBonus;
 
     public StatusHero statusHero = StatusHero.run;
-    /// <summary>0 for the running hero; 1 or more for a display copy on a page.</summary>
-    public int onlyShowMenu;
+    public TypeAniRun typeAniRun = TypeAniRun.runNormal, mesAniRunNow = TypeAniRun.runNormal;
+
+    /// <summary>The last move asked of the hero ("left", "right", "up", "down", "skis"), for the state dump.</summary>
+    public string lastMove = "";
+
+    Rigidbody? body;
+
+    Rigidbody? Body => body ??= GameObject.GetComponent<Rigidbody>();
+
+    protected override void OnCreate()
+    {
+        if (myCollider != null)
+        {
+            originScaleY = myCollider.Transform.LocalScale.Y;
+            originPointY = myCollider.Transform.LocalPosition.Y;
+        }
+    }
 
     /// <summary>Marks a display copy (1 or more): it loses its body and does nothing of its own.</summary>
     public void SetupShowMenu(int indexValue)
     {
         onlyShowMenu = indexValue;
-        if (indexValue < 1) return;
-        Rigidbody? body = GameObject.GetComponent<Rigidbody>();
-        if (body != null) body.Enabled = false;
+        if (indexValue >= 1 && Body != null) Body.Enabled = false;
     }
 
-    /// <summary>Plays a menu pose and returns how long it lasts (0 without the clip or the player).</summary>
-    public float CallAniMenu(string clip, float speedAni, bool loopAni)
+    public Vector3 GetOldPoint() => oldPointBefore;
+
+    public void ResetStatus()
     {
-        if (aniHero == null || !aniHero.HasClip(clip) || speedAni <= 0f) return 0f;
-        ClipState state = aniHero[clip];
-        state.Speed = speedAni;
-        state.Time = 0f;
-        state.Loop = loopAni;
-        aniHero.Play(clip);
-        return state.Length / speedAni;
+        mesStartMove = mesStartJump = mesStartBack = false;
+        doneMoveLeftRight = doneJumpHero = doneBackHero = true;
+    }
+
+    float Height => Transform.Position.Y;
+
+    bool InFlight => Modules.useJumper || Modules.useRocket || Modules.useCable;
+
+    CameraController? Camera => Flow.PageMainGame.Current?.cameraController;
+
+    void ResetCameraFollow() => Camera?.ResetTimeFollow();
+
+    void SetCameraFollowTime(float time)
+    {
+        if (Camera != null) Camera.timeFollow = time;
     }
 }

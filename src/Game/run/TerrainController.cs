@@ -36,6 +36,8 @@ public sealed partial class TerrainController : Behaviour
     /// <summary>Rebuilds the strip from the saved track position, so the menu shows where the last run stood.</summary>
     public void ResetTerrain()
     {
+        CancelScheduled(nameof(UpdateSpeedMap));
+        oldIndexScenesNow = -1;
         Modules.panelFakeCity?.SetActive(true);
         maxShowTerrainFront = originMaxShowFront;
         maxShowTerrainBack = originMaxShowBack;
@@ -48,6 +50,7 @@ public sealed partial class TerrainController : Behaviour
         if (Pool(indexScenesNow) == null) indexScenesNow = listIndexScenesNormal.Count > 0 ? listIndexScenesNormal[0] : 0;
         if (Pool(indexScenesNow) is not { Count: > 0 }) return;
         for (int i = 0; listShowTerrain.Count < maxShowTerrainFront && i < maxShowTerrainFront * 2; i++) AddNewTerrain(i > 0);
+        Schedule(nameof(UpdateSpeedMap), timeChangeSpeed);
     }
 
     void ClearStrip()

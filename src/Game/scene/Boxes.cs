@@ -19,7 +19,7 @@ public static class Boxes
 
         page.mesSetting = Box<MessageBox>(layer, "MessageSetting", "menuSetting", "menuInforDetail");
         page.mesPauseGame = PauseBox(layer, page);
-        page.mesSaveMeBox = Box<MessageBox>(layer, "MessageSaveMe", "playSaveMe", "playKeyNeed");
+        page.mesSaveMeBox = Box<MessageSaveMe>(layer, "MessageSaveMe", "playSaveMe", "playKeyNeed");
         page.mesNotEnoughKey = Box<MessageBox>(layer, "MessageNotEnoughKey", "heroNotEnough", "playKeyNeed");
         page.getSkisBox = Box<MessageBox>(layer, "GetSkisBox", "menuGetHoverboard", "menuNoteHoverboard");
         page.getKeysBox = Box<MessageBox>(layer, "GetKeysBox", "menuGetKeys", "menuNoteKeys");

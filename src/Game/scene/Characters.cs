@@ -27,9 +27,20 @@ public static class Characters
             .Curve("Model/Hips/Spine/ArmR", "rotation.z", (0f, 0f), (0.3f, 150f), (0.9f, 150f), (1.2f, 0f))
             .Curve("Model/Hips", "position.y", (0f, 0.95f), (0.3f, 1.35f), (0.6f, 0.95f)));
         player.AddClip(FigureBuilder.RunCycle("RunNormal", 0.6f, 40f));
+        foreach (AnimationClip clip in HeroClips.Actions()) player.AddClip(clip);
         GameObject checkRay = FigureBuilder.Node(hero, "PointCheckRay", new Vector3(0f, 0.2f, 0f));
         GameObject showHero = FigureBuilder.Node(hero, "PointShowHero", new Vector3(-2.5f, 0f, -6f));
-        hero.AddComponent(new HeroController { idHero = code, aniHero = player, pointCheckRay = checkRay, pointShowHero = showHero });
+        GameObject colliderObject = FigureBuilder.Node(hero, "Collider", new Vector3(0f, 0.95f, 0f));
+        colliderObject.Layer = Layers.Hero;
+        colliderObject.Transform.LocalScale = new Vector3(0.8f, 1.9f, 0.8f);
+        BoxCollider collider = colliderObject.AddComponent<BoxCollider>();
+        hero.AddComponent(new Rigidbody { FreezePositionZ = true });
+        hero.AddComponent(new HeroController
+        {
+            idHero = code, aniHero = player, pointCheckRay = checkRay, pointShowHero = showHero, myCollider = collider,
+            speedMoveLeftRight = 12f, speedMoveBack = 9f, speedJumpNormal = 9f, speedJumpPower = 10f,
+            speedJumpRocket = 8f, speedJumpJumper = 10f, speedJumpCable = 8f, speedJumpBonus = 8f,
+        });
         return hero;
     }
 

@@ -12,6 +12,8 @@ namespace Skyrail.Game.Scene;
 public static class MainGameScene
 {
     public const string Name = "MainGame";
+    /// <summary>Units the track moves per second at run speed 1, to suit the segment lengths.</summary>
+    public const float TrackSpeed = 40f;
 
     public static void Build(World world)
     {
@@ -22,7 +24,7 @@ public static class MainGameScene
         cameraObject.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 240f, ClearFlags = CameraClearFlags.Sky });
         StateMachineAnimator animator = cameraObject.AddComponent(new StateMachineAnimator { Controller = CameraRig.Controller() });
         CameraController follower = cameraObject.AddComponent(new CameraController { originPoint = CameraRig.RunPoint, originAngle = CameraRig.RunAngle, animatorCamera = animator });
-        TerrainController track = cameraObject.AddComponent(new TerrainController { poolTerrains = Modules.poolTerrains?.GetComponent<CreatePoolTerrains>() });
+        TerrainController track = cameraObject.AddComponent(new TerrainController { poolTerrains = Modules.poolTerrains?.GetComponent<CreatePoolTerrains>(), numEditSpeed = TrackSpeed });
         GameObject city = FakeCity(cameraObject);
 
         var page = new PageMainGame

@@ -231,12 +231,12 @@ public static class MainPageLayout
     {
         GameObject button = TemplateRect("PanelShowBuyItems", BottomLeft, new Vector2(110f, 110f));
         UIPicture face = UiKit.Panel(button, UiStyle.Blue, 24f, Color.White, UiStyle.Border, catchesPointer: true);
-        button.AddComponent(new UIButton { TargetGraphic = face });
+        ButtonItemBuy item = button.AddComponent(new ButtonItemBuy());
+        button.AddComponent(new UIButton { TargetGraphic = face }).Click.Add(item, nameof(ButtonItemBuy.ClickButton));
         UiKit.Icon(button, "Icon", "star", Centre, new Vector2(0f, 6f), 70f);
         UiKit.Text(button, "Number", "0", BottomRight, new Vector2(-8f, 4f), new Vector2(60f, 36f), 28f, outline: true, alignment: TextAlignment.Right);
         UIPicture lockIcon = UiKit.Icon(button, "IconLock", "lock", Centre, Vector2.Zero, 90f);
         lockIcon.GameObject.SetActive(false);
-        button.AddComponent(new ButtonItemBuy());
         button.AddComponent<UIGroup>();
         button.AddComponent(new StateMachineAnimator { Controller = BoxController.Create(), UseUnscaledTime = true });
         return button;

@@ -67,3 +67,44 @@ public static partial class Modules
 {
     public static IRecorderControls? recorderControls;
 }
+
+/// <summary>The flights' side of the power-ups: whether a jetpack or hoverbike timer keeps the hero up, and ending
+/// the flights at the top of a fall.</summary>
+public interface IFlightPanels
+{
+    bool IsFlightPanelShown();
+    void EndFlights();
+}
+
+/// <summary>The advertising service, as far as the run flow needs it.</summary>
+public interface IAdverts
+{
+    void PreloadInterstitial();
+    void ShowInterstitial();
+}
+
+public static partial class Modules
+{
+    public static IFlightPanels? flightPanels;
+    public static IAdverts? adverts;
+}
+
+/// <summary>The power-up timer panels, as far as the hero needs them: ending a kind's panels as if they ran out.</summary>
+public interface ITimerPanels
+{
+    void EndPanels(TypeItems kind);
+}
+
+/// <summary>What taking a pickup does; the power-ups provide it.</summary>
+public interface IPickups
+{
+    void Collect(Run.HeroController hero, Run.ItemInformation item);
+    /// <summary>Starts what a kind of item does, as if taken at the hero's x (the item buttons use it).</summary>
+    void RunFunctionItem(TypeItems kind, float x, bool fromButton);
+}
+
+public static partial class Modules
+{
+    public static ITimerPanels? timerPanels;
+    public static IPickups? pickups;
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Skyrail.Engine;
+using Skyrail.Game.Run;
+using Skyrail.Game.Screens;
+using Skyrail.Game.State;
+
+namespace Skyrail.Game.Flow;
+
+/// <summary>A simple built-in player for demonstrations, soak runs and benchmarks. It taps to play, makes the
+/// tutorial's gestures, and in a run looks ahead in each lane through the physics world to change lane, jump or
+/// duck. After a crash it declines the continue, goes home and plays again.</summary>
+public sealed class AutoPlayer : Behaviour
+{
+    /// <summary>Seconds of travel the player looks ahead.</summary>
+    public float lookAhead = 0.9f;
+    /// <summary>Frames between two decisions, so that a move can start before the next is asked for.</summary>
+    public int thinkEvery = 6;
+    public int runsPlayed;
+
+    const float LaneWidth = 5f, Feet = 0.5f, Head = 1.6f, Reach = 0.6f;
+    int wait;
+    int tutorialStep = -1;
+
+    public static void Attach(World world) => new GameObject(world, "AutoPlayer").AddComponent<AutoPlayer>();
+
+    protected override void OnFrame()
+    {
+        PageMainGame? page = PageMainGame.Current;
+        if (page == null || Time.TimeScale == 0f) return;
+        if (wait > 0)
+        {
+            wait--;
+            return;
+        }
+        wait = thinkEvery;
+        switch (Modules.statusGame)
+        {
+            case StatusGame.menu:
+                if (page.containMainGame?.ActiveSelf == true && page.containUIMenu?.ActiveSelf == true && page.CheckNoMessageShow())
+                {
+                    runsPlayed++;
+                    page.ClickPlayGame(true);
+                    wait = 60;
+                }
+                else CloseBoxes(page);
+                break;
+            case StatusGame.over:
+                LeaveRun(page);
+                break;
+            case StatusGame.play:
+                HeroController? hero = Modules.mainCharacter?.GetComponent<HeroController>();
+                if (hero == null) return;
+                if (Modules.gameGuide == "YES") Tutorial(page, hero);
+                else Steer(hero);
+                break;
+        }
+    }
+
+    void CloseBoxes(PageMainGame page)
+    {
+        page.rateBox?.GetComponent<MessageBox>()?.Close();
+    }
+
+    void LeaveRun(PageMainGame page)
+    {
+        MessageSaveMe? saveMe = page.mesSaveMeBox?.GetComponent<MessageSaveMe>();
+        if (saveMe != null && saveMe.IsShown)
+        {
+            saveMe.ButtonCancel();
+            wait = 30;
+            return;
+        }
+        foreach (GameObject? root in new[] { page.containAchievement, page.containHighScore, page.containOpenBox })
+        {
+            if (root == null || !root.ActiveSelf) continue;
+            root.FindChild("MainCamera")?.GetComponent<PageShell>()?.ButtonHomeClick();
+            wait = 30;
+            return;
+        }
+    }
+
+    /// <summary>The tutorial's gestures, one per step, each once the previous move is done.</summary>
+    void Tutorial(PageMainGame page, HeroController hero)
+    {
+        if (!hero.doneMoveLeftRight || !hero.doneJumpHero || hero.checkFalling || hero.isDown) return;
+        if (tutorialStep == Modules.stepGuide) return;
+        tutorialStep = Modules.stepGuide;
+        switch (Modules.stepGuide)
+        {
+            case 0: hero.MoveLeft(true); break;
+            case 1: hero.MoveRight(true); break;
+            case 2: hero.MoveUp(true); break;
+            case 3: hero.MoveDown(true); break;
+            case 4: hero.UseSkis(); break;
+            case 5:
+                if (Modules.containButtonBuy == null) break;
+                foreach (Transform child in Modules.containButtonBuy.Transform.Children)
+                {
+                    ButtonItemBuy? item = child.GameObject.GetComponent<ButtonItemBuy>();
+                    if (item?.codeItem == "headStart") item.ClickButton();
+                }
+                break;
+        }
+    }
+
+    /// <summary>Looks ahead in the hero's lane; when something is coming, takes the lane with the most room, or
+    /// jumps over what is low, or ducks under what is high.</summary>
+    void Steer(HeroController hero)
+    {
+        if (!hero.doneMoveLeftRight || !hero.doneBackHero) return;
+        float speed = Math.Max(20f, (PageMainGame.Current?.terrainController?.numEditSpeed ?? 30f) * Modules.speedGame * Modules.speedAddMoreUse);
+        float range = speed * lookAhead;
+        int lane = hero.numberLaneOld;
+        float y = hero.Transform.Position.Y;
+        Probe here = Look(lane, y, range);
+        if (!here.Blocked) return;
+        int best = lane;
+        float bestRoom = here.Room;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            int other = lane + side;
+            if (other < -1 || other > 1) continue;
+            Probe there = Look(other, y, range);
+            float room = there.Blocked ? there.Room : float.MaxValue;
+            if (room > bestRoom + 2f)
+            {
+                best = other;
+                bestRoom = room;
+            }
+        }
+        if (best < lane) hero.MoveLeft(true);
+        else if (best > lane) hero.MoveRight(true);
+        else if (here.Room < speed * 0.45f)
+        {
+            if (!here.HighHit) hero.MoveUp(true);
+            else if (!here.LowHit) hero.MoveDown(true);
+        }
+    }
+
+    readonly struct Probe
+    {
+        public Probe(float low, float high)
+        {
+            LowDistance = low;
+            HighDistance = high;
+        }
+
+        public float LowDistance { get; }
+        public float HighDistance { get; }
+        public bool LowHit => LowDistance < float.MaxValue;
+        public bool HighHit => HighDistance < float.MaxValue;
+        public bool Blocked => LowHit || HighHit;
+        public float Room => MathF.Min(LowDistance, HighDistance);
+    }
+
+    /// <summary>How far ahead in a lane a barrier is, at the feet and at the head.</summary>
+    Probe Look(int lane, float y, float range)
+    {
+        float x = lane * LaneWidth;
+        return new Probe(Cast(new Vector3(x, y + Feet, Reach), range), Cast(new Vector3(x, y + Head, Reach), range));
+    }
+
+    float Cast(Vector3 from, float range) =>
+        World!.Physics.Raycast(from, Vector3.UnitZ, out RaycastHit hit, range, 1 << Layers.Barrier) ? hit.Distance : float.MaxValue;
+}

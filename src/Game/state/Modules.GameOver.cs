@@ -1,0 +1,49 @@
+using Skyrail.Engine;
+using Skyrail.Game.Flow;
+
+namespace Skyrail.Game.State;
+
+/// <summary>The end of a run: the results go into the totals and the next page is shown.</summary>
+public static partial class Modules
+{
+    /// <summary>Banks the run's coins and a new best score, records the track position and shows the result page.</summary>
+    public static void HandleGameOver()
+    {
+        CheckShowAds();
+        UpdateIndexRunTerrain();
+        showScorePlay = true;
+        totalCoin += coinPlayer;
+        SaveCoin();
+        if (scorePlayer > totalScore)
+        {
+            totalScore = scorePlayer;
+            SaveScore();
+            ShowPage(containHighScore);
+        }
+        else if (totalMysteryBox >= 1)
+        {
+            nextPageOpenBox = "ShowAchievement";
+            ShowPage(containOpenBox);
+        }
+        else ShowPage(containAchievement);
+    }
+
+    static void ShowPage(GameObject? root)
+    {
+        if (root == null) return;
+        root.SetActive(true);
+        containMainGame?.SetActive(false);
+        root.FindChild("MainCamera")?.GetComponent<PageShell>()?.CallStart();
+    }
+
+    /// <summary>Counts towards an interstitial advert: every <see cref="timeShowInterstitial"/>-th call shows one.</summary>
+    public static void CheckShowAds()
+    {
+        if (runTimeShowInterstitial < timeShowInterstitial - 1) runTimeShowInterstitial++;
+        else
+        {
+            adverts?.ShowInterstitial();
+            runTimeShowInterstitial = 0;
+        }
+    }
+}
