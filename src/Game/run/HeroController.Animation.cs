@@ -34,6 +34,7 @@ public sealed partial class HeroController
     {
         if (aniHero == null || string.IsNullOrEmpty(clip) || !aniHero.HasClip(clip)) return;
         mesAniRunNow = typeAni;
+        aniStarted = typeAni;
         float speed = numSpeedAni * speedMore + speedAdd;
         if (maxSpeed != -1f && speed > maxSpeed) speed = maxSpeed;
         ClipState state = aniHero[clip];
@@ -142,6 +143,9 @@ public sealed partial class HeroController
             : style switch { 0 => aniRightNormal, 1 => aniRightMagnet, 2 => aniRightSkis, 3 => aniRightSkisMagnet, 4 => aniRightRocket, 5 => aniRightRocketMagnet, 6 => Pick(aniRightCable), _ => Pick(aniRightCableMagnet) };
         CallAniNew(clip, (left ? TypeAniRun.moveNormalLeft : TypeAniRun.moveNormalRight) + style, false, 0.75f, 0f, -1f);
     }
+
+    /// <summary>The kind of the clip last started; unlike <see cref="mesAniRunNow"/>, contacts do not clear it.</summary>
+    TypeAniRun aniStarted = TypeAniRun.none;
 
     /// <summary>Whether an action clip is still playing.</summary>
     bool ActionPlaying => aniHero != null && aniHero.IsPlaying();

@@ -91,10 +91,8 @@ public sealed partial class HeroController
         switch (typeCollider)
         {
             case TypeCollider.bottom:
-                if (!checkFalling) return;
-                HandleOnTerrain();
-                if (!isDown) SetReturnRunBasic(false);
-                AutoControlLast();
+                // The landing itself returns to running and carries out a queued move.
+                if (checkFalling) HandleOnTerrain();
                 break;
             case TypeCollider.left or TypeCollider.right:
                 SideHit(barrier);

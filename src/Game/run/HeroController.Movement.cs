@@ -38,7 +38,7 @@ public sealed partial class HeroController
             ShowPanelCrack();
             return;
         }
-        if (Modules.statusGame == StatusGame.play && !CheckAniRunBasic() && mesAniRunNow != TypeAniRun.none && !ActionPlaying)
+        if (Modules.statusGame == StatusGame.play && aniStarted != TypeAniRun.none && !Between(aniStarted, 2, 10) && !ActionPlaying)
             SetReturnRunBasic(true);
     }
 

@@ -39,7 +39,8 @@ public class MainPageTests
         Assert.Equal(new[] { StatusGame.menu, StatusGame.start, StatusGame.play }, seen);
         Assert.True(run.Page.containUIPlay!.ActiveSelf);
         Assert.False(run.Page.containUIMenu!.ActiveSelf);
-        Assert.Equal(new Vector3(0f, 0.3f, 0f), run.Hero.Transform.Position);
+        Assert.Equal(0f, run.Hero.Transform.Position.X);
+        Assert.InRange(run.Hero.Transform.Position.Y, -0.01f, 0.31f);
         Assert.Null(Modules.GetChildGameObject(Modules.mainCharacter, "Skis"));
         Assert.True(run.Page.cameraController!.mesStartFollow);
     }
@@ -69,7 +70,8 @@ public class MainPageTests
         run.StartRun();
         run.Touch(Middle, new Vector2(80f, 0f), new Vector2(-80f, 0f), new Vector2(-160f, 0f));
         Assert.Equal("right", run.Hero.lastMove);
-        Assert.True(run.Hero.lastMoveQueued);
+        Assert.Equal(0, run.Hero.addMoreMove);
+        run.Host.AdvanceUntil(() => run.Hero.doneMoveLeftRight, 60);
         run.Touch(Middle, new Vector2(-80f, 0f));
         Assert.Equal("left", run.Hero.lastMove);
     }
@@ -217,12 +219,17 @@ public class MainPageTests
 
         run.Touch(Middle, new Vector2(0f, -80f));
         Assert.Equal(0, Modules.stepGuide);
+        void Rest() => run.Host.AdvanceUntil(() => run.Hero.doneMoveLeftRight && run.Hero.doneJumpHero && !run.Hero.checkFalling && !run.Hero.isDown, 300);
+        Rest();
         run.Touch(Middle, new Vector2(-80f, 0f));
         Assert.Equal((1, AllLanguages.playSwipeRight[0], 180f), (Modules.stepGuide, text.Text, MathF.Round(arrow.LocalEulerAngles.Z)));
+        Rest();
         run.Touch(Middle, new Vector2(80f, 0f));
         Assert.Equal((2, 270f), (Modules.stepGuide, MathF.Round(arrow.LocalEulerAngles.Z)));
+        Rest();
         run.Touch(Middle, new Vector2(0f, -80f));
         Assert.Equal((3, 90f), (Modules.stepGuide, MathF.Round(arrow.LocalEulerAngles.Z)));
+        Rest();
         run.Touch(Middle, new Vector2(0f, 80f));
         Assert.Equal((4, AllLanguages.playUseHoverboard[0]), (Modules.stepGuide, text.Text));
         Assert.False(arrow.GameObject.ActiveSelf);

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Skyrail.Engine;
+using Skyrail.Game.Run;
+using Skyrail.Game.State;
+using Skyrail.Game.Tests.Flow;
+
+namespace Skyrail.Game.Tests.Run;
+
+public class HeroMovementTests
+{
+    static GameRun Running()
+    {
+        var run = new GameRun();
+        run.StartRun();
+        run.Host.AdvanceSeconds(0.5f);
+        return run;
+    }
+
+    static void Settle(GameRun run, HeroController hero, int frames = 120) =>
+        run.Host.AdvanceUntil(() => hero.doneMoveLeftRight && hero.doneJumpHero && !hero.checkFalling, frames);
+
+    [Fact]
+    public void A_lane_change_ends_exactly_in_the_next_lane()
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        hero.MoveLeft(true);
+        Assert.False(hero.doneMoveLeftRight);
+        Settle(run, hero);
+        Assert.Equal((-1, -5f), (hero.numberLaneOld, hero.Transform.Position.X));
+        hero.MoveRight(true);
+        Settle(run, hero);
+        hero.MoveRight(true);
+        Settle(run, hero);
+        Assert.Equal((1, 5f), (hero.numberLaneOld, hero.Transform.Position.X));
+    }
+
+    [Fact]
+    public void From_the_outer_lane_a_swipe_heads_for_the_edge_but_never_in_the_tutorial_and_a_queued_one_is_dropped()
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        hero.MoveLeft(true);
+        Settle(run, hero);
+        hero.MoveLeft(false);
+        Assert.Equal(-2, hero.numberLaneNew);
+        Assert.True(hero.mesStartMove);
+
+        GameRun guided = Running();
+        HeroController pupil = guided.Hero;
+        pupil.MoveLeft(true);
+        Settle(guided, pupil);
+        Modules.gameGuide = "YES";
+        pupil.MoveLeft(true);
+        Assert.Equal(-1, pupil.numberLaneNew);
+        Assert.False(pupil.mesStartMove);
+        Modules.gameGuide = "NO";
+
+        pupil.addMoreMove = 1;
+        pupil.MoveUp(false);
+        guided.Host.AdvanceUntil(() => pupil.doneJumpHero && !pupil.checkFalling && !pupil.mesStartJump, 300);
+        guided.Host.Advance(5);
+        Assert.Equal(-1, pupil.numberLaneOld);
+    }
+
+    [Fact]
+    public void Swipes_during_a_lane_change_queue_only_the_last_one()
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        hero.MoveRight(true);
+        Settle(run, hero);
+        hero.MoveLeft(true);
+        hero.MoveRight(true);
+        hero.MoveLeft(true);
+        Assert.Equal(1, hero.addMoreMove);
+        run.Host.AdvanceUntil(() => hero.numberLaneOld == 0, 60);
+        Settle(run, hero);
+        Assert.Equal(-1, hero.numberLaneOld);
+    }
+
+    [Fact]
+    public void A_jump_rises_five_hovers_falls_and_lands_and_a_jump_asked_in_the_air_follows_the_landing()
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        float ground = hero.Transform.Position.Y;
+        hero.MoveUp(true);
+        Assert.Equal(StatusHero.jump, hero.statusHero);
+        float top = ground;
+        for (int i = 0; i < 60 && hero.mesStartJump; i++)
+        {
+            run.Host.Step();
+            top = MathF.Max(top, hero.Transform.Position.Y);
+        }
+        Assert.Equal(ground + hero.jumpNormalHeight, top, 2);
+        hero.MoveUp(true);
+        Assert.Equal(3, hero.addMoreMove);
+        int rises = 0;
+        bool rising = hero.mesStartJump;
+        for (int i = 0; i < 200; i++)
+        {
+            run.Host.Step();
+            if (hero.mesStartJump && !rising) rises++;
+            rising = hero.mesStartJump;
+        }
+        Assert.Equal(1, rises);
+        Assert.True(hero.doneJumpHero);
+        Assert.Equal(StatusHero.run, hero.statusHero);
+    }
+
+    [Theory]
+    [InlineData(8f, 5f)]
+    [InlineData(30f, 7f)]
+    public void Sneakers_jump_higher_unless_a_ceiling_is_close(float ceiling, float rise)
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        var roof = new GameObject(run.World, "Roof");
+        roof.Transform.Position = new Vector3(0f, ceiling, 0f);
+        roof.AddComponent(new BoxCollider { Size = new Vector3(4f, 0.5f, 4f) });
+        run.Host.Step();
+        Modules.usePower = true;
+        float ground = hero.Transform.Position.Y;
+        hero.MoveUp(true);
+        Assert.Equal(ground + rise, hero.maxHeightJump, 3);
+    }
+
+    [Fact]
+    public void A_duck_in_the_air_drops_the_hero_at_once_and_halves_its_collider()
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        hero.MoveUp(true);
+        run.Host.Advance(10);
+        hero.MoveDown(true);
+        float expected = -20f * Modules.speedGame * hero.numSpeedAct;
+        Assert.Equal(expected, hero.GetComponent<Rigidbody>()!.Velocity.Y, 3);
+        Assert.True(hero.isDown);
+        Assert.Equal(hero.originScaleY * 0.5f, hero.myCollider!.Transform.LocalScale.Y, 4);
+        Assert.True(run.Host.AdvanceUntil(() => !hero.isDown, 300));
+        Assert.Equal(hero.originScaleY, hero.myCollider.Transform.LocalScale.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(10.01f, true)]
+    [InlineData(10f, false)]
+    [InlineData(-10.01f, true)]
+    public void Leaving_the_sides_of_the_world_ends_the_run_without_a_continue(float x, bool leaves)
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        hero.Transform.Position = new Vector3(x, hero.Transform.Position.Y, 0f);
+        run.Host.Step();
+        Assert.Equal(leaves ? StatusGame.over : StatusGame.play, Modules.statusGame);
+        Assert.Equal(leaves, Modules.showScorePlay);
+        Assert.Equal(leaves, Modules.containAchievement!.ActiveSelf);
+        Assert.False(Modules.mesSaveMeBox!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_board_is_taken_only_with_one_in_stock_and_none_in_use()
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        Modules.totalSkis = 0;
+        hero.UseSkis();
+        Assert.False(Modules.useSkis);
+        Modules.totalSkis = 2;
+        hero.UseSkis();
+        Assert.True(Modules.useSkis);
+        Assert.Equal(TypeAniRun.runSkis, hero.typeAniRun);
+        hero.UseSkis();
+        Assert.Equal(1, Modules.totalSkis);
+        Assert.Equal(1, run.Count("Skis"));
+    }
+
+    [Fact]
+    public void The_ground_under_the_hero_is_found_on_the_flat_track()
+    {
+        GameRun run = Running();
+        Assert.Equal(0f, run.Hero.GetGroundNear(), 3);
+    }
+}
