@@ -182,3 +182,42 @@ public class HeroMovementTests
         Assert.Equal(0f, run.Hero.GetGroundNear(), 3);
     }
 }
+
+public class HeroOnBlocksTests
+{
+    [Fact]
+    public void A_scripted_run_lands_on_a_block_rides_along_it_and_drops_off_its_end()
+    {
+        var run = new GameRun();
+        run.StartRun();
+        run.Host.AdvanceSeconds(0.5f);
+        HeroController hero = run.Hero;
+        GameObject segment = run.Page.terrainController!.listShowTerrain[2];
+        var block = new GameObject(run.World, "Block") { Layer = Layers.Barrier };
+        block.Transform.SetParent(segment.Transform, keepWorldPlacement: false);
+        block.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        block.Transform.LocalScale = new Vector3(2f, 1.5f, 12f);
+        block.AddComponent<BoxCollider>();
+        block.AddComponent(new BarrierInformation { typeBarrier = TypeBarrier.neverFall });
+
+        Assert.True(run.Host.AdvanceUntil(() => block.Transform.Position.Z - 6f < 14f, 600));
+        hero.MoveUp(true);
+        var heights = new List<float>();
+        bool landedOnTop = false, droppedOff = false;
+        for (int i = 0; i < 240 && Modules.statusGame == StatusGame.play && !droppedOff; i++)
+        {
+            run.Host.Step();
+            float z = block.Transform.Position.Z;
+            if (MathF.Abs(z) < 5.5f && hero.doneJumpHero && !hero.checkFalling && !hero.mesStartJump)
+            {
+                landedOnTop = true;
+                heights.Add(hero.Transform.Position.Y);
+            }
+            droppedOff = landedOnTop && z < -6.5f && MathF.Abs(hero.Transform.Position.Y) < 0.05f;
+        }
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.True(landedOnTop, "the hero never stood on the block");
+        Assert.All(heights, h => Assert.InRange(h, 1.4f, 1.6f));
+        Assert.True(droppedOff, "the hero did not come down after the block's end");
+    }
+}
