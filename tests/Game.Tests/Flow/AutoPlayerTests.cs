@@ -1,0 +1,56 @@
+using System.Numerics;
+using Skyrail.Engine;
+using Skyrail.Game.Flow;
+using Skyrail.Game.Run;
+using Skyrail.Game.State;
+
+namespace Skyrail.Game.Tests.Flow;
+
+public class AutoPlayerTests
+{
+    [Fact]
+    public void It_plays_through_the_tutorial_and_then_keeps_running()
+    {
+        var run = new GameRun(guide: "YES");
+        AutoPlayer.Attach(run.World);
+        Assert.True(run.Host.AdvanceUntil(() => Modules.gameGuide == "NO", 60 * 40), $"the tutorial stopped at step {Modules.stepGuide}");
+        run.Host.AdvanceSeconds(10f);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(0, run.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void It_changes_lane_before_a_block_in_its_lane()
+    {
+        var run = new GameRun();
+        var player = new GameObject(run.World, "AutoPlayer").AddComponent<AutoPlayer>();
+        Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 600));
+        run.Host.AdvanceSeconds(0.5f);
+        GameObject segment = run.Page.terrainController!.listShowTerrain[2];
+        var block = new GameObject(run.World, "Wagon") { Layer = Layers.Barrier };
+        block.Transform.SetParent(segment.Transform, keepWorldPlacement: false);
+        block.Transform.LocalPosition = new Vector3(0f, 2.25f, 0f);
+        block.Transform.LocalScale = new Vector3(2.5f, 4.5f, 10f);
+        block.AddComponent<BoxCollider>();
+        block.AddComponent(new BarrierInformation { typeFalling = TypeFalling.front });
+        Assert.True(run.Host.AdvanceUntil(() => block.Transform.Position.Z < -8f, 600));
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.NotEqual(0, run.Hero.numberLaneOld);
+        Assert.Equal(1, player.runsPlayed);
+    }
+
+    [Fact]
+    public void After_a_crash_it_declines_the_continue_goes_home_and_plays_again()
+    {
+        var run = new GameRun();
+        var player = new GameObject(run.World, "AutoPlayer").AddComponent<AutoPlayer>();
+        Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 600));
+        Modules.coinPlayer = 12;
+        run.Hero.ColliderWithBarrier(TypeFalling.front);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.True(run.Host.AdvanceUntil(() => Modules.mesSaveMeBox!.ActiveSelf, 120), "no continue box");
+        Assert.True(run.Host.AdvanceUntil(() => player.runsPlayed == 2 && Modules.statusGame == StatusGame.play, 60 * 20), "no second run");
+        Assert.Equal(12, Modules.totalCoin);
+        Assert.Equal(0, run.Log.ErrorCount);
+    }
+}
