@@ -132,8 +132,18 @@ public class TrackStreamingTests
     [InlineData(42f, "0000042")]
     [InlineData(12345678f, "12345678")]
     [InlineData(0.5f, "0000000")]
-    public void The_score_reads_seven_digits_or_more(float score, string text) =>
-        Assert.Equal(text, TerrainController.FormatScore((long)Math.Round(score, MidpointRounding.ToEven)));
+    [InlineData(1.5f, "0000002")]
+    public void The_score_reads_seven_digits_or_more(float score, string text)
+    {
+        var track = new Track("S0;S1;S2;S3");
+        Modules.textScorePlay = new GameObject(track.Fixture.World, "Score").AddComponent<UILabel>();
+        track.Controller.ResetTerrain();
+        Modules.statusGame = StatusGame.play;
+        Modules.scorePlayer = score;
+        Modules.speedAddMoreUse = 0f;
+        track.Fixture.World.Frame(1f / 60f);
+        Assert.Equal(text, Modules.textScorePlay.Text);
+    }
 
     [Fact]
     public void A_spread_restore_puts_ten_objects_back_a_frame()
