@@ -72,6 +72,7 @@ public static class Characters
         var player = pursuer.AddComponent(new ClipPlayer { PlayAutomatically = false });
         player.AddClip(FigureBuilder.Idle("IdleStart"));
         player.AddClip(FigureBuilder.RunCycle("Run", 0.62f, 38f));
+        foreach (AnimationClip clip in HeroClips.PursuerActions()) player.AddClip(clip);
         pursuer.AddComponent(new EnemyController { aniEnemy = player, pointX = 1.2f, pointZNear = -2.6f, pointZFar = -14f });
         return pursuer;
     }
