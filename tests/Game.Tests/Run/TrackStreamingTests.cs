@@ -186,3 +186,57 @@ public class TrackStreamingTests
         Assert.Equal(track.Codes(), track.Controller.listCodeTerrain);
     }
 }
+
+public class BonusSceneTests
+{
+    [Fact]
+    public void The_bonus_road_runs_backwards_speeding_up_then_turns_round_and_a_new_scene_returns_to_the_old_one()
+    {
+        var fixture = new GameFixture(seed: 4);
+        Modules.gameGuide = "NO";
+        var templates = new List<GameObject>();
+        foreach (string code in new[] { "N0", "B0", "B1", "B2" })
+        {
+            GameObject t = GameObject.CreateTemplate(code);
+            t.AddComponent(new TerrainInformation { codeTerrain = code, lengthTerrain = 20f });
+            templates.Add(t);
+        }
+        var pool = new GameObject(fixture.World, "Pool").AddComponent(new CreatePoolTerrains
+        {
+            listTypeTerrain = templates,
+            listSceneTerrain =
+            {
+                new ListCodeTerrain { listTerrain = { "N0", "N0", "N0", "N0", "N0" } },
+                new ListCodeTerrain { listTerrain = { "B0", "B1", "B2", "B1", "B0", "B1", "B2", "B0" } },
+            },
+        });
+        pool.CallStart();
+        for (int i = 0; i < 40; i++) fixture.World.Frame(0.02f);
+        var track = new GameObject(fixture.World, "Track").AddComponent(new TerrainController
+        {
+            poolTerrains = pool, numEditSpeed = 10f, listIndexScenesNormal = { 0 }, listIndexScenesBonus = { 1 },
+        });
+        fixture.World.Frame(0.02f);
+        track.ResetTerrain();
+        Modules.statusGame = StatusGame.play;
+        float speed = Modules.speedGame;
+
+        track.SetBonusScene();
+        Assert.Equal(-1, track.runFront);
+        Assert.Equal(0f, Modules.speedGame);
+        Assert.Equal(5, track.listShowTerrain.Count);
+        Assert.Equal(new[] { 0f, -20f, -40f, -60f, -80f }, track.listShowTerrain.Select(s => s.Transform.LocalPosition.Z));
+        for (int i = 0; i < 60 * 3; i++) fixture.World.Frame(1f / 60f);
+        Assert.True(Modules.speedGame > 1f);
+        Assert.True(fixture.World.Time.SinceStart < 60f);
+        for (int i = 0; i < 60 * 20 && track.runFront < 0; i++) fixture.World.Frame(1f / 60f);
+        Assert.Equal(1, track.runFront);
+        Assert.True(Modules.startBonusRoad);
+        Assert.Equal(speed, Modules.speedGame, 4);
+
+        track.SetNewScene(-1);
+        Assert.Equal(0, track.indexScenesNow);
+        Assert.Equal(-1, track.oldIndexScenesNow);
+        Assert.All(track.listShowTerrain, s => Assert.Equal("N0", s.GetComponent<TerrainInformation>()!.codeTerrain));
+    }
+}
