@@ -26,6 +26,8 @@ public static class MainGameScene
         CameraController follower = cameraObject.AddComponent(new CameraController { originPoint = CameraRig.RunPoint, originAngle = CameraRig.RunAngle, animatorCamera = animator });
         TerrainController track = cameraObject.AddComponent(new TerrainController { poolTerrains = Modules.poolTerrains?.GetComponent<CreatePoolTerrains>(), numEditSpeed = TrackSpeed });
         GameObject city = FakeCity(cameraObject);
+        cameraObject.AddComponent<CurvedController>();
+        ChangeHeightFog fog = cameraObject.AddComponent(new ChangeHeightFog { matBGFakeCity = city.GetComponent<MeshRenderer>()?.Material });
 
         var page = new PageMainGame
         {
@@ -38,6 +40,7 @@ public static class MainGameScene
             pointStartEnemyLeft = new Vector3(2.6f, 0f, -2.5f),
             pointPoliceCar = new Vector3(5.2f, 0f, -1.5f),
             panelFakeCity = city,
+            fogEffect = fog,
         };
         MainPageLayout.Build(world, page);
         OtherPages.Build(world, page);
