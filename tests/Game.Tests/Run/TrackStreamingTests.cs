@@ -240,3 +240,25 @@ public class BonusSceneTests
         Assert.All(track.listShowTerrain, s => Assert.Equal("N0", s.GetComponent<TerrainInformation>()!.codeTerrain));
     }
 }
+
+public class ResumePointTests
+{
+    [Fact]
+    public void The_menu_after_a_run_shows_the_stretch_of_track_where_the_run_ended()
+    {
+        var run = new Skyrail.Game.Tests.Flow.GameRun();
+        run.StartRun();
+        run.Host.AdvanceSeconds(6f);
+        TerrainController track = run.Page.terrainController!;
+        string[] Codes() => track.listShowTerrain.Select(s => s.GetComponent<TerrainInformation>()!.codeTerrain).ToArray();
+        string[] before = Codes();
+        run.Hero.ColliderWithBarrier(TypeFalling.front);
+        run.Host.Advance(2);
+        Modules.HandleGameOver();
+        Assert.Equal(string.Join(";", before), Modules.listCodeTerrain);
+        Assert.Equal(Modules.listCodeTerrain, SaveLoadData.LoadData("SaveCodeRunTerrain", true));
+        run.Page.ResetGame();
+        Assert.Equal(before, Codes());
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+    }
+}
