@@ -35,16 +35,7 @@ public sealed partial class EnemyController : Behaviour
     /// <summary>Plays a menu pose, looped, and returns its length.</summary>
     public float CallAniMenu(string clip, float speedAni) => Play(clip, speedAni, true);
 
-    float Play(string clip, float speed, bool loop)
-    {
-        if (aniEnemy == null || !aniEnemy.HasClip(clip) || speed <= 0f) return 0f;
-        ClipState state = aniEnemy[clip];
-        state.Speed = speed;
-        state.Time = 0f;
-        state.Loop = loop;
-        aniEnemy.Play(clip);
-        return state.Length / speed;
-    }
+    float Play(string clip, float speed, bool loop) => aniEnemy?.PlayFromStart(clip, speed, loop) ?? 0f;
 
     /// <summary>Begins a run behind the hero: near or far by the pursuer distance.</summary>
     public void ReStart(bool firstStart)
