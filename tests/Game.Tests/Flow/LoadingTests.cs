@@ -2,6 +2,7 @@ using Skyrail.Engine;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Platform;
 using Skyrail.Game.Run;
+using Skyrail.Game.Scene;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Tests.Flow;
@@ -35,7 +36,7 @@ public class LoadingTests
         Assert.Equal(loader.colorEnd, loader.imgProgress!.Color);
         Assert.Contains("Loading", captions);
         Assert.Contains("Loading...", captions);
-        Assert.Equal(6, pools.listUseTerrain[0].listTerrain.Count);
+        Assert.Equal(TrackContent.Scenes()[0].listTerrain.Count, pools.listUseTerrain[0].listTerrain.Count);
         Assert.All(pools.listUseTerrain[0].listTerrain, s => Assert.False(s.IsDestroyed));
     }
 }
