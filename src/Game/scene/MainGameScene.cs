@@ -34,6 +34,7 @@ public static class MainGameScene
         });
         GameObject city = FakeCity(cameraObject);
         cameraObject.AddComponent<CurvedController>();
+        cameraObject.AddComponent<TimerPanels>();
         ChangeHeightFog fog = cameraObject.AddComponent(new ChangeHeightFog { matBGFakeCity = city.GetComponent<MeshRenderer>()?.Material });
 
         var page = new PageMainGame
