@@ -32,10 +32,13 @@ public sealed class TimerPanels : Behaviour, ITimerPanels, IFlightPanels
     public bool IsFlightPanelShown()
     {
         if (Modules.containMesItems == null) return false;
-        foreach (Transform child in Modules.containMesItems.Transform.Children)
+        // Asked every frame at the top of a jump: an index loop, which boxes no enumerator.
+        Transform panels = Modules.containMesItems.Transform;
+        for (int i = 0; i < panels.ChildCount; i++)
         {
-            PanelShowUseItem? panel = child.GameObject.GetComponent<PanelShowUseItem>();
-            if (panel != null && !child.GameObject.IsDestroyed && panel.codeItemNow is TypeItems.jetpack or TypeItems.hoverbike) return true;
+            GameObject child = panels.GetChild(i).GameObject;
+            PanelShowUseItem? panel = child.GetComponent<PanelShowUseItem>();
+            if (panel != null && !child.IsDestroyed && panel.codeItemNow is TypeItems.jetpack or TypeItems.hoverbike) return true;
         }
         return false;
     }

@@ -153,13 +153,15 @@ public static partial class Modules
         if (allowUseHoverbike == valueSet) return;
         allowUseHoverbike = valueSet;
         if (containButtonBuy == null) return;
-        foreach (Transform child in containButtonBuy.Transform.Children)
+        Transform buttons = containButtonBuy.Transform;
+        for (int i = 0; i < buttons.ChildCount; i++)
         {
-            if (child.GameObject.GetComponent<ButtonItemBuy>()?.codeItem != "headStart") continue;
-            GameObject? icon = child.GameObject.FindChild("IconLock");
+            GameObject button = buttons.GetChild(i).GameObject;
+            if (button.GetComponent<ButtonItemBuy>()?.codeItem != "headStart") continue;
+            GameObject? icon = button.FindChild("IconLock");
             if (icon == null) continue;
             icon.SetActive(!valueSet);
-            foreach (Transform part in icon.Transform.Children) part.GameObject.SetActive(!valueSet);
+            for (int k = 0; k < icon.Transform.ChildCount; k++) icon.Transform.GetChild(k).GameObject.SetActive(!valueSet);
         }
     }
 
