@@ -41,7 +41,7 @@ public static class Canyon
         // Freight on the mesa: ramp onto the middle train and ride it.
         Segment("C03", 50f)
             .Ramp(Middle, 10f).Wagon(Middle, 20f, 14f).Wagon(Middle, 34f, 12f).Coins(Middle, 22f, 44f, height: TrackMetrics.WagonHeight)
-            .LowBar(Left, 24f).Fence(Left, 38f)
+            .LowBar(Left, 20f).Fence(Left, 46f)
             .Hurdle(Right, 20f).Coins(Right, 26f, 44f)
             .Alternatives(30, "C07")
             .Build(),
