@@ -55,11 +55,12 @@ public static class Canyon
             .NotForMenu()
             .Build(),
 
-        // A runaway wagon in the right lane and a train parked on the left.
+        // A runaway wagon in the right lane, a train parked on the left, a mystery box now and then in the middle.
         Segment("C05", 60f)
             .Wagon(Right, 46f, 12f, moving: true)
             .Wagon(Left, 40f, 18f)
             .LowBlock(Middle, 10f).Coins(Middle, 14f, 56f)
+            .Pickup(Middle, 30.5f, TypeItems.mysteryBox, 25)
             .Light(-7f, 30f)
             .Build(),
 
