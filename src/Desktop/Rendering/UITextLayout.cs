@@ -75,7 +75,7 @@ internal sealed class UITextLayout
     /// last space that keeps a line within the width (or inside a word too long for any line).</summary>
     void Arrange(UILabel label, float size)
     {
-        string text = label.ShownText;
+        ReadOnlySpan<char> text = label.ShownChars;
         IReadOnlyList<TextRun> runs = label.Runs;
         bool wrap = label.WordWrap;
         GlyphCount = 0;

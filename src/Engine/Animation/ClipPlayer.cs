@@ -69,6 +69,19 @@ public sealed class ClipPlayer : Behaviour
         return true;
     }
 
+    /// <summary>Plays a clip from its start at a speed, once or looped; answers how long one pass lasts at that
+    /// speed, or 0 (and nothing plays) when there is no such clip or the speed is not positive.</summary>
+    public float PlayFromStart(string name, float speed, bool loop)
+    {
+        if (!HasClip(name) || !(speed > 0f)) return 0f;
+        ClipState state = this[name];
+        state.Speed = speed;
+        state.Time = 0f;
+        state.Loop = loop;
+        Play(name);
+        return state.Length / speed;
+    }
+
     /// <summary>Switches to the clip at once; there is no blending between clips.</summary>
     public bool CrossFade(string name, float duration) => Play(name);
 

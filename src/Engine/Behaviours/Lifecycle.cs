@@ -56,12 +56,18 @@ sealed class Lifecycle
         scratchLists.Push(list);
     }
 
+    // Index loops: a foreach over the read-only list interfaces would box an enumerator on every switch.
     static void Collect(GameObject obj, List<Behaviour> into)
     {
-        foreach (Component c in obj.Components)
-            if (c is Behaviour b) into.Add(b);
-        foreach (Transform child in obj.Transform.Children)
-            if (child.GameObject.ActiveSelf) Collect(child.GameObject, into);
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) into.Add(b);
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            GameObject child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf) Collect(child, into);
+        }
     }
 
     public void EnabledChanged(Behaviour b)
@@ -202,9 +208,11 @@ sealed class Lifecycle
 
     static void CollectAll(GameObject obj, List<Behaviour> into)
     {
-        foreach (Component c in obj.Components)
-            if (c is Behaviour b) into.Add(b);
-        foreach (Transform child in obj.Transform.Children) CollectAll(child.GameObject, into);
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) into.Add(b);
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectAll(t.GetChild(i).GameObject, into);
     }
 
     static void MarkDestroyed(GameObject obj)

@@ -113,6 +113,8 @@ static class TemplateCopier
 
     static bool HasReferences(Type valueType)
     {
+        // Primitives hold a field of their own type; they never hold references.
+        if (valueType.IsPrimitive || valueType.IsEnum) return false;
         foreach (FieldInfo f in valueType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             if (!f.FieldType.IsValueType || HasReferences(f.FieldType)) return true;
         return false;

@@ -18,15 +18,62 @@ public sealed class UILabel : UIGraphic
 
     public string Text
     {
-        get => text;
+        get
+        {
+            // A number set without a string gets its string only when somebody reads it.
+            if (showsNumber && textStale)
+            {
+                text = new string(digits!, 0, digitCount);
+                textStale = false;
+            }
+            return text;
+        }
         set
         {
             value ??= "";
-            if (string.Equals(text, value, StringComparison.Ordinal)) return;
+            if (!showsNumber && string.Equals(text, value, StringComparison.Ordinal)) return;
+            showsNumber = false;
             text = value;
             TextChanged();
         }
     }
+
+    char[]? digits;
+    int digitCount, numberWidth;
+    long number;
+    bool showsNumber, textStale;
+
+    /// <summary>Shows a whole number, left-padded with zeros to <paramref name="minDigits"/>, without making a
+    /// string: for counters that change every frame, such as the score.</summary>
+    public void SetNumber(long value, int minDigits = 1)
+    {
+        if (showsNumber && value == number && minDigits == numberWidth) return;
+        showsNumber = true;
+        textStale = true;
+        number = value;
+        numberWidth = minDigits;
+        digits ??= new char[24];
+        Span<char> reversed = stackalloc char[24];
+        ulong magnitude = value < 0 ? (ulong)(-(value + 1)) + 1 : (ulong)value;
+        int count = 0;
+        do
+        {
+            reversed[count++] = (char)('0' + (int)(magnitude % 10));
+            magnitude /= 10;
+        } while (magnitude > 0);
+        while (count < minDigits && count < reversed.Length) reversed[count++] = '0';
+        int n = 0;
+        if (value < 0) digits[n++] = '-';
+        for (int i = count - 1; i >= 0 && n < digits.Length; i--) digits[n++] = reversed[i];
+        digitCount = n;
+        parsed = true;
+        runs.Clear();
+        runs.Add(new TextRun(0, n, null, false));
+        LayoutVersion++;
+    }
+
+    /// <summary>The characters shown, tags removed: the front end lays these out.</summary>
+    public ReadOnlySpan<char> ShownChars => showsNumber ? digits.AsSpan(0, digitCount) : ShownText.AsSpan();
 
     /// <summary>The font file's name without extension, for example "DejaVuSans" or "DejaVuSans-Bold".</summary>
     public string FontName
@@ -91,6 +138,7 @@ public sealed class UILabel : UIGraphic
     {
         get
         {
+            if (showsNumber) return Text;
             EnsureParsed();
             return shownText;
         }

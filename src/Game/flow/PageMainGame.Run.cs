@@ -33,6 +33,11 @@ public sealed partial class PageMainGame
         Modules.ResetGame();
         terrainController?.ResetTerrain();
         cameraController?.CallStart();
+        if (fogEffect != null)
+        {
+            fogEffect.ResetValue();
+            fogEffect.Enabled = false;
+        }
         CreateCharacters();
         CheckTapNow();
     }
@@ -43,7 +48,11 @@ public sealed partial class PageMainGame
         float h = Modules.pointHeroTerrain;
         if (parentCam != null) parentCam.Transform.LocalPosition = new Vector3(0f, h, 0f);
 
-        if (Modules.mainCharacter != null) GameObject.Destroy(Modules.mainCharacter);
+        if (Modules.mainCharacter != null)
+        {
+            Modules.mainCharacter.GetComponent<ShadowFixed>()?.RemoveShadow();
+            GameObject.Destroy(Modules.mainCharacter);
+        }
         Modules.mainCharacter = null;
         GameObject? heroTemplate = Modules.listHeroUse.Find(t => t.GetComponent<HeroController>()?.idHero == Modules.codeHeroUse);
         HeroController? hero = null;

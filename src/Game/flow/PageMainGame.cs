@@ -71,6 +71,8 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
     /// <summary>The streamer and the camera follower on the same object.</summary>
     public TerrainController? terrainController;
     public CameraController? cameraController;
+    /// <summary>The fog that closes in while flying high.</summary>
+    public ChangeHeightFog? fogEffect;
     /// <summary>The resources object, whose music the page loops.</summary>
     public GameObject? resources;
 

@@ -37,24 +37,11 @@ public sealed partial class HeroController
         aniStarted = typeAni;
         float speed = numSpeedAni * speedMore + speedAdd;
         if (maxSpeed != -1f && speed > maxSpeed) speed = maxSpeed;
-        ClipState state = aniHero[clip];
-        state.Speed = speed;
-        state.Time = 0f;
-        state.Loop = loopAni;
-        aniHero.Play(clip);
+        aniHero.PlayFromStart(clip, speed, loopAni);
     }
 
     /// <summary>Plays a menu pose and returns how long it lasts (0 without the clip or the player).</summary>
-    public float CallAniMenu(string clip, float speedAni, bool loopAni)
-    {
-        if (aniHero == null || !aniHero.HasClip(clip) || speedAni <= 0f) return 0f;
-        ClipState state = aniHero[clip];
-        state.Speed = speedAni;
-        state.Time = 0f;
-        state.Loop = loopAni;
-        aniHero.Play(clip);
-        return state.Length / speedAni;
-    }
+    public float CallAniMenu(string clip, float speedAni, bool loopAni) => aniHero?.PlayFromStart(clip, speedAni, loopAni) ?? 0f;
 
     string Pick(List<string> clips) => clips.Count == 0 ? "" : clips[World!.Random.Range(0, clips.Count)];
 

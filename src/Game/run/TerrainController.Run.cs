@@ -15,8 +15,6 @@ public sealed partial class TerrainController : ITrackResumePoint
     public GameObject? effectAvatar, containEffectAvatar;
     public float oldTimeEffect, oldTimeLoad;
 
-    readonly char[] scoreDigits = new char[16];
-
     string ITrackResumePoint.listCodeTerrain => listCodeTerrain;
 
     protected override void OnFirstFrame() => Modules.trackResume = this;
@@ -104,25 +102,13 @@ public sealed partial class TerrainController : ITrackResumePoint
     {
         if (Modules.gameGuide == "YES" || runFront < 0) return;
         Modules.scorePlayer += step * pointBySpeed * Modules.xPointPlayer;
-        if (Modules.textScorePlay != null) Modules.textScorePlay.Text = ScoreText(Modules.scorePlayer);
+        Modules.textScorePlay?.SetNumber(RoundHalfEven(Modules.scorePlayer), ScoreDigits);
     }
 
-    string? shownScore;
-    long shownValue = -1;
+    /// <summary>The score shows at least seven digits, padded with zeros.</summary>
+    public const int ScoreDigits = 7;
 
-    /// <summary>The score rounded, left-padded with zeros to seven digits; the text is made only when the number changes.</summary>
-    string ScoreText(float score)
-    {
-        long value = (long)Math.Round((double)score, MidpointRounding.ToEven);
-        if (value == shownValue && shownScore != null) return shownScore;
-        shownValue = value;
-        shownScore = FormatScore(value);
-        return shownScore;
-    }
-
-    public static string FormatScore(long value) => value.ToString("D7", System.Globalization.CultureInfo.InvariantCulture);
-
-    long shownGap = -1;
+    static long RoundHalfEven(float value) => (long)Math.Round((double)value, MidpointRounding.ToEven);
 
     void UpdateRivalMarker()
     {
@@ -130,12 +116,7 @@ public sealed partial class TerrainController : ITrackResumePoint
         if (marker == null || !marker.ActiveSelf) return;
         if (Modules.scorePlayer < Modules.totalScoreNow)
         {
-            long gap = (long)Math.Round((double)(Modules.totalScoreNow - Modules.scorePlayer), MidpointRounding.ToEven);
-            if (gap != shownGap && Modules.textHighScore != null)
-            {
-                shownGap = gap;
-                Modules.textHighScore.Text = gap.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
+            Modules.textHighScore?.SetNumber(RoundHalfEven(Modules.totalScoreNow - Modules.scorePlayer));
             return;
         }
         UIPicture? avatar = marker.FindChild("Avatar")?.GetComponent<UIPicture>();
@@ -159,7 +140,6 @@ public sealed partial class TerrainController : ITrackResumePoint
         Modules.fbHighScore.RemoveAt(count - 1);
         if (Modules.fbNameEnemy.Count > 0) Modules.fbNameEnemy.RemoveAt(Modules.fbNameEnemy.Count - 1);
         if (Modules.fbAvatarEnemy.Count > 0) Modules.fbAvatarEnemy.RemoveAt(Modules.fbAvatarEnemy.Count - 1);
-        shownGap = -1;
     }
 
     /// <summary>The short flash marking a rival passed; ignored within 0.2 s of the last one.</summary>

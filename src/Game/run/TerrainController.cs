@@ -36,6 +36,7 @@ public sealed partial class TerrainController : Behaviour
     /// <summary>Rebuilds the strip from the saved track position, so the menu shows where the last run stood.</summary>
     public void ResetTerrain()
     {
+        CancelScheduled(nameof(UpdateSpeedBack));
         CancelScheduled(nameof(UpdateSpeedMap));
         oldIndexScenesNow = -1;
         Modules.panelFakeCity?.SetActive(true);
@@ -70,7 +71,11 @@ public sealed partial class TerrainController : Behaviour
             if (Modules.useBonus) return;
             runCodeTerrain = 0;
         }
-        if (runCodeTerrain < 0) runCodeTerrain = 0;
+        if (runCodeTerrain < 0)
+        {
+            EndReversePhase(handleSafe);
+            return;
+        }
         if (Modules.gameGuide == "YES" && runCodeTerrain >= maxShowTerrainFront) runCodeTerrain = 0;
         int p = runCodeTerrain;
         GameObject chosen = pool[p];

@@ -35,6 +35,7 @@ public static class Characters
         colliderObject.Transform.LocalScale = new Vector3(0.8f, 1.9f, 0.8f);
         BoxCollider collider = colliderObject.AddComponent<BoxCollider>();
         hero.AddComponent(new Rigidbody { FreezePositionZ = true });
+        hero.AddComponent(new ShadowFixed { pointRaycast = checkRay, fakeShadow = BlobShadow() });
         hero.AddComponent(new HeroController
         {
             idHero = code, aniHero = player, pointCheckRay = checkRay, pointShowHero = showHero, myCollider = collider,
@@ -42,6 +43,15 @@ public static class Characters
             speedJumpRocket = 8f, speedJumpJumper = 10f, speedJumpCable = 8f, speedJumpBonus = 8f,
         });
         return hero;
+    }
+
+    /// <summary>A flat dark disc laid under a character.</summary>
+    static GameObject BlobShadow()
+    {
+        GameObject shadow = GameObject.CreateTemplate("Shadow");
+        shadow.Transform.LocalScale = new Vector3(1.1f, 0.02f, 1.1f);
+        shadow.AddComponent(new MeshRenderer { Mesh = Mesh.Cylinder, Material = new Material(new Color(0f, 0f, 0f, 0.35f)) { Unlit = true } });
+        return shadow;
     }
 
     public static GameObject Board(string code, Color deck, Color stripe)
@@ -72,6 +82,7 @@ public static class Characters
         var player = pursuer.AddComponent(new ClipPlayer { PlayAutomatically = false });
         player.AddClip(FigureBuilder.Idle("IdleStart"));
         player.AddClip(FigureBuilder.RunCycle("Run", 0.62f, 38f));
+        foreach (AnimationClip clip in HeroClips.PursuerActions()) player.AddClip(clip);
         pursuer.AddComponent(new EnemyController { aniEnemy = player, pointX = 1.2f, pointZNear = -2.6f, pointZFar = -14f });
         return pursuer;
     }

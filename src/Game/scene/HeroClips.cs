@@ -42,6 +42,16 @@ public static class HeroClips
             .Curve(Head, "rotation.x", (0f, 0f), (0.4f, -20f), (3f, -20f));
     }
 
+    /// <summary>The pursuer's action clips: a jump, a fall, a stunned sway and the catch.</summary>
+    public static IEnumerable<AnimationClip> PursuerActions()
+    {
+        yield return Jump("Jump", 1.2f, 60f);
+        yield return Hold("Fall", 1f, (LegL, "rotation.x", -30f), (ArmL, "rotation.z", -70f), (ArmR, "rotation.z", 70f));
+        yield return AnimationClip.Create("Stan", 2f, loop: true)
+            .Curve(Spine, "rotation.z", (0f, -12f), (1f, 12f), (2f, -12f)).Curve(Head, "rotation.y", (0f, -30f), (1f, 30f), (2f, -30f));
+        yield return Hold("Attack", 1f, (ArmL, "rotation.x", -90f), (ArmR, "rotation.x", -90f), (Spine, "rotation.x", 20f));
+    }
+
     /// <summary>A jump: knees tucked at the top and arms up, back to the stance at the end.</summary>
     static AnimationClip Jump(string name, float length, float tuck) =>
         AnimationClip.Create(name, length)

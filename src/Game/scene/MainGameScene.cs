@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Run;
+using Skyrail.Game.Scene.Track;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
@@ -24,8 +25,17 @@ public static class MainGameScene
         cameraObject.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 240f, ClearFlags = CameraClearFlags.Sky });
         StateMachineAnimator animator = cameraObject.AddComponent(new StateMachineAnimator { Controller = CameraRig.Controller() });
         CameraController follower = cameraObject.AddComponent(new CameraController { originPoint = CameraRig.RunPoint, originAngle = CameraRig.RunAngle, animatorCamera = animator });
-        TerrainController track = cameraObject.AddComponent(new TerrainController { poolTerrains = Modules.poolTerrains?.GetComponent<CreatePoolTerrains>(), numEditSpeed = TrackSpeed });
+        TerrainController track = cameraObject.AddComponent(new TerrainController
+        {
+            poolTerrains = Modules.poolTerrains?.GetComponent<CreatePoolTerrains>(),
+            numEditSpeed = TrackSpeed,
+            listIndexScenesNormal = new List<int>(TrackScenes.NormalScenes),
+            listIndexScenesBonus = new List<int>(TrackScenes.BonusScenes),
+        });
         GameObject city = FakeCity(cameraObject);
+        cameraObject.AddComponent<CurvedController>();
+        cameraObject.AddComponent<TimerPanels>();
+        ChangeHeightFog fog = cameraObject.AddComponent(new ChangeHeightFog { matBGFakeCity = city.GetComponent<MeshRenderer>()?.Material });
 
         var page = new PageMainGame
         {
@@ -38,6 +48,7 @@ public static class MainGameScene
             pointStartEnemyLeft = new Vector3(2.6f, 0f, -2.5f),
             pointPoliceCar = new Vector3(5.2f, 0f, -1.5f),
             panelFakeCity = city,
+            fogEffect = fog,
         };
         MainPageLayout.Build(world, page);
         OtherPages.Build(world, page);

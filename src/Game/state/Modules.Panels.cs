@@ -11,6 +11,8 @@ namespace Skyrail.Game.State;
 public static partial class Modules
 {
     public const string TriOpen = "TriOpen", TriClose = "TriClose";
+    /// <summary>Height of a row of timer panels.</summary>
+    public const float TimerPanelRow = 60f;
 
     /// <summary>Shows the timer panel of a power-up: refreshes an existing one, or makes one in the first free slot
     /// (right column only while the item buttons hold the left side).</summary>
@@ -35,7 +37,7 @@ public static partial class Modules
         GameObject? template = slot % 2 == 0 ? panelShowEatItemsLeft : panelShowEatItemsRight;
         if (template == null) return;
         GameObject panelObject = GameObject.Instantiate(template, containMesItems.Transform);
-        panelObject.Transform.LocalPosition = new Vector3(slot % 2 == 0 ? -490f : 250f, slot / 2 * 60f, 0f);
+        panelObject.Transform.LocalPosition = new Vector3(slot % 2 == 0 ? -490f : 250f, slot / 2 * TimerPanelRow, 0f);
         PanelShowUseItem panel = panelObject.GetComponent<PanelShowUseItem>() ?? panelObject.AddComponent<PanelShowUseItem>();
         panel.numberSlot = slot;
         panel.codeItemNow = kind;
@@ -151,13 +153,15 @@ public static partial class Modules
         if (allowUseHoverbike == valueSet) return;
         allowUseHoverbike = valueSet;
         if (containButtonBuy == null) return;
-        foreach (Transform child in containButtonBuy.Transform.Children)
+        Transform buttons = containButtonBuy.Transform;
+        for (int i = 0; i < buttons.ChildCount; i++)
         {
-            if (child.GameObject.GetComponent<ButtonItemBuy>()?.codeItem != "headStart") continue;
-            GameObject? icon = child.GameObject.FindChild("IconLock");
+            GameObject button = buttons.GetChild(i).GameObject;
+            if (button.GetComponent<ButtonItemBuy>()?.codeItem != "headStart") continue;
+            GameObject? icon = button.FindChild("IconLock");
             if (icon == null) continue;
             icon.SetActive(!valueSet);
-            foreach (Transform part in icon.Transform.Children) part.GameObject.SetActive(!valueSet);
+            for (int k = 0; k < icon.Transform.ChildCount; k++) icon.Transform.GetChild(k).GameObject.SetActive(!valueSet);
         }
     }
 

@@ -160,12 +160,18 @@ public class SceneBatchTests
         for (int i = 0; i < 20; i++) batch.AddRenderer(r, r.Transform.WorldMatrix);
         batch.Clear();
         Assert.Equal(0, batch.Opaque.Count);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 50; frame++)
+        void Frames()
         {
-            batch.Clear();
-            for (int i = 0; i < 20; i++) batch.AddRenderer(r, r.Transform.WorldMatrix);
+            for (int frame = 0; frame < 50; frame++)
+            {
+                batch.Clear();
+                for (int i = 0; i < 20; i++) batch.AddRenderer(r, r.Transform.WorldMatrix);
+            }
         }
+        // One warm round first, so that the code being compiled at run time does not count as the batch's own.
+        Frames();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(20 * PrimitiveGeometry.Of(PrimitiveKind.Sphere).VertexCount, batch.Opaque.Count);
     }

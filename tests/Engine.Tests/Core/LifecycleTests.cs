@@ -144,4 +144,37 @@ public class LifecycleTests
         Assert.Equal("o:disable", otherRecorder.Journal[^1]);
         Assert.Equal(0, ((MemoryLog)world.Log).ErrorCount);
     }
+
+    sealed class Quiet : Behaviour
+    {
+        public int Frames;
+        protected internal override void OnFrame() => Frames++;
+    }
+
+    [Fact]
+    public void Switching_a_pooled_tree_off_and_on_allocates_nothing_once_warm()
+    {
+        World world = Worlds.Make();
+        var root = new GameObject(world, "Segment");
+        root.AddComponent<Quiet>();
+        for (int i = 0; i < 3; i++)
+        {
+            var child = new GameObject(world, "Piece");
+            child.Transform.SetParent(root.Transform);
+            child.AddComponent<Quiet>();
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+            world.Frame(Worlds.Frame);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

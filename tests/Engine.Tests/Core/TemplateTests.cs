@@ -21,6 +21,7 @@ public class TemplateTests
         public GameObject? Outside;
         public List<GameObject> InsideList = new();
         public List<int> Numbers = new();
+        public Vector3[] Path = { Vector3.One };
         public Placement Data = new();
         public List<Placement> Placements = new();
         public Mesh Shared = new();
@@ -71,6 +72,8 @@ public class TemplateTests
         Assert.Same(outside, hc.Outside);
         Assert.Equal(new[] { glow, outside }, hc.InsideList);
         Assert.NotSame(h.Numbers, hc.Numbers);
+        Assert.NotSame(h.Path, hc.Path);
+        Assert.Equal(h.Path, hc.Path);
         Assert.NotSame(h.Data, hc.Data);
         Assert.Equal("001", hc.Data.Code);
         Assert.NotSame(h.Placements[0], hc.Placements[0]);

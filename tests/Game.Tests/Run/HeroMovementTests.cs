@@ -221,3 +221,32 @@ public class HeroOnBlocksTests
         Assert.True(droppedOff, "the hero did not come down after the block's end");
     }
 }
+
+public class KnockBackTests
+{
+    static GameRun Running()
+    {
+        var run = new GameRun();
+        run.StartRun();
+        run.Host.AdvanceSeconds(0.5f);
+        return run;
+    }
+
+    [Theory]
+    [InlineData(true, -1)]
+    [InlineData(false, 0)]
+    public void A_swipe_during_a_knock_back_is_carried_out_afterwards_only_when_it_asked_to_be_queued(bool queue, int lane)
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        hero.oldPointBefore = Vector3.Zero;
+        hero.Transform.Position = new Vector3(1.5f, hero.Transform.Position.Y, 0f);
+        hero.BackHero(1f);
+        hero.MoveLeft(queue);
+        Assert.Equal(queue ? 1 : 0, hero.addMoreMove);
+        Assert.True(run.Host.AdvanceUntil(() => hero.doneBackHero, 120));
+        Assert.Equal(0f, hero.Transform.Position.X, 3);
+        run.Host.AdvanceSeconds(1.5f);
+        Assert.Equal(lane, hero.numberLaneOld);
+    }
+}

@@ -132,8 +132,18 @@ public class TrackStreamingTests
     [InlineData(42f, "0000042")]
     [InlineData(12345678f, "12345678")]
     [InlineData(0.5f, "0000000")]
-    public void The_score_reads_seven_digits_or_more(float score, string text) =>
-        Assert.Equal(text, TerrainController.FormatScore((long)Math.Round(score, MidpointRounding.ToEven)));
+    [InlineData(1.5f, "0000002")]
+    public void The_score_reads_seven_digits_or_more(float score, string text)
+    {
+        var track = new Track("S0;S1;S2;S3");
+        Modules.textScorePlay = new GameObject(track.Fixture.World, "Score").AddComponent<UILabel>();
+        track.Controller.ResetTerrain();
+        Modules.statusGame = StatusGame.play;
+        Modules.scorePlayer = score;
+        Modules.speedAddMoreUse = 0f;
+        track.Fixture.World.Frame(1f / 60f);
+        Assert.Equal(text, Modules.textScorePlay.Text);
+    }
 
     [Fact]
     public void A_spread_restore_puts_ten_objects_back_a_frame()
@@ -174,5 +184,81 @@ public class TrackStreamingTests
         Assert.Equal(track.Controller.runCodeTerrain - track.Controller.maxShowTerrainFront, point.Y);
         Assert.Equal(track.Zs()[0], point.Z, 3);
         Assert.Equal(track.Codes(), track.Controller.listCodeTerrain);
+    }
+}
+
+public class BonusSceneTests
+{
+    [Fact]
+    public void The_bonus_road_runs_backwards_speeding_up_then_turns_round_and_a_new_scene_returns_to_the_old_one()
+    {
+        var fixture = new GameFixture(seed: 4);
+        Modules.gameGuide = "NO";
+        var templates = new List<GameObject>();
+        foreach (string code in new[] { "N0", "B0", "B1", "B2" })
+        {
+            GameObject t = GameObject.CreateTemplate(code);
+            t.AddComponent(new TerrainInformation { codeTerrain = code, lengthTerrain = 20f });
+            templates.Add(t);
+        }
+        var pool = new GameObject(fixture.World, "Pool").AddComponent(new CreatePoolTerrains
+        {
+            listTypeTerrain = templates,
+            listSceneTerrain =
+            {
+                new ListCodeTerrain { listTerrain = { "N0", "N0", "N0", "N0", "N0" } },
+                new ListCodeTerrain { listTerrain = { "B0", "B1", "B2", "B1", "B0", "B1", "B2", "B0" } },
+            },
+        });
+        pool.CallStart();
+        for (int i = 0; i < 40; i++) fixture.World.Frame(0.02f);
+        var track = new GameObject(fixture.World, "Track").AddComponent(new TerrainController
+        {
+            poolTerrains = pool, numEditSpeed = 10f, listIndexScenesNormal = { 0 }, listIndexScenesBonus = { 1 },
+        });
+        fixture.World.Frame(0.02f);
+        track.ResetTerrain();
+        Modules.statusGame = StatusGame.play;
+        float speed = Modules.speedGame;
+
+        track.SetBonusScene();
+        Assert.Equal(-1, track.runFront);
+        Assert.Equal(0f, Modules.speedGame);
+        Assert.Equal(5, track.listShowTerrain.Count);
+        Assert.Equal(new[] { 0f, -20f, -40f, -60f, -80f }, track.listShowTerrain.Select(s => s.Transform.LocalPosition.Z));
+        for (int i = 0; i < 60 * 3; i++) fixture.World.Frame(1f / 60f);
+        Assert.True(Modules.speedGame > 1f);
+        Assert.True(fixture.World.Time.SinceStart < 60f);
+        for (int i = 0; i < 60 * 20 && track.runFront < 0; i++) fixture.World.Frame(1f / 60f);
+        Assert.Equal(1, track.runFront);
+        Assert.True(Modules.startBonusRoad);
+        Assert.Equal(speed, Modules.speedGame, 4);
+
+        track.SetNewScene(-1);
+        Assert.Equal(0, track.indexScenesNow);
+        Assert.Equal(-1, track.oldIndexScenesNow);
+        Assert.All(track.listShowTerrain, s => Assert.Equal("N0", s.GetComponent<TerrainInformation>()!.codeTerrain));
+    }
+}
+
+public class ResumePointTests
+{
+    [Fact]
+    public void The_menu_after_a_run_shows_the_stretch_of_track_where_the_run_ended()
+    {
+        var run = new Skyrail.Game.Tests.Flow.GameRun();
+        run.StartRun();
+        run.Host.AdvanceSeconds(6f);
+        TerrainController track = run.Page.terrainController!;
+        string[] Codes() => track.listShowTerrain.Select(s => s.GetComponent<TerrainInformation>()!.codeTerrain).ToArray();
+        string[] before = Codes();
+        run.Hero.ColliderWithBarrier(TypeFalling.front);
+        run.Host.Advance(2);
+        Modules.HandleGameOver();
+        Assert.Equal(string.Join(";", before), Modules.listCodeTerrain);
+        Assert.Equal(Modules.listCodeTerrain, SaveLoadData.LoadData("SaveCodeRunTerrain", true));
+        run.Page.ResetGame();
+        Assert.Equal(before, Codes());
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
     }
 }
