@@ -90,4 +90,15 @@ public sealed class TemplateInstanceTests
             Assert.True(edge.Max.Y > 5f + 1.9f, $"{code}: a jumping hero clears {side}");
         }
     }
+
+    /// <summary>Four segments show at once and the renderer handles a few thousand parts a frame.</summary>
+    public const int PartsPerSegment = 400;
+
+    [Theory]
+    [MemberData(nameof(TrackData.Codes), MemberType = typeof(TrackData))]
+    public void A_segment_keeps_to_its_share_of_the_parts_drawn_in_a_frame(string code)
+    {
+        int parts = TrackData.All<MeshRenderer>(TrackData.Template(code)).Sum(r => r.Mesh!.Parts.Length);
+        Assert.InRange(parts, 1, PartsPerSegment);
+    }
 }

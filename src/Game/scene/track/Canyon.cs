@@ -41,7 +41,7 @@ public static class Canyon
         // Freight on the mesa: ramp onto the middle train and ride it.
         Segment("C03", 50f)
             .Ramp(Middle, 10f).Wagon(Middle, 20f, 14f).Wagon(Middle, 34f, 12f).Coins(Middle, 22f, 44f, height: TrackMetrics.WagonHeight)
-            .LowBar(Left, 24f).Fence(Left, 38f)
+            .LowBar(Left, 20f).Fence(Left, 46f)
             .Hurdle(Right, 20f).Coins(Right, 26f, 44f)
             .Alternatives(30, "C07")
             .Build(),
@@ -55,11 +55,12 @@ public static class Canyon
             .NotForMenu()
             .Build(),
 
-        // A runaway wagon in the right lane and a train parked on the left.
+        // A runaway wagon in the right lane, a train parked on the left, a mystery box now and then in the middle.
         Segment("C05", 60f)
             .Wagon(Right, 46f, 12f, moving: true)
             .Wagon(Left, 40f, 18f)
             .LowBlock(Middle, 10f).Coins(Middle, 14f, 56f)
+            .Pickup(Middle, 30.5f, TypeItems.mysteryBox, 25)
             .Light(-7f, 30f)
             .Build(),
 

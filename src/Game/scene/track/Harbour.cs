@@ -31,9 +31,10 @@ public static class Harbour
             .LowBar(Middle, 14f).Coins(Middle, 20f, 46f)
             .Build(),
 
-        // Under the crane: up the ramp onto the right-hand train.
+        // Under the crane: up the ramp onto the right-hand train, where a key may wait.
         Segment("B02", 50f)
-            .Ramp(Right, 10f).Wagon(Right, 20f, 24f).Coins(Right, 22f, 42f, height: TrackMetrics.WagonHeight)
+            .Ramp(Right, 10f).Wagon(Right, 20f, 24f).Coins(Right, 22f, 40f, height: TrackMetrics.WagonHeight)
+            .Pickup(Right, 43f, TypeItems.key, 20, height: TrackMetrics.WagonHeight)
             .Hurdle(Middle, 18f).LowBar(Middle, 32f)
             .Fence(Left, 26f).Coins(Left, 30f, 44f)
             .Build(),

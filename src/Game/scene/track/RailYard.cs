@@ -45,8 +45,8 @@ public static class RailYard
         // Up the ramp and along the coaches; the side lanes jump and duck.
         Segment("A03", 50f)
             .Ramp(Middle, 12f).Wagon(Middle, 22f, 16f).Coins(Middle, 24f, 37f, height: TrackMetrics.WagonHeight)
-            .LowBar(Left, 20f).Hurdle(Left, 38f)
-            .LowBlock(Right, 24f).LowBar(Right, 40f)
+            .LowBar(Left, 20f).Hurdle(Left, 46f)
+            .LowBlock(Right, 16f).LowBar(Right, 44f)
             .Light(7f, 10f)
             .Build(),
 
@@ -89,7 +89,7 @@ public static class RailYard
         // A freight stack: ramp onto two boxcars on the left, a long train on the right.
         Segment("A08", 50f)
             .Ramp(Left, 10f).Wagon(Left, 20f, 14f).Wagon(Left, 34f, 12f).Coins(Left, 22f, 44f, height: TrackMetrics.WagonHeight)
-            .LowBlock(Middle, 20f).LowBar(Middle, 36f)
+            .LowBlock(Middle, 14f).LowBar(Middle, 41f)
             .Wagon(Right, 26f, 20f)
             .Alternatives(25, "A03")
             .Build(),
@@ -97,7 +97,7 @@ public static class RailYard
         // Hurdles across the yard and a magnet for the quick.
         Segment("A09", 50f)
             .Hurdle(Left, 12f).Hurdle(Middle, 20f).Hurdle(Right, 28f)
-            .LowBar(Left, 34f).LowBar(Middle, 40f)
+            .LowBar(Left, 38f).LowBar(Middle, 45f)
             .Coins(Right, 34f, 46f)
             .Pickup(Middle, 28f, TypeItems.magnet, 40)
             .Build(),

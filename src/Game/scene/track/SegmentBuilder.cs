@@ -52,8 +52,7 @@ public sealed partial class SegmentBuilder
         return new SegmentBuilder(code, length, style);
     }
 
-    public string Code => info.codeTerrain;
-    public float Length => length;
+    string Code => info.codeTerrain;
 
     /// <summary>With <paramref name="percent"/> chance, this slot of a scene runs one of the other codes instead
     /// (each must be in the same scene's code list).</summary>
