@@ -384,8 +384,26 @@ public sealed partial class HeroController
     {
         ResetCameraFollow();
         Camera?.SetObjectFollow(GameObject);
-        if (itemCamera != null) GameObject.Destroy(itemCamera);
+        ReturnGate();
+    }
+
+    Transform? gateParent;
+    Vector3 gateLocal;
+
+    /// <summary>The gate the camera looked at goes back to its segment, switched off: the segments are pooled, and a
+    /// destroyed gate would be missing every later time its segment comes round. The segment's restore shows it again.</summary>
+    void ReturnGate()
+    {
+        if (itemCamera == null) return;
+        if (gateParent != null && !gateParent.GameObject.IsDestroyed)
+        {
+            itemCamera.Transform.SetParent(gateParent, keepWorldPlacement: false);
+            itemCamera.Transform.LocalPosition = gateLocal;
+            itemCamera.SetActive(false);
+        }
+        else GameObject.Destroy(itemCamera);
         itemCamera = null;
+        gateParent = null;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -398,7 +416,10 @@ public sealed partial class HeroController
             case TypeItems.startTunner: Modules.SetAllowHoverbike(false); return;
             case TypeItems.endTunner: Modules.SetAllowHoverbike(true); return;
             case TypeItems.nextGate when item.pointFllow != null:
+                ReturnGate();
                 itemCamera = item.GameObject;
+                gateParent = item.Transform.Parent;
+                gateLocal = item.Transform.LocalPosition;
                 item.Transform.SetParent(null, keepWorldPlacement: true);
                 if (Camera != null)
                 {

@@ -250,3 +250,31 @@ public class KnockBackTests
         Assert.Equal(lane, hero.numberLaneOld);
     }
 }
+
+public class GateTests
+{
+    [Fact]
+    public void A_gate_turns_the_camera_for_two_seconds_and_then_goes_back_to_its_segment_for_the_next_time()
+    {
+        var run = new GameRun();
+        run.StartRun();
+        GameObject segment = run.Page.terrainController!.listShowTerrain[1];
+        var gate = new GameObject(run.World, "Gate");
+        gate.Transform.SetParent(segment.Transform, keepWorldPlacement: false);
+        gate.Transform.LocalPosition = new Vector3(0f, 1f, 3f);
+        var point = new GameObject(run.World, "Point");
+        point.Transform.SetParent(gate.Transform, keepWorldPlacement: false);
+        gate.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(15f, 4f, 1f) });
+        var item = gate.AddComponent(new ItemInformation { typeItem = TypeItems.nextGate, pointFllow = point });
+        run.Host.Step();
+        Assert.True(run.Host.AdvanceUntil(() => run.Hero.itemCamera != null, 300), "the hero never passed the gate");
+        Assert.Null(gate.Transform.Parent);
+        Assert.Same(point, run.Page.cameraController!.objectFollow);
+        run.Host.AdvanceSeconds(2.1f);
+        Assert.Same(Modules.mainCharacter, run.Page.cameraController.objectFollow);
+        Assert.False(gate.IsDestroyed);
+        Assert.Same(segment.Transform, gate.Transform.Parent);
+        Assert.Equal(new Vector3(0f, 1f, 3f), gate.Transform.LocalPosition);
+        Assert.False(gate.ActiveSelf);
+    }
+}
