@@ -42,12 +42,4 @@ public sealed class TimerPanels : Behaviour, ITimerPanels, IFlightPanels
         }
         return false;
     }
-
-    /// <summary>The flights end at the top of their last rise; their own ends belong to the power-ups.</summary>
-    public void EndFlights()
-    {
-        Modules.useJumper = false;
-        Modules.useRocket = false;
-        Modules.useCable = false;
-    }
 }

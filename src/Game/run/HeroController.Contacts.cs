@@ -429,6 +429,6 @@ public sealed partial class HeroController
                 Schedule(nameof(SetBackObjectFollow), 2f);
                 return;
         }
-        Modules.pickups?.Collect(this, item);
+        CollectItem(item);
     }
 }

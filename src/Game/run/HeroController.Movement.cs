@@ -294,7 +294,7 @@ public sealed partial class HeroController
         AddForceHero(7f);
         if (InFlight)
         {
-            Modules.flightPanels?.EndFlights();
+            EndFlights();
             ResetCameraFollow();
         }
     }
@@ -454,6 +454,7 @@ public sealed partial class HeroController
         typeAniRun = TypeAniRun.runNormal;
         PlayRun(TypeAniRun.runNormal);
         lastMove = "";
+        Modules.pickups = this;
         CancelAllScheduled();
         Schedule(nameof(UpdateFarEnemy), Modules.timeFarEnemy);
         ScheduleRepeating(nameof(CheckCeintBlock), 0.5f, 0.5f);

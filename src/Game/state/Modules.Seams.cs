@@ -68,12 +68,10 @@ public static partial class Modules
     public static IRecorderControls? recorderControls;
 }
 
-/// <summary>The flights' side of the power-ups: whether a jetpack or hoverbike timer keeps the hero up, and ending
-/// the flights at the top of a fall.</summary>
+/// <summary>Whether a jetpack or hoverbike timer panel keeps the hero up.</summary>
 public interface IFlightPanels
 {
     bool IsFlightPanelShown();
-    void EndFlights();
 }
 
 /// <summary>The advertising service, as far as the run flow needs it.</summary>

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Skyrail.Engine;
+using Skyrail.Game.Run;
+using Skyrail.Game.State;
+using Skyrail.Game.Tests.Flow;
+
+namespace Skyrail.Game.Tests.Run;
+
+public class PickupTests
+{
+    static GameRun Running()
+    {
+        var run = new GameRun();
+        run.StartRun();
+        run.Host.AdvanceSeconds(0.3f);
+        return run;
+    }
+
+    /// <summary>A pickup lying right at the hero, as a trigger.</summary>
+    static ItemInformation Drop(GameRun run, TypeItems kind, float x = 0f)
+    {
+        var obj = new GameObject(run.World, kind.ToString());
+        obj.Transform.Position = new Vector3(x, 1f, 0f);
+        obj.AddComponent(new BoxCollider { IsTrigger = true });
+        var look = new GameObject(run.World, "Look");
+        look.Transform.SetParent(obj.Transform, keepWorldPlacement: false);
+        return obj.AddComponent(new ItemInformation { typeItem = kind, startNow = true });
+    }
+
+    [Fact]
+    public void A_coin_touched_for_several_steps_is_counted_once()
+    {
+        GameRun run = Running();
+        ItemInformation coin = Drop(run, TypeItems.coin);
+        run.Host.Advance(10);
+        Assert.Equal(1, Modules.coinPlayer);
+        Assert.False(coin.GameObject.ActiveSelf);
+        Assert.Equal("1", Modules.textCoinPlay!.Text);
+    }
+
+    [Theory]
+    [InlineData(TypeItems.key)]
+    [InlineData(TypeItems.hoverboard)]
+    [InlineData(TypeItems.headStart)]
+    [InlineData(TypeItems.scoreBooster)]
+    public void Stock_items_are_saved_at_once(TypeItems kind)
+    {
+        GameRun run = Running();
+        (int keys, int skis, int heads, int boosters) = (Modules.totalKey, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScoreBooster);
+        Drop(run, kind);
+        run.Host.Advance(3);
+        Assert.Equal((keys + (kind == TypeItems.key ? 1 : 0), skis + (kind == TypeItems.hoverboard ? 1 : 0),
+            heads + (kind == TypeItems.headStart ? 1 : 0), boosters + (kind == TypeItems.scoreBooster ? 1 : 0)),
+            (Modules.totalKey, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScoreBooster));
+        string key = kind switch { TypeItems.key => "SaveKey", TypeItems.hoverboard => "SaveSkis", TypeItems.headStart => "SaveHeadStart", _ => "SaveScoreBooster" };
+        Assert.True(run.Store.HasKey(key));
+    }
+
+    [Fact]
+    public void The_multiplier_doubles_once_renews_without_doubling_again_and_gives_back_at_its_end()
+    {
+        GameRun run = Running();
+        Modules.xPointPlayer = 3;
+        run.Hero.RunFunctionItem(TypeItems.xpoint, 0f, false);
+        Assert.Equal(6, Modules.xPointPlayer);
+        run.Hero.RunFunctionItem(TypeItems.xpoint, 0f, false);
+        Assert.Equal(6, Modules.xPointPlayer);
+        run.Host.AdvanceSeconds(0.5f);
+        Assert.Equal("x6", Modules.textXPointPlay!.Text);
+        Modules.timerPanels!.EndPanels(TypeItems.xpoint);
+        run.Host.Advance(3);
+        Assert.Equal(3, Modules.xPointPlayer);
+        Assert.Equal("x3", Modules.textXPointPlay.Text);
+        Assert.False(Modules.useXPoint);
+    }
+
+    [Fact]
+    public void A_score_booster_from_its_button_adds_one_to_the_multiplier_for_the_run()
+    {
+        GameRun run = Running();
+        run.Hero.RunFunctionItem(TypeItems.scoreBooster, 0f, true);
+        Assert.Equal(2, Modules.xPointPlayer);
+    }
+
+    [Fact]
+    public void A_jetpack_flies_from_the_nearest_lane_at_double_world_speed_and_ends_with_its_panel()
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        hero.RunFunctionItem(TypeItems.jetpack, 4.2f, false);
+        Assert.True(Modules.useRocket);
+        Assert.Equal(1, hero.numberLaneOld);
+        Assert.Equal(5f, hero.Transform.Position.X);
+        Assert.Equal(2f, Modules.speedAddMoreUse);
+        Assert.Equal(2, Modules.distanceEnemy);
+        Assert.True(run.Host.AdvanceUntil(() => hero.Transform.Position.Y >= hero.jumpRocketHeight - 0.01f, 600));
+        run.Host.AdvanceSeconds(1f);
+        Assert.True(hero.Transform.Position.Y >= hero.jumpRocketHeight - 0.01f, "the flight should hold the hero up");
+        Modules.timerPanels!.EndPanels(TypeItems.jetpack);
+        Assert.True(run.Host.AdvanceUntil(() => !Modules.useRocket, 120));
+        Assert.Equal(1f, Modules.speedAddMoreUse);
+        Assert.True(run.Host.AdvanceUntil(() => hero.doneJumpHero && !hero.checkFalling && hero.Transform.Position.Y < 0.1f, 600));
+    }
+
+    [Fact]
+    public void Flights_replace_each_other_and_the_newest_wins()
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        hero.RunFunctionItem(TypeItems.jetpack, 0f, false);
+        run.Host.Advance(5);
+        hero.RunFunctionItem(TypeItems.hoverbike, 0f, false);
+        Assert.True(Modules.useCable);
+        Assert.False(Modules.useRocket);
+        Assert.Null(Modules.GetChildGameObject(Modules.mainCharacter, "Rocket"));
+        run.Host.Advance(3);
+        Assert.DoesNotContain(Modules.containMesItems!.Transform.Children, c => c.GameObject.GetComponent<Skyrail.Game.Flow.PanelShowUseItem>()!.codeItemNow == TypeItems.jetpack);
+        hero.RunFunctionItem(TypeItems.trampoline, 0f, false);
+        Assert.True(Modules.useJumper);
+        Assert.False(Modules.useCable);
+        Assert.Equal(1.5f, Modules.speedAddMoreUse);
+    }
+}
