@@ -22,6 +22,7 @@ public sealed partial class HeroController : IPickups
             indexChallenge = item.indexText;
         }
         if (kind == TypeItems.coin && (item.IsPulled || !FirstChildShown(item.GameObject))) return;
+        (kind == TypeItems.coin ? ItemInformation.EatCoinEffect : ItemInformation.EatItemEffect)?.Invoke(item.Transform.Position);
         item.ResetItem();
         if (kind is not (TypeItems.trampoline or TypeItems.roadBonus)) item.GameObject.SetActive(false);
         RunFunctionItem(kind, item.Transform.Position.X, false);

@@ -35,6 +35,9 @@ public sealed class ItemInformation : Behaviour, ITrackPiece
 
     /// <summary>The effects pool's coin effect, played when a waiting pickup pops into view; nothing while unset.</summary>
     public static Action<ItemInformation>? PopInEffect;
+
+    /// <summary>The effect pools' sparkle where a coin, or another pickup, is taken; nothing while unset.</summary>
+    public static Action<System.Numerics.Vector3>? EatCoinEffect, EatItemEffect;
     /// <summary>The model of a challenge letter (the first challenge record with that value); none while unset.</summary>
     public static Func<string, GameObject?>? ChallengeModelOf;
     /// <summary>The model of the mission item at an index of the mission list; none while unset.</summary>

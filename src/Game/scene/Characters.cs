@@ -69,6 +69,7 @@ public static class Characters
             Material = new Material(Color.White) { Emission = new Color(0.05f, 0.1f, 0.15f) },
         });
         board.AddComponent(new SkisController { idSkis = code });
+        board.AddComponent(new MagnetController { typeMagnet = TypeMagnet.hoverboard, radiusMagnet = 8f });
         board.AddComponent(new ItemAddHero { setupItem = { new SetupItemBody { codeBody = "N01", nameBoneAdd = "Feet", localPoint = new Vector3(0f, 0.12f, 0f) } } });
         return board;
     }

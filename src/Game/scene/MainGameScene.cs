@@ -48,6 +48,11 @@ public static class MainGameScene
             pointStartEnemyLeft = new Vector3(2.6f, 0f, -2.5f),
             pointPoliceCar = new Vector3(5.2f, 0f, -1.5f),
             panelFakeCity = city,
+            itemShoeLeft = ItemModels.Shoe("ShoeLeft", "FootL"),
+            itemShoeRight = ItemModels.Shoe("ShoeRight", "FootR"),
+            itemMagnet = ItemModels.Magnet(),
+            itemRocket = ItemModels.Rocket(),
+            itemCable = ItemModels.Cable(),
             fogEffect = fog,
         };
         MainPageLayout.Build(world, page);
