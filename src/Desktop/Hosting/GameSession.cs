@@ -46,7 +46,6 @@ internal sealed class GameSession : IDisposable
         if (folderError != null) log.Print(folderError);
         var clock = new SystemClock();
         var preferences = new FilePreferenceStore(dataDir, clock: clock, log: log);
-        if (preferences.RecoveryMessage != null) log.Print(preferences.RecoveryMessage);
         ISystemServices system = options.Headless ? new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dataDir, log)) : new DesktopSystem(dataDir, log);
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
         var world = new World(new WorldServices
