@@ -23,6 +23,9 @@ public sealed partial class TerrainController : Behaviour
     /// <summary>The oldest segment of the strip, or none.</summary>
     public GameObject? FirstShownSegment => listShowTerrain.Count > 0 ? listShowTerrain[0] : null;
 
+    /// <summary>The newest segment of the strip, or none.</summary>
+    public GameObject? NewestSegment => listShowTerrain.Count > 0 ? listShowTerrain[^1] : null;
+
     protected override void OnCreate()
     {
         originMaxShowFront = maxShowTerrainFront;

@@ -3,6 +3,7 @@ using Skyrail.Engine;
 using Skyrail.Game.Effects;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Run;
+using Skyrail.Game.Scene.Track;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
@@ -25,6 +26,7 @@ public static class LoadingScene
         poolTerrains.AddComponent(new CreatePoolTerrains { listTypeTerrain = TrackContent.Templates(), listSceneTerrain = TrackContent.Scenes() });
         var poolOthers = new GameObject(world, "PoolOthers");
         poolOthers.KeepAcrossScenes();
+        BuildSkyTrail(poolOthers);
 
         world.Render.SkyTopColor = new Color(0.1f, 0.16f, 0.4f);
         world.Render.SkyHorizonColor = new Color(0.35f, 0.5f, 0.85f);
@@ -50,6 +52,27 @@ public static class LoadingScene
         curtain.SetActive(false);
 
         canvas.AddComponent(new LoadController { poolTerrains = poolTerrains, poolOthers = poolOthers, imgProgress = bar, effectPanel = effect });
+    }
+
+    /// <summary>The sky trail's pools: coins and power-ups that only show during flights.</summary>
+    static void BuildSkyTrail(GameObject pool)
+    {
+        var trail = new HighItemsController();
+        for (int i = 0; i < SkyCoins; i++) trail.listCoins.Add(SkyPiece(pool, "SkyCoin", TypeItems.coin, TrackMaterials.Coin));
+        foreach (TypeItems kind in new[] { TypeItems.magnet, TypeItems.sneaker, TypeItems.xpoint, TypeItems.jetpack, TypeItems.hoverbike, TypeItems.key, TypeItems.hoverboard, TypeItems.magnet })
+            trail.listItems.Add(SkyPiece(pool, "SkyItem", kind, new Material(Color.White) { Emission = new Color(0.2f, 0.2f, 0.25f) }));
+        pool.AddComponent(trail);
+    }
+
+    public const int SkyCoins = 40;
+
+    static ItemInformation SkyPiece(GameObject pool, string name, TypeItems kind, Material material)
+    {
+        GameObject piece = PickupModels.Build(pool, name, System.Numerics.Vector3.Zero, kind, new System.Numerics.Vector3(1.6f, 1.6f, 1.6f), material);
+        ItemInformation item = piece.GetComponent<ItemInformation>()!;
+        item.heightItem = true;
+        piece.SetActive(false);
+        return item;
     }
 
     static void BuildRoster(World world)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
+using Skyrail.Game.Run;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Scene.Track;
@@ -9,6 +10,17 @@ public static class PickupModels
 {
     static readonly Color Red = new(0.9f, 0.15f, 0.12f), Steel = new(0.78f, 0.8f, 0.85f), Blue = new(0.2f, 0.45f, 0.95f),
         Wood = new(0.55f, 0.32f, 0.16f), Purple = new(0.6f, 0.25f, 0.85f), White = Color.White;
+
+    /// <summary>A pickup: a trigger the hero takes it by, and its model as a child that spins.</summary>
+    public static GameObject Build(GameObject parent, string name, Vector3 at, TypeItems kind, Vector3 reach, Material material)
+    {
+        GameObject item = FigureBuilder.Node(parent, name, at);
+        item.AddComponent(new BoxCollider { IsTrigger = true, Size = reach });
+        GameObject model = FigureBuilder.Node(item, "Model", Vector3.Zero);
+        model.AddComponent(new MeshRenderer { Mesh = Of(kind), Material = material });
+        item.AddComponent(new ItemInformation { typeItem = kind, meshShow = model, speedRotate = kind == TypeItems.coin ? 180f : 90f });
+        return item;
+    }
 
     /// <summary>A coin standing on its edge, facing the hero; the coin material gives the gold.</summary>
     public static Mesh Coin { get; } = new ModelParts()

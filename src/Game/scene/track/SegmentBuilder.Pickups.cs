@@ -55,14 +55,6 @@ public sealed partial class SegmentBuilder
         return line;
     }
 
-    /// <summary>A pickup: a trigger the hero takes it by, and its model as a child that spins.</summary>
-    static GameObject Item(GameObject parent, string name, Vector3 at, TypeItems kind, Vector3 reach, Material material)
-    {
-        GameObject item = FigureBuilder.Node(parent, name, at);
-        item.AddComponent(new BoxCollider { IsTrigger = true, Size = reach });
-        GameObject model = FigureBuilder.Node(item, "Model", Vector3.Zero);
-        model.AddComponent(new MeshRenderer { Mesh = PickupModels.Of(kind), Material = material });
-        item.AddComponent(new ItemInformation { typeItem = kind, meshShow = model, speedRotate = kind == TypeItems.coin ? 180f : 90f });
-        return item;
-    }
+    static GameObject Item(GameObject parent, string name, Vector3 at, TypeItems kind, Vector3 reach, Material material) =>
+        PickupModels.Build(parent, name, at, kind, reach, material);
 }
