@@ -23,7 +23,7 @@ public sealed partial class HeroController
     public List<string> aniRightCable = new() { "RightNormal" }, aniRightCableMagnet = new() { "RightNormal" };
     public List<string> aniDownNormal = new() { "DownNormal" }, aniDownMagnet = new() { "DownNormal" }, aniDownSkis = new() { "DownSkis" };
     public List<string> aniDownSkisMagnet = new() { "DownSkis" };
-    public string aniCallSkis = "", aniMoveUp = "", aniMoveDown = "", aniDriver = "";
+    public string aniCallSkis = "", aniMoveUp = "BalloonUp", aniMoveDown = "BalloonDown", aniDriver = "BalloonDriver";
     public string aniSideLeft = "SideLeft", aniSideRight = "SideRight";
     public string aniLeftSkisWall = "WallLeft", aniRightSkisWall = "WallRight", aniLeftSkisWallMagnet = "WallLeft", aniRightSkisWallMagnet = "WallRight";
     public string aniDieFront = "DieFront", aniDieBack = "DieBack", aniDieBackScene = "DieBackScene", aniDieCatch = "DieCatch";

@@ -19,6 +19,7 @@ public sealed partial class HeroController
     public int indexChallenge = -1;
 
     readonly List<Collider> nearby = new();
+    GameObject? lastContactObject;
 
     protected override void OnContactBegin(Contact contact)
     {
@@ -31,6 +32,7 @@ public sealed partial class HeroController
         doneJumpHero = true;
         if (Modules.statusGame != StatusGame.flyScene && handleJumpSkisWall == 0) mesAniRunNow = TypeAniRun.none;
         BarrierInformation? barrier = other.GetComponentInParent<BarrierInformation>();
+        lastContactObject = other;
         typeCollider = Classify(contact, barrier);
         if (InFlight) return;
         Respond(barrier);
@@ -91,8 +93,10 @@ public sealed partial class HeroController
         switch (typeCollider)
         {
             case TypeCollider.bottom:
+                if (!checkFalling) break;
+                if (Modules.statusGame == StatusGame.flyScene && mesAniRunNow == TypeAniRun.balloonDriver) LandBalloon(lastContactObject!);
                 // The landing itself returns to running and carries out a queued move.
-                if (checkFalling) HandleOnTerrain();
+                else HandleOnTerrain();
                 break;
             case TypeCollider.left or TypeCollider.right:
                 SideHit(barrier);
@@ -274,6 +278,8 @@ public sealed partial class HeroController
             doneMoveLeftRight = stopMoveLeftRight = true;
         }
         CancelAllScheduled();
+        // A balloon left on the ground still goes away while the crash plays.
+        if (myHotAirBalloon != null) Schedule(nameof(DestroyBalloon), 3f);
         float delay = 1f;
         switch (typeDie)
         {
@@ -367,6 +373,7 @@ public sealed partial class HeroController
         Modules.statusGame = StatusGame.stop;
         PageMainGame.Current?.ButtonStopRecord();
         CancelAllScheduled();
+        DestroyBalloon();
     }
 
     /// <summary>Strips the hero's item models before a continue, and gives back the multiplier's bonus.</summary>

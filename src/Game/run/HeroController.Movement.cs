@@ -17,6 +17,7 @@ public sealed partial class HeroController
         RunMoveHero();
         RunJumpHero();
         RunBackHero();
+        RunFlyBalloon();
         if (Body != null && Body.IsSleeping && !Body.IsKinematic) Body.WakeUp();
         if (Modules.statusGame != StatusGame.play) return;
         Vector3 p = Transform.Position;
@@ -33,6 +34,11 @@ public sealed partial class HeroController
 
     void ReturnRunBasic()
     {
+        if (Modules.statusGame == StatusGame.flyScene && mesAniRunNow is TypeAniRun.balloonUp or TypeAniRun.balloonDown && !ActionPlaying)
+        {
+            BalloonAnimationEnded();
+            return;
+        }
         if (Modules.statusGame == StatusGame.over && statusHero == StatusHero.fallB && !ActionPlaying)
         {
             ShowPanelCrack();

@@ -16,6 +16,11 @@ public sealed partial class HeroController : IPickups
             Vector3 at = item.Transform.Position;
             Transform.Position = new Vector3(at.X, Transform.Position.Y, 0f);
         }
+        if (kind == TypeItems.balloon)
+        {
+            TakeBalloon(item);
+            return;
+        }
         if (kind == TypeItems.challenge)
         {
             valueChallenge = item.valueText;

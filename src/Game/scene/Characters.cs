@@ -41,6 +41,7 @@ public static class Characters
             idHero = code, aniHero = player, pointCheckRay = checkRay, pointShowHero = showHero, myCollider = collider,
             speedMoveLeftRight = 12f, speedMoveBack = 9f, speedJumpNormal = 9f, speedJumpPower = 10f,
             speedJumpRocket = 8f, speedJumpJumper = 10f, speedJumpCable = 8f, speedJumpBonus = 8f,
+            speedBalloonFly = 14f, balloonHeight = 60f, timeFlying = 4f,
         });
         return hero;
     }

@@ -34,6 +34,11 @@ public static class HeroClips
         yield return Hold("SideRight", 1.5f, (Head, "rotation.y", -120f), (Spine, "rotation.y", -30f));
         yield return Hold("WallLeft", 1.5f, (Hips, "rotation.z", -25f), (ArmL, "rotation.z", -80f), (ArmR, "rotation.z", 30f));
         yield return Hold("WallRight", 1.5f, (Hips, "rotation.z", 25f), (ArmR, "rotation.z", 80f), (ArmL, "rotation.z", -30f));
+        yield return Hold("BalloonUp", 1f, (ArmL, "rotation.z", -160f), (ArmR, "rotation.z", 160f));
+        yield return AnimationClip.Create("BalloonDriver", 2f, loop: true)
+            .Curve(ArmL, "rotation.z", (0f, -165f), (1f, -155f), (2f, -165f)).Curve(ArmR, "rotation.z", (0f, 165f), (1f, 155f), (2f, 165f))
+            .Curve(LegL, "rotation.x", (0f, -20f), (1f, 10f), (2f, -20f)).Curve(LegR, "rotation.x", (0f, 10f), (1f, -20f), (2f, 10f));
+        yield return Hold("BalloonDown", 1f, (Hips, "position.y", 0.7f), (Spine, "rotation.x", 20f));
         yield return Crash("DieFront", -80f, 0.45f);
         yield return Crash("DieBack", 70f, 0.45f);
         yield return Crash("DieBackScene", -60f, 0.6f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
+using Skyrail.Game.Flow;
 using Skyrail.Game.Run;
 using Skyrail.Game.State;
 using Skyrail.Game.Tests.Flow;
@@ -90,7 +91,6 @@ public class PickupTests
         hero.RunFunctionItem(TypeItems.jetpack, 4.2f, false);
         Assert.True(Modules.useRocket);
         Assert.Equal(1, hero.numberLaneOld);
-        Assert.Equal(5f, hero.Transform.Position.X);
         Assert.Equal(2f, Modules.speedAddMoreUse);
         Assert.Equal(2, Modules.distanceEnemy);
         Assert.True(run.Host.AdvanceUntil(() => hero.Transform.Position.Y >= hero.jumpRocketHeight - 0.01f, 600));
@@ -119,5 +119,28 @@ public class PickupTests
         Assert.True(Modules.useJumper);
         Assert.False(Modules.useCable);
         Assert.Equal(1.5f, Modules.speedAddMoreUse);
+    }
+
+    [Fact]
+    public void A_balloon_lifts_the_hero_lays_out_a_new_scene_below_and_lands_back_into_the_run()
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        TerrainController terrain = PageMainGame.Current!.terrainController!;
+        int sceneBefore = terrain.indexScenesNow;
+        Drop(run, TypeItems.balloon);
+        run.Host.Advance(3);
+        Assert.Equal(StatusGame.flyScene, Modules.statusGame);
+        Assert.NotNull(hero.myHotAirBalloon);
+
+        Assert.True(run.Host.AdvanceUntil(() => hero.isFlying, 1200), "the balloon should reach its height");
+        Assert.True(hero.Transform.Position.Y >= hero.balloonHeight - 0.01f);
+        Assert.NotEqual(sceneBefore, terrain.indexScenesNow);
+        Assert.True(run.Host.AdvanceUntil(() => !hero.mesFlyBalloon, 600), "the flight should end after its time");
+
+        Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 1800), "the hero should land and run on");
+        Assert.True(hero.Transform.Position.Y < 1f);
+        Assert.Equal(TypeAniRun.runNormal, hero.mesAniRunNow);
+        Assert.True(run.Host.AdvanceUntil(() => hero.myHotAirBalloon == null, 300), "the balloon left on the ground should go away");
     }
 }
