@@ -7,7 +7,7 @@ namespace Skyrail.Game.Run;
 
 /// <summary>The trail of coins and power-ups in the sky during flights: lines of coins in one lane that change lane
 /// now and then, with a chance of power-ups beside them. Coins and items come from pools kept across scenes.</summary>
-public sealed class HighItemsController : Behaviour, IOtherObjectsPool
+public sealed partial class HighItemsController : Behaviour, IOtherObjectsPool
 {
     public float heighItems = 27f, farMaxItems = 50f;
     public Vector2 rangeChange = new(15f, 30f);
@@ -19,12 +19,19 @@ public sealed class HighItemsController : Behaviour, IOtherObjectsPool
 
     readonly List<int> free = new();
 
-    protected override void OnCreate() => Modules.poolOthers ??= GameObject;
+    protected override void OnCreate()
+    {
+        Modules.poolOthers ??= GameObject;
+        HookEffects();
+    }
+
+    protected override void OnDestroyed() => UnhookEffects();
 
     bool Flying => Modules.useJumper || Modules.useRocket || Modules.useCable;
 
     protected override void OnPhysicsStep()
     {
+        ReclaimCoinEffects();
         if (Modules.statusGame != StatusGame.play || listCoins.Count == 0) return;
         if (!Flying)
         {

@@ -143,4 +143,51 @@ public class PickupTests
         Assert.Equal(TypeAniRun.runNormal, hero.mesAniRunNow);
         Assert.True(run.Host.AdvanceUntil(() => hero.myHotAirBalloon == null, 300), "the balloon left on the ground should go away");
     }
+
+    static HighItemsController Pools() => Modules.poolOthers!.GetComponent<HighItemsController>()!;
+
+    [Theory]
+    [InlineData(TypeItems.coin, true)]
+    [InlineData(TypeItems.key, false)]
+    public void Taking_a_pickup_bursts_from_its_own_pool_where_it_lay(TypeItems kind, bool coinPool)
+    {
+        GameRun run = Running();
+        HighItemsController pools = Pools();
+        Drop(run, kind);
+        run.Host.Advance(2);
+        List<PlayParticle> used = coinPool ? pools.listParEatCoins : pools.listParEatItems;
+        List<PlayParticle> other = coinPool ? pools.listParEatItems : pools.listParEatCoins;
+        Assert.True(used[0].IsPlay());
+        Assert.Equal(1f, used[0].Transform.Position.Y, 3);
+        Assert.DoesNotContain(other, p => p.IsPlay());
+        Assert.True(run.Host.AdvanceUntil(() => !used[0].IsPlay(), 120), "the burst should end");
+    }
+
+    [Fact]
+    public void With_every_burst_busy_nothing_more_is_shown()
+    {
+        Running();
+        HighItemsController pools = Pools();
+        for (int i = 0; i < pools.listParEatItems.Count; i++) pools.PlayEffectEatItems(new Vector3(i, 0f, 0f));
+        Assert.All(pools.listParEatItems, p => Assert.True(p.IsPlay()));
+        Vector3[] before = pools.listParEatItems.Select(p => p.Transform.Position).ToArray();
+        pools.PlayEffectEatItems(new Vector3(9f, 9f, 9f));
+        Assert.Equal(before, pools.listParEatItems.Select(p => p.Transform.Position).ToArray());
+    }
+
+    [Fact]
+    public void A_pop_in_sparkle_rides_on_its_pickup_and_comes_back_to_the_pool_even_when_the_pickup_is_hidden()
+    {
+        GameRun run = Running();
+        HighItemsController pools = Pools();
+        ItemInformation coin = Drop(run, TypeItems.coin, 5f);
+        ItemInformation.PopInEffect!(coin);
+        ParticleEffect sparkle = Assert.Single(pools.listParCoins, e => e.Transform.Parent == coin.Transform);
+        Assert.True(sparkle.IsPlaying);
+
+        coin.GameObject.SetActive(false);
+        run.Host.Advance(2);
+        Assert.Same(Modules.poolOthers!.Transform, sparkle.Transform.Parent);
+        Assert.False(sparkle.IsPlaying);
+    }
 }
