@@ -73,6 +73,14 @@ public sealed class CameraController : Behaviour
 
     public void ResetDeltaPoint() => deltaPoint = originDeltaPoint;
 
+    /// <summary>Puts the camera straight at a place and angle, with no smoothed motion left over.</summary>
+    public void SetPointAngle(Vector3 point, Vector3 angle)
+    {
+        Transform.Position = point;
+        Transform.EulerAngles = angle;
+        velocityPoint = velocityRotate = Vector3.Zero;
+    }
+
     protected override void OnLateFrame()
     {
         if (!mesStartFollow || objectFollow == null || objectFollow.IsDestroyed || !allowFollow) return;

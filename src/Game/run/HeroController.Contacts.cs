@@ -261,12 +261,7 @@ public sealed partial class HeroController
         if (Modules.statusGame == StatusGame.stop) return;
         if (Modules.useBonus)
         {
-            if (Modules.statusGame != StatusGame.bonusEffect)
-            {
-                overBonusRoad = true;
-                Modules.statusGame = StatusGame.bonusEffect;
-                CallAniNew(aniDieBack, TypeAniRun.dieBack, false, 1f, 0f, -1f);
-            }
+            SetDownBonusRoad(1);
             return;
         }
         mesStartJump = false;

@@ -21,6 +21,11 @@ public sealed partial class HeroController
         if (Body != null && Body.IsSleeping && !Body.IsKinematic) Body.WakeUp();
         if (Modules.statusGame != StatusGame.play) return;
         Vector3 p = Transform.Position;
+        if (Modules.useBonus && p.Y < -5f)
+        {
+            SetDownBonusRoad(0);
+            return;
+        }
         if (p.Y < WorldBottom || p.X > WorldSide || p.X < -WorldSide) LeaveWorld();
     }
 
@@ -252,7 +257,11 @@ public sealed partial class HeroController
         Vector3 p = Transform.Position;
         var target = new Vector3(p.X, maxHeightJump, 0f);
         Transform.Position = Mathx.MoveTowards(p, target, Time.FrameTime * speedJump / timeBeginJump);
-        if (target.Y - Transform.Position.Y <= 0f) SetFallJumpHero();
+        if (target.Y - Transform.Position.Y <= 0f)
+        {
+            if (Modules.statusGame == StatusGame.bonusEffect && !overBonusRoad) HoldAtBonusTop();
+            else SetFallJumpHero();
+        }
         else if (InFlight && Height < maxHeightJump && Camera != null)
         {
             Camera.timeFollow = timeLerpJump * Height;

@@ -105,6 +105,12 @@ public sealed partial class HeroController : IPickups
             case TypeItems.trampoline:
                 StartFlight(TypeItems.trampoline, pointXItems);
                 break;
+            case TypeItems.roadBonus:
+                StartBonusRoad(pointXItems);
+                break;
+            case TypeItems.boxBonus:
+                if (Modules.useBonus) TakePrizeBox();
+                break;
         }
     }
 

@@ -37,13 +37,14 @@ public static class GameResources
         yield return SoundSynth.Tone(196f, 0.3f, Waveform.Square, volume: 0.15f, name: "PoStart");
         yield return SoundSynth.Tone(660f, 0.1f, Waveform.Sine, volume: 0.3f, name: "ShowMessage");
         yield return SoundSynth.Sweep(200f, 1200f, 0.3f, Waveform.Saw, volume: 0.2f, name: "UpSkis");
-        yield return Music();
+        yield return SoundSynth.Sweep(520f, 1560f, 0.4f, Waveform.Triangle, volume: 0.35f, name: "EatBonusBox");
+        yield return Music("Background", new[] { 220f, 174.6f, 261.6f, 196f });
+        yield return Music("RoadBonus", new[] { 261.6f, 329.6f, 392f, 329.6f });
     }
 
-    /// <summary>A short bright loop: a bass line and chords, four bars.</summary>
-    static SoundClip Music()
+    /// <summary>A short bright loop over four roots: a bass line and chords, one bar each.</summary>
+    static SoundClip Music(string name, float[] roots)
     {
-        float[] roots = { 220f, 174.6f, 261.6f, 196f };
         var bars = new List<SoundClip>();
         foreach (float root in roots)
         {
@@ -55,6 +56,6 @@ public static class GameResources
             });
             bars.Add(SoundSynth.Mix(new[] { chord, bass }));
         }
-        return SoundSynth.Concat(bars, "Background");
+        return SoundSynth.Concat(bars, name);
     }
 }

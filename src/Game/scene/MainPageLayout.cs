@@ -127,7 +127,9 @@ public static class MainPageLayout
         page.panelCrackGlass = crack;
 
         GameObject curtain = UiKit.Fill(play, "PanelBGEffectBonus");
-        UiKit.Panel(curtain, new Color(1f, 0.9f, 0.5f, 0.35f), 0f);
+        UiKit.Panel(curtain, new Color(1f, 0.86f, 0.45f), 0f);
+        curtain.AddComponent(new UIGroup { Alpha = 0f });
+        curtain.AddComponent(new StateMachineAnimator { Controller = BonusCurtain.Create() });
         curtain.SetActive(false);
         page.panelBGEffectBonus = curtain;
 

@@ -190,4 +190,62 @@ public class PickupTests
         Assert.Same(Modules.poolOthers!.Transform, sparkle.Transform.Parent);
         Assert.False(sparkle.IsPlaying);
     }
+
+    static int Stock() => Modules.totalKey + Modules.totalSkis + Modules.totalHeadStart + Modules.totalScoreBooster;
+
+    [Fact]
+    public void A_bonus_road_is_played_through_behind_the_curtain_and_drops_the_hero_back_into_a_normal_scene()
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        TerrainController terrain = PageMainGame.Current!.terrainController!;
+        Modules.xPointPlayer = 3;
+        hero.RunFunctionItem(TypeItems.xpoint, 0f, false);
+        ItemInformation road = Drop(run, TypeItems.roadBonus);
+        run.Host.Advance(2);
+        Assert.True(road.GameObject.ActiveSelf, "the road's pickup stays in view");
+        // On a segment it would slide away behind the hero; this one lies still.
+        road.GameObject.SetActive(false);
+        Assert.Equal(StatusGame.bonusEffect, Modules.statusGame);
+        Assert.True(Modules.useBonus);
+        Assert.Equal(3, Modules.xPointPlayer);
+        Assert.True(Modules.panelBGEffectBonus!.ActiveSelf);
+
+        Assert.True(run.Host.AdvanceUntil(() => terrain.listIndexScenesBonus.Contains(terrain.indexScenesNow), 900), "the road should be laid out behind the curtain");
+        Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 1800), "the road should run forward");
+        Assert.True(Modules.useBonus);
+        Assert.True(hero.Transform.GetChild(0).GameObject.ActiveSelf, "the hero shows again on the road");
+
+        int stock = Stock();
+        hero.RunFunctionItem(TypeItems.boxBonus, 0f, false);
+        Assert.Equal(StatusGame.bonusEffect, Modules.statusGame);
+        int prize = Stock() - stock;
+        Assert.Contains(prize, new[] { 15, 10, 7 });
+        hero.SetDownBonusRoad(1);
+        Assert.Equal(TypeAniRun.idleMenu, hero.mesAniRunNow);
+
+        Assert.True(run.Host.AdvanceUntil(() => !Modules.useBonus, 600), "the road should end behind the curtain");
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Contains(terrain.indexScenesNow, terrain.listIndexScenesNormal);
+        Assert.Equal(hero.jumpCableHeight, hero.Transform.Position.Y, 0);
+        Assert.True(run.Host.AdvanceUntil(() => hero.Transform.Position.Y < 1f && !hero.checkFalling, 900), "the hero should land in the normal scene");
+        Assert.Equal(prize, Stock() - stock);
+    }
+
+    [Fact]
+    public void A_crash_on_the_bonus_road_leaves_the_road_instead_of_ending_the_run_and_a_prize_box_off_it_does_nothing()
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        int stock = Stock();
+        hero.RunFunctionItem(TypeItems.boxBonus, 0f, false);
+        Assert.Equal((StatusGame.play, stock), (Modules.statusGame, Stock()));
+
+        Modules.useBonus = true;
+        hero.ColliderWithBarrier(TypeFalling.front);
+        Assert.Equal(StatusGame.bonusEffect, Modules.statusGame);
+        Assert.Equal(TypeAniRun.dieBack, hero.mesAniRunNow);
+        Assert.True(run.Host.AdvanceUntil(() => !Modules.useBonus, 600));
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
 }

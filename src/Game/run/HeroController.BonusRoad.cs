@@ -1,0 +1,163 @@
+using System.Numerics;
+using Skyrail.Engine;
+using Skyrail.Game.Flow;
+using Skyrail.Game.State;
+
+namespace Skyrail.Game.Run;
+
+/// <summary>The bonus road: the hero rises behind a curtain, the road is laid out and run, and a fall, a crash or the
+/// prize box brings the hero back down into the normal scene.</summary>
+public sealed partial class HeroController
+{
+    public const string CurtainShown = "BGEffectBonusRoadShow";
+
+    static StateMachineAnimator? CurtainAnimator => Modules.panelBGEffectBonus?.GetComponent<StateMachineAnimator>();
+
+    /// <summary>Without a curtain there is nothing to wait for.</summary>
+    static bool CurtainCovers => CurtainAnimator?.IsInState(CurtainShown) ?? true;
+
+    static void ShowCurtain(string trigger)
+    {
+        GameObject? curtain = Modules.panelBGEffectBonus;
+        if (curtain == null) return;
+        if (trigger == Modules.TriOpen) curtain.SetActive(true);
+        CurtainAnimator?.SetTrigger(trigger);
+        if (CurtainAnimator == null && trigger == Modules.TriClose) curtain.SetActive(false);
+    }
+
+    void StartBonusRoad(float x)
+    {
+        SetLaneFollowItem(x);
+        Modules.distanceEnemy = 2;
+        Modules.useBonus = true;
+        Modules.SetAllowHoverbike(false);
+        Modules.statusGame = StatusGame.bonusEffect;
+        Modules.runAffterDownBonus = false;
+        SetAniAddBonus();
+        JumpHero();
+        Modules.startBonusRoad = false;
+        ShowCurtain(Modules.TriOpen);
+    }
+
+    /// <summary>Every power-up ends at once, without its closing animation.</summary>
+    void SetAniAddBonus()
+    {
+        foreach (TypeItems kind in EndedByBonusRoad) Modules.timerPanels?.EndPanels(kind);
+        if (Modules.useSkis) RemoveSkisItem(false);
+        if (Modules.usePower) RemovePowerItem();
+        if (Modules.useMagnet) RemoveMagnetItem(false);
+        RemoveXPointItem();
+        if (Modules.useCable) RemoveCableItem(false);
+        if (Modules.useRocket) RemoveRocketItem(false);
+        typeAniRun = TypeAniRun.runNormal;
+        CallAniNew(aniRunBonus, TypeAniRun.runBonus, false, 1f, 0f, -1f);
+    }
+
+    static readonly TypeItems[] EndedByBonusRoad =
+        { TypeItems.hoverboard, TypeItems.sneaker, TypeItems.magnet, TypeItems.xpoint, TypeItems.jetpack, TypeItems.headStart };
+
+    /// <summary>Held at the top of the rise: behind the curtain the road is laid out, and once it runs forward the
+    /// hero drops onto it.</summary>
+    void HoldAtBonusTop()
+    {
+        if (!Modules.startBonusRoad)
+        {
+            if (hideMeshBonus || !CurtainCovers) return;
+            hideMeshBonus = true;
+            ShowFigure(false);
+            Transform.Position = new Vector3(0f, jumpBonusHeight, 0f);
+            numberLaneOld = numberLaneNew = 0;
+            PageMainGame? page = PageMainGame.Current;
+            page?.createEnemyLeft?.GetComponent<EnemyController>()?.HideMesh();
+            page?.terrainController?.SetBonusScene();
+            Camera?.SetPointAngle(new Vector3(0f, 19.5f, -5.5f), new Vector3(25f, 0f, 0f));
+            if (page != null) Modules.PlayAudioClipLoop(Modules.audioRoadBonus, page.Transform);
+            ShowCurtain(Modules.TriClose);
+            return;
+        }
+        Modules.statusGame = StatusGame.play;
+        Modules.startBonusRoad = false;
+        ClearPendingMoves();
+        hideMeshBonus = false;
+        ShowFigure(true);
+        mesStartJump = false;
+        checkFalling = true;
+        SetRigibodyNormal();
+        SetAniFalling();
+    }
+
+    void ShowFigure(bool shown)
+    {
+        GetComponent<ShadowFixed>()?.SetActiveShadow(shown);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(shown);
+    }
+
+    void ClearPendingMoves()
+    {
+        addMoreMove = 0;
+        lastMove = "";
+    }
+
+    static readonly int[] PrizeAmounts = { 0, 15, 15, 10, 7 };
+
+    /// <summary>One prize per road: keys, hoverboards, head starts or score boosters; the road ends at once.</summary>
+    void TakePrizeBox()
+    {
+        Modules.PlayAudioClipFree(Modules.audioEatBonusBox, false);
+        int r = World!.Random.Range(1, 5);
+        Modules.BonusMissionsChallenge(r, "", PrizeAmounts[r], Transform.Position);
+        SetDownBonusRoad(2);
+    }
+
+    /// <summary>The road's end: 0 a fall off it, 1 a crash, 2 the prize box. A second end while the curtain closes
+    /// the road changes nothing.</summary>
+    public void SetDownBonusRoad(int typeAni)
+    {
+        if (Modules.statusGame == StatusGame.bonusEffect) return;
+        overBonusRoad = true;
+        Modules.statusGame = StatusGame.bonusEffect;
+        switch (typeAni)
+        {
+            case 1: CallAniNew(aniDieBack, TypeAniRun.dieBack, false, 1f, 0f, -1f); break;
+            case 0: SetAniFalling(); break;
+            default: CallAniNew(aniIdleMenu, TypeAniRun.idleMenu, true, 1f, 0f, -1f); break;
+        }
+        ShowCurtain(Modules.TriOpen);
+        Schedule(nameof(CheckEffectBonusDone), 0.1f);
+    }
+
+    /// <summary>Behind the closed curtain: back to the normal scene, the hero dropping into it from high up.</summary>
+    public void CheckEffectBonusDone()
+    {
+        if (!CurtainCovers)
+        {
+            Schedule(nameof(CheckEffectBonusDone), 0.1f);
+            return;
+        }
+        RemoveSpeedSlow();
+        Modules.useBonus = false;
+        Modules.SetAllowHoverbike(true);
+        numberLaneOld = numberLaneNew = 0;
+        Transform.Position = new Vector3(0f, jumpCableHeight, 0f);
+        ClearPendingMoves();
+        mesStartMove = false;
+        doneMoveLeftRight = true;
+        checkFalling = true;
+        SetAniFalling();
+        SetRigibodyNormal();
+        AddForceHero(7f);
+        PageMainGame? page = PageMainGame.Current;
+        if (Modules.distanceEnemy < 2)
+        {
+            page?.createEnemyLeft?.GetComponent<EnemyController>()?.ShowMesh();
+            Schedule(nameof(UpdateFarEnemy), Modules.timeFarEnemy);
+        }
+        ResetCameraFollow();
+        page?.terrainController?.SetNewScene(-1);
+        Modules.runAffterDownBonus = true;
+        if (page != null) Modules.PlayAudioClipLoop(Modules.audioBackgrond, page.Transform);
+        ShowCurtain(Modules.TriClose);
+        Modules.statusGame = StatusGame.play;
+        overBonusRoad = false;
+    }
+}
