@@ -8,6 +8,7 @@ internal sealed record Options
     public bool Help { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    public bool EveryPickup { get; init; }
     public long? Frames { get; init; }
     public ulong? Seed { get; init; }
     public string? DataDir { get; init; }
@@ -24,7 +25,7 @@ internal sealed record Options
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: skyrail-versus [--headless] [--autoplay] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
+        "usage: skyrail-versus [--headless] [--autoplay] [--every-pickup] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
         "                      [--dump-state FILE] [--screenshot FILE] [--stats] [--width W] [--height H] [--fullscreen]";
 
     const int MinSize = 320, MaxSize = 7680;
@@ -45,6 +46,7 @@ internal static class CommandLine
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--every-pickup": o = o with { EveryPickup = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--frames":

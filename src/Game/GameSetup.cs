@@ -11,15 +11,24 @@ public static class GameSetup
 {
     public const string FirstScene = LoadingScene.Name;
 
-    /// <summary>Registers the scenes; with <paramref name="autoplay"/> the built-in player steers every run.</summary>
-    public static void Register(World world, bool autoplay = false)
+    /// <summary>Registers the scenes; with <paramref name="autoplay"/> the built-in player steers every run, and with
+    /// <paramref name="everyPickup"/> every kind of pickup is laid before the hero in turn.</summary>
+    public static void Register(World world, bool autoplay = false, bool everyPickup = false)
     {
         world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         world.Scenes.Register(MainGameScene.Name, w =>
         {
             MainGameScene.Build(w);
             if (autoplay) Flow.AutoPlayer.Attach(w);
+            if (everyPickup) Flow.PickupFeeder.Attach(w, FeederPickup);
         });
+    }
+
+    static ItemInformation FeederPickup(GameObject parent, TypeItems kind)
+    {
+        Material look = kind == TypeItems.coin ? Scene.Track.TrackMaterials.Coin : new Material(Engine.Color.White);
+        GameObject item = Scene.Track.PickupModels.Build(parent, kind.ToString(), System.Numerics.Vector3.Zero, kind, new System.Numerics.Vector3(1.6f, 1.6f, 1.6f), look);
+        return item.GetComponent<ItemInformation>()!;
     }
 
     /// <summary>Writes the state worth comparing between runs as one JSON object.</summary>

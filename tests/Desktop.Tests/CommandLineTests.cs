@@ -9,13 +9,13 @@ public class CommandLineTests
     {
         var (o, error) = CommandLine.Parse(new[]
         {
-            "--headless", "--autoplay", "--frames", "600", "--seed", "42", "--data-dir", "/tmp/d", "--input", "in.txt",
+            "--headless", "--autoplay", "--every-pickup", "--frames", "600", "--seed", "42", "--data-dir", "/tmp/d", "--input", "in.txt",
             "--dump-state", "s.json", "--stats", "--width", "960", "--height", "540", "--fullscreen",
         });
         Assert.Null(error);
         Assert.Equal(new Options
         {
-            Headless = true, Autoplay = true, Frames = 600, Seed = 42, DataDir = "/tmp/d", InputFile = "in.txt", DumpStateFile = "s.json",
+            Headless = true, Autoplay = true, EveryPickup = true, Frames = 600, Seed = 42, DataDir = "/tmp/d", InputFile = "in.txt", DumpStateFile = "s.json",
             Stats = true, Width = 960, Height = 540, Fullscreen = true,
         }, o);
     }

@@ -61,7 +61,7 @@ internal sealed class GameSession : IDisposable
         world.Screen.Height = options.Height;
         var session = new GameSession(options, world, preferences, input);
         GamePlatform.Attach(world);
-        GameSetup.Register(world, options.Autoplay);
+        GameSetup.Register(world, options.Autoplay, options.EveryPickup);
         world.Scenes.Load(GameSetup.FirstScene);
         return session;
     }
