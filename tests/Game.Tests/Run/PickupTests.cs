@@ -134,12 +134,15 @@ public class PickupTests
         Assert.NotNull(hero.myHotAirBalloon);
 
         Assert.True(run.Host.AdvanceUntil(() => hero.isFlying, 1200), "the balloon should reach its height");
+        ChangeHeightFog fog = PageMainGame.Current!.fogEffect!;
+        Assert.True(fog.Enabled, "the fog follows the height during the ride");
         Assert.True(hero.Transform.Position.Y >= hero.balloonHeight - 0.01f);
         Assert.NotEqual(sceneBefore, terrain.indexScenesNow);
         Assert.True(run.Host.AdvanceUntil(() => !hero.mesFlyBalloon, 600), "the flight should end after its time");
 
         Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 1800), "the hero should land and run on");
         Assert.True(hero.Transform.Position.Y < 1f);
+        Assert.False(fog.Enabled);
         Assert.Equal(TypeAniRun.runNormal, hero.mesAniRunNow);
         Assert.True(run.Host.AdvanceUntil(() => hero.myHotAirBalloon == null, 300), "the balloon left on the ground should go away");
     }
