@@ -24,6 +24,7 @@ public sealed class PickupFeeder : Behaviour
     const float ShownFor = 0.5f;
     readonly List<ItemInformation> pickups = new();
     ItemInformation? shown;
+    Collider? arming;
     float untilNext;
 
     public static void Attach(World world, Func<GameObject, TypeItems, ItemInformation> factory) =>
@@ -44,6 +45,12 @@ public sealed class PickupFeeder : Behaviour
     protected override void OnPhysicsStep()
     {
         if (pickups.Count == 0 || Modules.statusGame != StatusGame.play) return;
+        // The trigger opens a step after the pickup is laid, once a waiting coin has popped into view.
+        if (arming != null)
+        {
+            arming.Enabled = true;
+            arming = null;
+        }
         untilNext -= Time.PhysicsStep;
         // Pickups that stay in view once taken lie still here, so they are cleared before the hero comes back down.
         if (shown != null && untilNext < period - ShownFor)
@@ -61,6 +68,8 @@ public sealed class PickupFeeder : Behaviour
         item.Transform.Position = new Vector3(at.X, at.Y + 1f, 0.5f);
         item.GameObject.SetActive(true);
         item.CallStart();
+        arming = item.GetComponent<Collider>();
+        if (arming != null) arming.Enabled = false;
         shown = item;
         taken++;
     }
