@@ -42,6 +42,15 @@ public sealed class GameRun
     public PageMainGame Page => PageMainGame.Current!;
     public HeroController Hero => Modules.mainCharacter!.GetComponent<HeroController>()!;
 
+    /// <summary>A new game already running for the given seconds.</summary>
+    public static GameRun Running(float seconds = 0.3f, string guide = "NO")
+    {
+        var run = new GameRun(guide: guide);
+        run.StartRun();
+        run.Host.AdvanceSeconds(seconds);
+        return run;
+    }
+
     /// <summary>Taps to play and waits for the running status.</summary>
     public void StartRun()
     {

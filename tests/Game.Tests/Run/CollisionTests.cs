@@ -8,13 +8,7 @@ namespace Skyrail.Game.Tests.Run;
 
 public class CollisionTests
 {
-    static GameRun Running(string guide = "NO")
-    {
-        var run = new GameRun(guide: guide);
-        run.StartRun();
-        run.Host.AdvanceSeconds(0.3f);
-        return run;
-    }
+    static GameRun Running(string guide = "NO") => GameRun.Running(guide: guide);
 
     /// <summary>A box barrier in the hero's lane on a segment ahead; its size is its scale, as authored barriers are.</summary>
     static GameObject Barrier(GameRun run, float height, BarrierInformation info, float depth = 4f, float x = 0f)

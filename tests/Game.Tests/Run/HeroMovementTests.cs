@@ -8,13 +8,7 @@ namespace Skyrail.Game.Tests.Run;
 
 public class HeroMovementTests
 {
-    static GameRun Running()
-    {
-        var run = new GameRun();
-        run.StartRun();
-        run.Host.AdvanceSeconds(0.5f);
-        return run;
-    }
+    static GameRun Running() => GameRun.Running(0.5f);
 
     static void Settle(GameRun run, HeroController hero, int frames = 120) =>
         run.Host.AdvanceUntil(() => hero.doneMoveLeftRight && hero.doneJumpHero && !hero.checkFalling, frames);
@@ -224,13 +218,7 @@ public class HeroOnBlocksTests
 
 public class KnockBackTests
 {
-    static GameRun Running()
-    {
-        var run = new GameRun();
-        run.StartRun();
-        run.Host.AdvanceSeconds(0.5f);
-        return run;
-    }
+    static GameRun Running() => GameRun.Running(0.5f);
 
     [Theory]
     [InlineData(true, -1)]

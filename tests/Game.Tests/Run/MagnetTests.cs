@@ -9,13 +9,7 @@ namespace Skyrail.Game.Tests.Run;
 
 public class MagnetTests
 {
-    static GameRun Running()
-    {
-        var run = new GameRun();
-        run.StartRun();
-        run.Host.AdvanceSeconds(0.3f);
-        return run;
-    }
+    static GameRun Running() => GameRun.Running();
 
     /// <summary>A standing coin on a segment ahead, as the track's coins are.</summary>
     static ItemInformation Coin(GameRun run, Vector3 at)

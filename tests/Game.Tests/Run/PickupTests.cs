@@ -9,13 +9,7 @@ namespace Skyrail.Game.Tests.Run;
 
 public class PickupTests
 {
-    static GameRun Running()
-    {
-        var run = new GameRun();
-        run.StartRun();
-        run.Host.AdvanceSeconds(0.3f);
-        return run;
-    }
+    static GameRun Running() => GameRun.Running();
 
     /// <summary>A pickup lying right at the hero, as a trigger.</summary>
     static ItemInformation Drop(GameRun run, TypeItems kind, float x = 0f)
