@@ -18,7 +18,6 @@ public sealed partial class HeroController
     void TakeBalloon(ItemInformation item)
     {
         Vector3 at = item.Transform.Position;
-        Transform.Position = new Vector3(at.X, Transform.Position.Y, 0f);
         if (myHotAirBalloon != null) GameObject.Destroy(myHotAirBalloon);
         myHotAirBalloon = GameObject.Instantiate(item.GameObject, Transform, keepWorldPlacement: true);
         myHotAirBalloon.Transform.Position = at;
@@ -50,17 +49,9 @@ public sealed partial class HeroController
     {
         Modules.timerPanels?.EndPanels(TypeItems.jetpack);
         Modules.timerPanels?.EndPanels(TypeItems.hoverbike);
+        if (Modules.useCable) RemoveCableItem(false);
+        if (Modules.useRocket) RemoveRocketItem(false);
         skisHide = Modules.HideModelUseItem(Transform, "Skis");
-        if (Modules.useCable)
-        {
-            Modules.useCable = false;
-            Modules.RemoveModelUseItem(Transform, "Cable");
-        }
-        if (Modules.useRocket)
-        {
-            Modules.useRocket = false;
-            Modules.RemoveModelUseItem(Transform, "Rocket");
-        }
         Modules.useJumper = false;
         SetAniAfterFall();
         CallAniNew(aniMoveUp, TypeAniRun.balloonUp, false, 1f, 0f, -1f);

@@ -16,13 +16,15 @@ public sealed partial class HeroController
     /// <summary>Without a curtain there is nothing to wait for.</summary>
     static bool CurtainCovers => CurtainAnimator?.IsInState(CurtainShown) ?? true;
 
-    static void ShowCurtain(string trigger)
+    /// <summary>Covers the screen, or uncovers it; a curtain without its animator just switches.</summary>
+    static void ShowCurtain(bool cover)
     {
         GameObject? curtain = Modules.panelBGEffectBonus;
         if (curtain == null) return;
-        if (trigger == Modules.TriOpen) curtain.SetActive(true);
-        CurtainAnimator?.SetTrigger(trigger);
-        if (CurtainAnimator == null && trigger == Modules.TriClose) curtain.SetActive(false);
+        if (cover) curtain.SetActive(true);
+        StateMachineAnimator? animator = curtain.GetComponent<StateMachineAnimator>();
+        if (animator != null) animator.SetTrigger(cover ? Modules.TriOpen : Modules.TriClose);
+        else if (!cover) curtain.SetActive(false);
     }
 
     void StartBonusRoad(float x)
@@ -36,7 +38,7 @@ public sealed partial class HeroController
         SetAniAddBonus();
         JumpHero();
         Modules.startBonusRoad = false;
-        ShowCurtain(Modules.TriOpen);
+        ShowCurtain(true);
     }
 
     /// <summary>Every power-up ends at once, without its closing animation.</summary>
@@ -65,14 +67,13 @@ public sealed partial class HeroController
             if (hideMeshBonus || !CurtainCovers) return;
             hideMeshBonus = true;
             ShowFigure(false);
-            Transform.Position = new Vector3(0f, jumpBonusHeight, 0f);
-            numberLaneOld = numberLaneNew = 0;
+            SetLaneFollowItem(0f);
             PageMainGame? page = PageMainGame.Current;
             page?.createEnemyLeft?.GetComponent<EnemyController>()?.HideMesh();
             page?.terrainController?.SetBonusScene();
             Camera?.SetPointAngle(new Vector3(0f, 19.5f, -5.5f), new Vector3(25f, 0f, 0f));
             if (page != null) Modules.PlayAudioClipLoop(Modules.audioRoadBonus, page.Transform);
-            ShowCurtain(Modules.TriClose);
+            ShowCurtain(false);
             return;
         }
         Modules.statusGame = StatusGame.play;
@@ -122,7 +123,7 @@ public sealed partial class HeroController
             case 0: SetAniFalling(); break;
             default: CallAniNew(aniIdleMenu, TypeAniRun.idleMenu, true, 1f, 0f, -1f); break;
         }
-        ShowCurtain(Modules.TriOpen);
+        ShowCurtain(true);
         Schedule(nameof(CheckEffectBonusDone), 0.1f);
     }
 
@@ -137,11 +138,9 @@ public sealed partial class HeroController
         RemoveSpeedSlow();
         Modules.useBonus = false;
         Modules.SetAllowHoverbike(true);
-        numberLaneOld = numberLaneNew = 0;
+        SetLaneFollowItem(0f);
         Transform.Position = new Vector3(0f, jumpCableHeight, 0f);
         ClearPendingMoves();
-        mesStartMove = false;
-        doneMoveLeftRight = true;
         checkFalling = true;
         SetAniFalling();
         SetRigibodyNormal();
@@ -156,7 +155,7 @@ public sealed partial class HeroController
         page?.terrainController?.SetNewScene(-1);
         Modules.runAffterDownBonus = true;
         if (page != null) Modules.PlayAudioClipLoop(Modules.audioBackgrond, page.Transform);
-        ShowCurtain(Modules.TriClose);
+        ShowCurtain(false);
         Modules.statusGame = StatusGame.play;
         overBonusRoad = false;
     }
