@@ -51,6 +51,16 @@ public sealed class GameRun
         return run;
     }
 
+    /// <summary>A live pickup trigger with one part, as the track's pickups are.</summary>
+    public ItemInformation Pickup(TypeItems kind, Vector3 at)
+    {
+        var obj = new GameObject(World, kind.ToString());
+        obj.Transform.Position = at;
+        obj.AddComponent(new BoxCollider { IsTrigger = true });
+        new GameObject(World, "Look").Transform.SetParent(obj.Transform, keepWorldPlacement: false);
+        return obj.AddComponent(new ItemInformation { typeItem = kind, startNow = true });
+    }
+
     /// <summary>Taps to play and waits for the running status.</summary>
     public void StartRun()
     {

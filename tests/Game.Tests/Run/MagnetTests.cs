@@ -12,14 +12,7 @@ public class MagnetTests
     static GameRun Running() => GameRun.Running();
 
     /// <summary>A standing coin on a segment ahead, as the track's coins are.</summary>
-    static ItemInformation Coin(GameRun run, Vector3 at)
-    {
-        var coin = new GameObject(run.World, "Coin");
-        coin.Transform.Position = at;
-        coin.AddComponent(new BoxCollider { IsTrigger = true });
-        new GameObject(run.World, "Look").Transform.SetParent(coin.Transform, keepWorldPlacement: false);
-        return coin.AddComponent(new ItemInformation { typeItem = TypeItems.coin, startNow = true });
-    }
+    static ItemInformation Coin(GameRun run, Vector3 at) => run.Pickup(TypeItems.coin, at);
 
     [Fact]
     public void The_magnet_pulls_a_coin_from_the_next_lane_and_counts_it_exactly_once()

@@ -12,15 +12,7 @@ public class PickupTests
     static GameRun Running() => GameRun.Running();
 
     /// <summary>A pickup lying right at the hero, as a trigger.</summary>
-    static ItemInformation Drop(GameRun run, TypeItems kind, float x = 0f)
-    {
-        var obj = new GameObject(run.World, kind.ToString());
-        obj.Transform.Position = new Vector3(x, 1f, 0f);
-        obj.AddComponent(new BoxCollider { IsTrigger = true });
-        var look = new GameObject(run.World, "Look");
-        look.Transform.SetParent(obj.Transform, keepWorldPlacement: false);
-        return obj.AddComponent(new ItemInformation { typeItem = kind, startNow = true });
-    }
+    static ItemInformation Drop(GameRun run, TypeItems kind, float x = 0f) => run.Pickup(kind, new Vector3(x, 1f, 0f));
 
     [Fact]
     public void A_coin_touched_for_several_steps_is_counted_once()
