@@ -22,8 +22,19 @@ public sealed class LanguageText : Component
         List<string>? entries = Lookup(key);
         if (label == null || entries == null) return;
         label.Text = prefix + AllLanguages.Text(entries, Modules.indexLanguage) + suffix;
-        label.FontName = AllLanguages.Text(useFontB ? AllLanguages.listFontLangB : AllLanguages.listFontLangA, Modules.indexLanguage);
+        label.FontName = FontOf(useFontB);
     }
+
+    /// <summary>Shows a key's entry for the current language on a label, in that language's main or second font.</summary>
+    public static void Show(UILabel? label, List<string> key, bool fontB = false)
+    {
+        if (label == null) return;
+        label.Text = AllLanguages.Text(key, Modules.indexLanguage);
+        label.FontName = FontOf(fontB);
+    }
+
+    static string FontOf(bool fontB) =>
+        AllLanguages.Text(fontB ? AllLanguages.listFontLangB : AllLanguages.listFontLangA, Modules.indexLanguage);
 
     /// <summary>The entries of a text key by its name, or null when there is no such key.</summary>
     public static List<string>? Lookup(string name) => keys.GetOrAdd(name, static n =>

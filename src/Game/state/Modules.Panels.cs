@@ -114,8 +114,7 @@ public static partial class Modules
         if (index >= lines.ChildCount) return;
         UILabel? label = lines.GetChild(index).GameObject.GetComponent<UILabel>();
         if (label == null) return;
-        label.Text = AllLanguages.Text(key, indexLanguage);
-        label.FontName = AllLanguages.Text(AllLanguages.listFontLangA, indexLanguage);
+        LanguageText.Show(label, key);
         label.Color = color;
     }
 
