@@ -8,7 +8,7 @@ namespace Skyrail.Game.Flow;
 
 /// <summary>A simple built-in player for demonstrations, soak runs and benchmarks. It taps to play, makes the
 /// tutorial's gestures, and in a run looks ahead in each lane through the physics world to change lane, jump or
-/// duck. After a crash it declines the continue, goes home and plays again.</summary>
+/// duck. After a crash it continues once for keys, then declines, leaves the results for home and plays again.</summary>
 public sealed class AutoPlayer : Behaviour
 {
     /// <summary>Seconds of travel the player looks ahead.</summary>
@@ -61,20 +61,32 @@ public sealed class AutoPlayer : Behaviour
         page.rateBox?.GetComponent<MessageBox>()?.Close();
     }
 
+    /// <summary>After a crash: one continue per run while keys last, then the results and home.</summary>
     void LeaveRun(PageMainGame page)
     {
+        wait = 30;
         MessageSaveMe? saveMe = page.mesSaveMeBox?.GetComponent<MessageSaveMe>();
-        if (saveMe != null && saveMe.IsShown)
+        if (saveMe != null && saveMe.IsShown && saveMe.mesShow)
         {
-            saveMe.ButtonCancel();
-            wait = 30;
+            if (Modules.timeSaveMe == 0 && Modules.totalKey >= Modules.ContinuePrice) saveMe.ButtonSaveMeClick();
+            else saveMe.PanelOutsideClick();
             return;
         }
-        foreach (GameObject? root in new[] { page.containAchievement, page.containHighScore, page.containOpenBox })
+        MessageBonusFirst? bonus = page.bonusFirstBox?.GetComponent<MessageBonusFirst>();
+        if (bonus != null && bonus.IsShown)
+        {
+            bonus.ButtonCloseBox();
+            return;
+        }
+        if (page.containHighScore?.ActiveSelf == true)
+        {
+            page.containHighScore.FindChild("MainCamera")?.GetComponent<PageHighScore>()?.TapToContinue();
+            return;
+        }
+        foreach (GameObject? root in new[] { page.containAchievement, page.containOpenBox })
         {
             if (root == null || !root.ActiveSelf) continue;
             root.FindChild("MainCamera")?.GetComponent<PageShell>()?.ButtonHomeClick();
-            wait = 30;
             return;
         }
     }

@@ -51,8 +51,11 @@ public class PageShell : Behaviour
 
     protected override void OnFrame()
     {
-        if (World!.Input.BackPressed && pageRoot?.ActiveInHierarchy == true && !AnyBoxShown()) ButtonHomeClick();
+        if (World!.Input.BackPressed && pageRoot?.ActiveInHierarchy == true && !AnyBoxShown()) OnBack();
     }
+
+    /// <summary>What the device's back key does on this page: go home.</summary>
+    protected virtual void OnBack() => ButtonHomeClick();
 
     readonly List<MessageBox> boxes = new();
 

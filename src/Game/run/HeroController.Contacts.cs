@@ -371,16 +371,6 @@ public sealed partial class HeroController
         DestroyBalloon();
     }
 
-    /// <summary>Strips the hero's item models before a continue, and gives back the multiplier's bonus.</summary>
-    public void ResetItemUse()
-    {
-        foreach (string item in new[] { "Skis", "ShoeLeft", "ShoeRight", "Magnet", "Rocket", "Parasol", "Cable" })
-            Modules.RemoveModelUseItem(Transform, item);
-        if (!Modules.useXPoint) return;
-        Modules.xPointPlayer -= Modules.numberXpoint;
-        if (Modules.textXPointPlay != null) Modules.textXPointPlay.Text = "x" + Modules.xPointPlayer;
-    }
-
     /// <summary>The camera follows the hero again after looking elsewhere.</summary>
     public void SetBackObjectFollow()
     {

@@ -19,8 +19,7 @@ public static class Boxes
 
         page.mesSetting = Box<MessageBox>(layer, "MessageSetting", "menuSetting", "menuInforDetail");
         page.mesPauseGame = PauseBox(layer, page);
-        page.mesSaveMeBox = Box<MessageSaveMe>(layer, "MessageSaveMe", "playSaveMe", "playKeyNeed");
-        page.mesNotEnoughKey = Box<MessageBox>(layer, "MessageNotEnoughKey", "heroNotEnough", "playKeyNeed");
+        RunEndBoxes.BuildContinue(layer, page);
         page.getSkisBox = Box<MessageBox>(layer, "GetSkisBox", "menuGetHoverboard", "menuNoteHoverboard");
         page.getKeysBox = Box<MessageBox>(layer, "GetKeysBox", "menuGetKeys", "menuNoteKeys");
         page.missionsBox = Box<MessageBox>(layer, "MissionsBox", "menuTitleMissions", "menuNoMissions");
@@ -33,7 +32,7 @@ public static class Boxes
         page.networkBox = Box<MessageBox>(layer, "NetworkBox", "menuOnline", "menuPleaseWait");
         page.roomBox = Box<MessageBox>(layer, "RoomBox", "menuFindOpponents", "menuWaitMoment");
         page.findOpponentsBox = Box<MessageBox>(layer, "FindOpponentsBox", "menuFindOpponents", "menuWaitMoment");
-        page.bonusFirstBox = Box<MessageBox>(layer, "BonusFirstBox", "playBonusTitle", "playBonusContent");
+        page.bonusFirstBox = RunEndBoxes.BonusFirst(layer);
         page.resultOnlineBox = Box<MessageBox>(layer, "ResultOnlineBox", "playYouWin", "");
     }
 
@@ -50,9 +49,9 @@ public static class Boxes
         return box;
     }
 
-    static void Caption(GameObject button, string key) => button.FindChild("Text")?.AddComponent(new LanguageText { key = key });
+    internal static void Caption(GameObject button, string key) => button.FindChild("Text")?.AddComponent(new LanguageText { key = key });
 
-    static GameObject Box<T>(GameObject layer, string name, string titleKey, string noteKey) where T : MessageBox, new()
+    internal static GameObject Box<T>(GameObject layer, string name, string titleKey, string noteKey) where T : MessageBox, new()
     {
         GameObject box = UiKit.Fill(layer, name);
         UiKit.Panel(box, new Color(0f, 0f, 0.05f, 0.55f), 0f, catchesPointer: true);

@@ -18,21 +18,27 @@ public static partial class Modules
         {
             totalScore = scorePlayer;
             SaveScore();
-            ShowPage(containHighScore);
+            ShowPage(containHighScore, containMainGame);
         }
-        else if (totalMysteryBox >= 1)
-        {
-            nextPageOpenBox = "ShowAchievement";
-            ShowPage(containOpenBox);
-        }
-        else ShowPage(containAchievement);
+        else ShowResultAfter(containMainGame);
     }
 
-    static void ShowPage(GameObject? root)
+    /// <summary>Replaces a page by the mystery boxes when some were collected, otherwise by the leaderboard.</summary>
+    public static void ShowResultAfter(GameObject? current)
+    {
+        if (totalMysteryBox >= 1)
+        {
+            nextPageOpenBox = "ShowAchievement";
+            ShowPage(containOpenBox, current);
+        }
+        else ShowPage(containAchievement, current);
+    }
+
+    static void ShowPage(GameObject? root, GameObject? current)
     {
         if (root == null) return;
         root.SetActive(true);
-        containMainGame?.SetActive(false);
+        current?.SetActive(false);
         root.FindChild("MainCamera")?.GetComponent<PageShell>()?.CallStart();
     }
 

@@ -40,17 +40,21 @@ public class AutoPlayerTests
     }
 
     [Fact]
-    public void After_a_crash_it_declines_the_continue_goes_home_and_plays_again()
+    public void After_crashes_it_continues_once_for_a_key_then_declines_leaves_the_results_and_plays_again()
     {
         var run = new GameRun();
         var player = new GameObject(run.World, "AutoPlayer").AddComponent<AutoPlayer>();
         Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 600));
+        Modules.totalKey = 3;
+        run.Hero.ColliderWithBarrier(TypeFalling.front);
+        Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 240), "no continue");
+        Assert.Equal((2, 1), (Modules.totalKey, Modules.timeSaveMe));
+
         Modules.coinPlayer = 12;
         run.Hero.ColliderWithBarrier(TypeFalling.front);
-        Assert.Equal(StatusGame.over, Modules.statusGame);
-        Assert.True(run.Host.AdvanceUntil(() => Modules.mesSaveMeBox!.ActiveSelf, 120), "no continue box");
         Assert.True(run.Host.AdvanceUntil(() => player.runsPlayed == 2 && Modules.statusGame == StatusGame.play, 60 * 20), "no second run");
-        Assert.Equal(12, Modules.totalCoin);
+        Assert.Equal(Modules.BonusFirstCoins + 12, Modules.totalCoin);
+        Assert.Equal(2, Modules.totalKey);
         Assert.Equal(0, run.Log.ErrorCount);
     }
 }

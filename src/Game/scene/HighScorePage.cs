@@ -1,0 +1,82 @@
+using System.Numerics;
+using Skyrail.Engine;
+using Skyrail.Game.Effects;
+using Skyrail.Game.Flow;
+using Skyrail.Game.Scene.UI;
+
+namespace Skyrail.Game.Scene;
+
+/// <summary>The new-best-score page: a small stage below the world where the hero runs up to a podium, seen by the
+/// page's own camera, with the score counting up over it and a tap anywhere to go on.</summary>
+public static class HighScorePage
+{
+    /// <summary>Where the stage stands: far below the track, so the page's camera sees only the stage.</summary>
+    static readonly Vector3 Stage = new(0f, -400f, 0f);
+    static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
+    static readonly Color Sky = new(0.1f, 0.16f, 0.42f);
+
+    public static GameObject Build(World world)
+    {
+        var root = new GameObject(world, "HighScore");
+        root.Transform.Position = Stage;
+        root.AddComponent(new Canvas { SortOrder = 1 });
+
+        GameObject camera = UiKit.Node(root, "MainCamera");
+        camera.Transform.LocalPosition = new Vector3(0f, 2.6f, -4.6f);
+        camera.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
+        camera.AddComponent(new Camera { Depth = 5f, ClearFlags = CameraClearFlags.SolidColor, ClearColor = Sky, FieldOfView = 50f, FarClip = 80f });
+        var page = camera.AddComponent(new PageHighScore
+        {
+            pageRoot = root,
+            pointBeginHero = new Vector3(0f, 0.35f, 12f),
+            pointShowHero = new Vector3(0f, 0.35f, 2.5f),
+            angleBeginHero = new Vector3(0f, 180f, 0f),
+        });
+
+        Podium(root, page.pointShowHero);
+        Confetti(root, page.pointShowHero);
+
+        GameObject tap = UiKit.Fill(root, "TapToContinue");
+        tap.AddComponent(new UIPicture { Color = Color.Clear, RaycastTarget = true });
+        tap.AddComponent(new UIButton { NormalColor = Color.White }).Click.Add(page, nameof(PageHighScore.TapToContinue));
+
+        GameObject header = UiKit.Rect(root, "Header", Top, new Vector2(0f, -30f), new Vector2(760f, 110f));
+        UiKit.Panel(header, UiStyle.Gold, 34f, Color.White, UiStyle.Border);
+        page.textTitleHighScore = UiKit.Label(UiKit.Fill(header, "Title", 8f), "", 60f, UiStyle.Paper, outline: true);
+
+        GameObject score = UiKit.Rect(root, "Score", Top, new Vector2(0f, -160f), new Vector2(620f, 140f));
+        UiKit.Panel(score, UiStyle.CounterFace, 60f);
+        UiKit.Icon(score, "Icon", "trophy", new Vector2(0f, 0.5f), new Vector2(18f, 0f), 100f);
+        page.textHighScore = UiKit.Label(UiKit.Fill(score, "TextHighScore", 10f), "0", 96f, UiStyle.Gold, outline: true);
+        page.textHighScore.GameObject.AddComponent<EffectUpScore>();
+
+        page.textTapToContinue = UiKit.Text(root, "TextTapToContinue", "", Bottom, new Vector2(0f, 50f), new Vector2(760f, 70f), 44f, UiStyle.Paper, outline: true);
+        page.textTapToContinue.GameObject.AddComponent(new UIGroup());
+        page.textTapToContinue.GameObject.AddComponent(new ClipPlayer { UseUnscaledTime = true }).AddClip(AnimationClip.Create("Blink", 1.4f, loop: true)
+            .Curve("", "alpha", (0f, 1f), (0.7f, 0.35f), (1.4f, 1f)));
+
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A round gold podium with a collider, so the hero's shadow finds it.</summary>
+    static void Podium(GameObject root, Vector3 at)
+    {
+        GameObject podium = FigureBuilder.Part(root, "Podium", Mesh.Cylinder, at - new Vector3(0f, 0.2f, 0f), new Vector3(3.2f, 0.3f, 3.2f), UiStyle.Gold);
+        podium.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
+        FigureBuilder.Part(root, "PodiumRim", Mesh.Cylinder, at - new Vector3(0f, 0.45f, 0f), new Vector3(3.8f, 0.3f, 3.8f), new Color(0.85f, 0.45f, 0.1f));
+        FigureBuilder.Part(root, "Floor", Mesh.Plane, at + new Vector3(0f, -0.6f, 6f), new Vector3(40f, 1f, 40f), new Color(0.16f, 0.24f, 0.55f));
+    }
+
+    static void Confetti(GameObject root, Vector3 at)
+    {
+        GameObject node = FigureBuilder.Node(root, "Confetti", at + new Vector3(0f, 6f, 0f));
+        node.AddComponent(new ParticleEffect
+        {
+            Loop = true, PlayOnEnable = true, Duration = 1f, EmissionRate = 40f, MaxParticles = 160,
+            MinLifetime = 2f, MaxLifetime = 3f, MinSpeed = 0.5f, MaxSpeed = 2f, Direction = -Vector3.UnitY, Spread = 70f,
+            EmitterRadius = 4f, Gravity = new Vector3(0f, -1.5f, 0f), StartColor = UiStyle.Gold, EndColor = new Color(1f, 0.3f, 0.5f, 0f),
+            StartSize = 0.18f, EndSize = 0.12f, Space = ParticleSpace.Local,
+        });
+    }
+}
