@@ -53,6 +53,25 @@ public sealed class ButtonItemBuy : Behaviour
         if (left <= 0) GameObject.GetComponent<StateMachineAnimator>()?.SetTrigger(Modules.TriClose);
     }
 
+    /// <summary>Once this button has closed, the other item buttons above it drop into the freed place: pushed when
+    /// they fall under 2D physics, moved a row down otherwise.</summary>
+    public void AddForeDown()
+    {
+        Transform? parent = Transform.Parent;
+        if (parent == null) return;
+        float freed = Transform.LocalPosition.Y;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            GameObject other = parent.GetChild(i).GameObject;
+            ButtonItemBuy? button = other.GetComponent<ButtonItemBuy>();
+            if (button == null || button.codeItem == codeItem || other.IsDestroyed) continue;
+            UIBody2D? body = other.GetComponent<UIBody2D>();
+            if (body != null) body.Force = new System.Numerics.Vector2(1f, PanelShowUseItem.DropForce);
+            else if (other.Transform.LocalPosition.Y > freed)
+                other.Transform.LocalPosition -= new System.Numerics.Vector3(0f, PageMainGame.ItemButtonGap, 0f);
+        }
+    }
+
     /// <summary>Closes the tutorial after its last step.</summary>
     public void RemoveGuide() => PageMainGame.Current?.CloseGuide();
 }

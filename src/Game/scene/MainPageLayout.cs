@@ -240,7 +240,7 @@ public static class MainPageLayout
         UIPicture lockIcon = UiKit.Icon(button, "IconLock", "lock", Centre, Vector2.Zero, 90f);
         lockIcon.GameObject.SetActive(false);
         button.AddComponent<UIGroup>();
-        button.AddComponent(new StateMachineAnimator { Controller = BoxController.Create(), UseUnscaledTime = true });
+        button.AddComponent(new StateMachineAnimator { Controller = BoxController.Create(closedEvent: nameof(ButtonItemBuy.AddForeDown)), UseUnscaledTime = true });
         return button;
     }
 

@@ -10,9 +10,10 @@ namespace Skyrail.Game.Tests.Flow;
 /// <summary>The whole game, headless: the loading scene fills the pools, the game scene opens on the menu.</summary>
 public sealed class GameRun
 {
-    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO")
+    /// <summary>With <paramref name="store"/> the game starts again on a device that has played before.</summary>
+    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null)
     {
-        Store = new MemoryPreferenceStore();
+        Store = store ?? new MemoryPreferenceStore();
         var world = new World(new WorldServices
         {
             Preferences = Store,
