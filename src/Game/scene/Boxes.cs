@@ -25,7 +25,7 @@ public static class Boxes
         page.missionsBox = Box<MessageBox>(layer, "MissionsBox", "menuTitleMissions", "menuNoMissions");
         page.challengeBox = Box<MessageBox>(layer, "ChallengeBox", "menuTitleChallenge", "menuNoChallenge");
         page.listLanguageBox = Box<MessageBox>(layer, "ListLanguageBox", "menuLanguage", "");
-        page.mesCountTime = Box<MessageBox>(layer, "MessageCountTime", "playStartIn", "");
+        page.mesCountTime = CountdownBox.Build(layer, page.mesPauseGame);
         page.rateBox = Box<MessageBox>(layer, "RateBox", "menuRate", "menuNoteRate");
         page.shareFBBox = Box<MessageBox>(layer, "ShareFBBox", "menuShare", "menuNoteShare");
         page.inviteFBBox = Box<MessageBox>(layer, "InviteFBBox", "menuInvite", "menuNoteInvite");
@@ -43,7 +43,7 @@ public static class Boxes
         GameObject window = box.FindChild("Window")!;
         UIButton home = UiKit.Button(window, "ButtonHome", "playGoHome", new Vector2(0.5f, 0f), new Vector2(-120f, 30f), new Vector2(220f, 80f), pause, nameof(MessagePauseGame.ButtonHomeClick), UiStyle.Orange, "home");
         Caption(home.GameObject, "playGoHome");
-        UIButton resume = UiKit.Button(window, "ButtonResume", "menuPlay", new Vector2(0.5f, 0f), new Vector2(120f, 30f), new Vector2(220f, 80f), pause, nameof(MessagePauseGame.ButtonResumeClick), UiStyle.Green, "play");
+        UIButton resume = UiKit.Button(window, "ButtonResume", "menuPlay", new Vector2(0.5f, 0f), new Vector2(120f, 30f), new Vector2(220f, 80f), pause, nameof(MessagePauseGame.ButtonCloseClick), UiStyle.Green, "play");
         Caption(resume.GameObject, "menuPlay");
         pause.butShareVideo = page.butShareVideo;
         return box;

@@ -4,10 +4,15 @@ using Skyrail.Game.State;
 
 namespace Skyrail.Game.Screens;
 
-/// <summary>The pause box: it stops game time while shown; resume starts it again, home leaves the run.</summary>
+/// <summary>The pause box: it stops game time while shown. Resume hands over to the countdown, which starts the
+/// time again once it has counted down; home leaves the run.</summary>
 public sealed class MessagePauseGame : MessageBox
 {
     public GameObject? butShareVideo;
+    /// <summary>The countdown box shown on resume.</summary>
+    public GameObject? countTimeResume;
+    /// <summary>Template of the countdown's number, handed to the box.</summary>
+    public GameObject? effectCount;
 
     /// <summary>Shows the box and stops the game's time.</summary>
     public override void StartShowMessage()
@@ -17,16 +22,30 @@ public sealed class MessagePauseGame : MessageBox
         Time.TimeScale = 0f;
     }
 
-    public void ButtonResumeClick()
+    /// <summary>Resume (the button, the close button and the back key): the time stays stopped until the
+    /// countdown has run.</summary>
+    public override void ButtonCloseClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
         Close();
-        Time.TimeScale = 1f;
+        MessageTimeCount? countdown = countTimeResume?.GetComponent<MessageTimeCount>();
+        if (countdown != null)
+        {
+            countdown.Open();
+            countdown.effectTimeShow = effectCount;
+            countdown.StartCount();
+        }
+        else
+        {
+            World!.Log.Error("The pause box has no countdown box; the run goes on at once");
+            Time.TimeScale = 1f;
+        }
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
     }
 
     /// <summary>Leaves the run, keeping its coins and a new best score.</summary>
     public void ButtonHomeClick()
     {
+        Modules.CheckShowAds();
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         Time.TimeScale = 1f;
         Modules.UpdateIndexRunTerrain();
@@ -41,8 +60,4 @@ public sealed class MessagePauseGame : MessageBox
         Modules.autoTapPlay = false;
         PageMainGame.Current?.ResetGame();
     }
-
-    protected override void OnBack() => ButtonResumeClick();
-
-    public override void ButtonCloseClick() => ButtonResumeClick();
 }

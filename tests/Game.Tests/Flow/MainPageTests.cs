@@ -128,7 +128,7 @@ public class MainPageTests
         run.Host.Back();
         run.Host.Advance(30);
         Assert.False(run.Page.mesPauseGame.ActiveSelf);
-        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.True(run.Page.mesCountTime!.ActiveSelf);
     }
 
     [Fact]
