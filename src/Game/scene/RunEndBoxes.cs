@@ -24,7 +24,11 @@ public static class RunEndBoxes
         GameObject box = Boxes.Box<MessageSaveMe>(layer, "MessageSaveMe", "playSaveMe", "");
         MessageSaveMe saveMe = box.GetComponent<MessageSaveMe>()!;
         saveMe.textSaveMe = saveMe.textTitle;
-        box.AddComponent(new UIButton { NormalColor = Color.White }).Click.Add(saveMe, nameof(MessageSaveMe.PanelOutsideClick));
+        // Behind the window, so that a touch on the window itself does not count as one outside it.
+        GameObject outside = UiKit.Fill(box, "PanelOutside");
+        outside.Transform.SetSiblingIndex(0);
+        outside.AddComponent(new UIPicture { Color = Color.Clear, RaycastTarget = true });
+        outside.AddComponent(new UIButton { NormalColor = Color.White }).Click.Add(saveMe, nameof(MessageSaveMe.PanelOutsideClick));
         GameObject window = box.FindChild("Window")!;
 
         saveMe.totalTextKey = UiKit.Counter(window, "TotalKey", "key", Top, new Vector2(0f, -64f), 170f);

@@ -134,6 +134,28 @@ public class RunEndTests
     }
 
     [Fact]
+    public void Touches_on_the_box_decline_only_outside_its_window_and_continue_on_its_button()
+    {
+        var run = new GameRun(1280, 720);
+        run.StartRun();
+        Modules.totalKey = 5;
+        CrashUntilOffer(run);
+        run.Host.AdvanceSeconds(0.4f);
+        run.Touch(new Vector2(640f, 200f));
+        Assert.True(SaveMe.mesShow, "a touch on the window is not a touch outside it");
+        run.Touch(new Vector2(640f, 360f));
+        Assert.Equal((StatusGame.play, 4), (Modules.statusGame, Modules.totalKey));
+
+        run.Host.AdvanceSeconds(0.5f);
+        CrashUntilOffer(run);
+        run.Host.AdvanceSeconds(0.4f);
+        run.Touch(new Vector2(100f, 100f));
+        Assert.False(SaveMe.mesShow);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.True(Modules.bonusFirstBox!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_second_tap_while_the_box_closes_does_not_pay_again()
     {
         GameRun run = GameRun.Running();
