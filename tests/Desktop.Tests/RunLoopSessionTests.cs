@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Skyrail.Desktop.Hosting;
+using Skyrail.Engine;
+using Skyrail.Game.Platform;
+using Skyrail.Game.State;
+
+namespace Skyrail.Desktop.Tests;
+
+/// <summary>Whole runs played headless from the input files in docs/input, on one data folder, with the game
+/// started again between them.</summary>
+public class RunLoopSessionTests
+{
+    static readonly string Inputs = Path.Combine(AppContext.BaseDirectory, "input");
+
+    static JsonElement Play(string dir, string? input, int frames)
+    {
+        string dump = Path.Combine(dir, "state.json");
+        string? file = input == null ? null : Path.Combine(Inputs, input);
+        Assert.Equal(0, HeadlessRun.Run(new Options { Headless = true, Frames = frames, Seed = 3, DataDir = dir, InputFile = file, DumpStateFile = dump }));
+        return JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("modules");
+    }
+
+    static int Int(JsonElement modules, string name) => (int)Math.Round(modules.GetProperty(name).GetDouble());
+
+    /// <summary>The player earned keys between two sessions: they are stored as the game stores them.</summary>
+    static void GiveKeys(string dir, int keys)
+    {
+        var log = new MemoryLog();
+        var world = new World(new WorldServices
+        {
+            Preferences = new FilePreferenceStore(dir, log: log),
+            System = new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dir, log)),
+            Log = log,
+        });
+        GamePlatform.Attach(world);
+        Modules.SetDefaults();
+        Modules.LoadDataSave();
+        Modules.totalKey = keys;
+        Modules.SaveKey();
+    }
+
+    [Fact]
+    public void A_first_run_and_a_continued_run_end_on_the_menu_with_coins_banked_and_the_best_score_kept()
+    {
+        string dir = Directory.CreateTempSubdirectory("skyrail-loop-").FullName;
+
+        JsonElement first = Play(dir, "first-run.txt", 2650);
+        Assert.Equal("menu", first.GetProperty("statusGame").GetString());
+        Assert.Equal("NO", first.GetProperty("gameGuide").GetString());
+        Assert.Equal(1, Int(first, "bonusFirst"));
+        int coins = Int(first, "totalCoin"), best = Int(first, "totalScore");
+        Assert.True(coins > Modules.BonusFirstCoins, $"the bonus and the run's coins are banked: {coins}");
+        Assert.True(best > 100, $"the run's score is the new best: {best}");
+        Assert.Equal(0, Int(first, "totalKey"));
+
+        GiveKeys(dir, 3);
+        JsonElement second = Play(dir, "continue-loop.txt", 1350);
+        Assert.Equal("menu", second.GetProperty("statusGame").GetString());
+        Assert.Equal(2, Int(second, "totalKey"));
+        Assert.Equal(coins, Int(second, "totalCoin"));
+        Assert.Equal(best, Int(second, "totalScore"));
+        Assert.Equal(0, Int(second, "timeSaveMe"));
+
+        JsonElement restarted = Play(dir, null, 120);
+        Assert.Equal((2, coins, best, 1), (Int(restarted, "totalKey"), Int(restarted, "totalCoin"), Int(restarted, "totalScore"), Int(restarted, "bonusFirst")));
+    }
+}
