@@ -56,7 +56,9 @@ internal static class WindowRun
                     session.World.SetApplicationPaused(!focused);
                 }
                 input.Update(session.World);
-                session.Frame(window.FrameTime, draw);
+                // A played-back input file counts frames: each frame then lasts the same game time as headless,
+                // so that the file plays the same run in the window, however fast the machine draws.
+                session.Frame(options.InputFile != null ? HeadlessRun.FrameTime : window.FrameTime, draw);
             }
             if (options.ScreenshotFile != null && !screenshotTaken) Screenshot(window, options.ScreenshotFile);
             return session.Finish();

@@ -49,6 +49,9 @@ internal sealed class UIPictureDrawer
             if (fill >= 1f) Rounded(0f, 0f, w, h, radius, c);
             else if (picture.FillMethod == FillMethod.Horizontal) Rounded(0f, 0f, w * fill, h, radius, c);
             else if (picture.FillMethod == FillMethod.Vertical) Rounded(0f, h * (1f - fill), w, h * fill, radius, c);
+            else if (IsDisc(w, h, radius))
+                // A round panel sweeps as a round sector: clockwise from twelve o'clock, as the square sweep does.
+                Raylib.DrawCircleSector(new System.Numerics.Vector2(w * 0.5f, h * 0.5f), radius, -90f, -90f + fill * 360f, RadialSteps, c);
             else Radial(Rlgl.GetTextureIdDefault(), new UvMap(0f, 0f, 0f, 0f), 0f, 0f, w, h, fill, c);
         }
         float border = MathF.Min(picture.BorderWidth, MathF.Min(w, h) * 0.5f);
@@ -59,6 +62,8 @@ internal sealed class UIPictureDrawer
         float roundness = innerRadius > 0f ? MathF.Min(1f, 2f * innerRadius / MathF.Min(inner.Width, inner.Height)) : 0f;
         Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, border, UIRenderer.ToDevice(picture.BorderColor * picture.Tint, alpha));
     }
+
+    static bool IsDisc(float w, float h, float radius) => MathF.Abs(w - h) < 0.5f && radius >= w * 0.5f - 0.01f;
 
     static void Rounded(float x, float y, float w, float h, float radius, Raylib_cs.Color color)
     {

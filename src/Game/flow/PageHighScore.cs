@@ -30,6 +30,7 @@ public sealed class PageHighScore : PageShell
         GameObject? template = Modules.listHeroUse.Find(t => t.GetComponent<HeroController>()?.idHero == Modules.codeHeroUse);
         if (template == null || pageRoot == null) return;
         myHero = GameObject.Instantiate(template, pageRoot.Transform);
+        arrived = false;
         myHero.Transform.LocalPosition = pointBeginHero;
         myHero.Transform.LocalEulerAngles = angleBeginHero;
         HeroController? hero = myHero.GetComponent<HeroController>();
@@ -47,11 +48,22 @@ public sealed class PageHighScore : PageShell
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (myHero == null) return;
+        if (myHero == null || arrived) return;
         Vector3 at = myHero.Transform.LocalPosition, to = pointShowHero - at;
         float step = speedMove * Time.FrameTime, left = to.Length();
-        myHero.Transform.LocalPosition = left <= step ? pointShowHero : at + to / left * step;
+        if (left > step)
+        {
+            myHero.Transform.LocalPosition = at + to / left * step;
+            return;
+        }
+        myHero.Transform.LocalPosition = pointShowHero;
+        arrived = true;
+        // On the podium the run turns into a cheer.
+        HeroController? hero = myHero.GetComponent<HeroController>();
+        hero?.CallAniMenu(hero.aniActionMenu, 1f, true);
     }
+
+    bool arrived;
 
     protected override void OnBack() => TapToContinue();
 

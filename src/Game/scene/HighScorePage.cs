@@ -22,8 +22,8 @@ public static class HighScorePage
         root.AddComponent(new Canvas { SortOrder = 1 });
 
         GameObject camera = UiKit.Node(root, "MainCamera");
-        camera.Transform.LocalPosition = new Vector3(0f, 2.6f, -4.6f);
-        camera.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
+        camera.Transform.LocalPosition = new Vector3(0f, 2.3f, -5.4f);
+        camera.Transform.LocalEulerAngles = new Vector3(11f, 0f, 0f);
         camera.AddComponent(new Camera { Depth = 5f, ClearFlags = CameraClearFlags.SolidColor, ClearColor = Sky, FieldOfView = 50f, FarClip = 80f });
         var page = camera.AddComponent(new PageHighScore
         {
@@ -44,13 +44,13 @@ public static class HighScorePage
         UiKit.Panel(header, UiStyle.Gold, 34f, Color.White, UiStyle.Border);
         page.textTitleHighScore = UiKit.Label(UiKit.Fill(header, "Title", 8f), "", 60f, UiStyle.Paper, outline: true);
 
-        GameObject score = UiKit.Rect(root, "Score", Top, new Vector2(0f, -160f), new Vector2(620f, 140f));
+        GameObject score = UiKit.Rect(root, "Score", Bottom, new Vector2(0f, 120f), new Vector2(560f, 120f));
         UiKit.Panel(score, UiStyle.CounterFace, 60f);
-        UiKit.Icon(score, "Icon", "trophy", new Vector2(0f, 0.5f), new Vector2(18f, 0f), 100f);
-        page.textHighScore = UiKit.Label(UiKit.Fill(score, "TextHighScore", 10f), "0", 96f, UiStyle.Gold, outline: true);
+        UiKit.Icon(score, "Icon", "trophy", new Vector2(0f, 0.5f), new Vector2(18f, 0f), 90f);
+        page.textHighScore = UiKit.Label(UiKit.Fill(score, "TextHighScore", 10f), "0", 84f, UiStyle.Gold, outline: true);
         page.textHighScore.GameObject.AddComponent<EffectUpScore>();
 
-        page.textTapToContinue = UiKit.Text(root, "TextTapToContinue", "", Bottom, new Vector2(0f, 50f), new Vector2(760f, 70f), 44f, UiStyle.Paper, outline: true);
+        page.textTapToContinue = UiKit.Text(root, "TextTapToContinue", "", Bottom, new Vector2(0f, 30f), new Vector2(760f, 70f), 40f, UiStyle.Paper, outline: true);
         page.textTapToContinue.GameObject.AddComponent(new UIGroup());
         page.textTapToContinue.GameObject.AddComponent(new ClipPlayer { UseUnscaledTime = true }).AddClip(AnimationClip.Create("Blink", 1.4f, loop: true)
             .Curve("", "alpha", (0f, 1f), (0.7f, 0.35f), (1.4f, 1f)));
@@ -62,9 +62,9 @@ public static class HighScorePage
     /// <summary>A round gold podium with a collider, so the hero's shadow finds it.</summary>
     static void Podium(GameObject root, Vector3 at)
     {
-        GameObject podium = FigureBuilder.Part(root, "Podium", Mesh.Cylinder, at - new Vector3(0f, 0.2f, 0f), new Vector3(3.2f, 0.3f, 3.2f), UiStyle.Gold);
+        GameObject podium = FigureBuilder.Part(root, "Podium", Mesh.Cylinder, at - new Vector3(0f, 0.2f, 0f), new Vector3(2.4f, 0.3f, 2.4f), UiStyle.Gold);
         podium.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
-        FigureBuilder.Part(root, "PodiumRim", Mesh.Cylinder, at - new Vector3(0f, 0.45f, 0f), new Vector3(3.8f, 0.3f, 3.8f), new Color(0.85f, 0.45f, 0.1f));
+        FigureBuilder.Part(root, "PodiumRim", Mesh.Cylinder, at - new Vector3(0f, 0.45f, 0f), new Vector3(2.9f, 0.3f, 2.9f), new Color(0.85f, 0.45f, 0.1f));
         FigureBuilder.Part(root, "Floor", Mesh.Plane, at + new Vector3(0f, -0.6f, 6f), new Vector3(40f, 1f, 40f), new Color(0.16f, 0.24f, 0.55f));
     }
 

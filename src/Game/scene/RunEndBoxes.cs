@@ -72,17 +72,17 @@ public static class RunEndBoxes
         MessageBonusFirst bonus = box.GetComponent<MessageBonusFirst>()!;
         GameObject window = box.FindChild("Window")!;
         window.FindChild("Note")!.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0f, 50f);
-        Reward(window, "RewardCoins", "coin", "+5000", new Vector2(-110f, -70f));
-        Reward(window, "RewardBoard", "hoverboard", "+1", new Vector2(110f, -70f));
+        Reward(window, "RewardCoins", "coin", "+5000", new Vector2(-125f, -50f));
+        Reward(window, "RewardBoard", "hoverboard", "+1", new Vector2(125f, -50f));
         Boxes.Caption(UiKit.Button(window, "ButtonOkay", "OKAY", Bottom, new Vector2(0f, 26f), new Vector2(260f, 80f), bonus, nameof(MessageBonusFirst.ButtonCloseBox), UiStyle.Green, "gift").GameObject, "playBonusButton");
         return box;
     }
 
     static void Reward(GameObject window, string name, string icon, string amount, Vector2 at)
     {
-        GameObject pill = UiKit.Rect(window, name, Centre, at, new Vector2(190f, 76f));
+        GameObject pill = UiKit.Rect(window, name, Centre, at, new Vector2(220f, 76f));
         UiKit.Panel(pill, UiStyle.CounterFace, 38f);
         UiKit.Icon(pill, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 62f);
-        UiKit.Text(pill, "Amount", amount, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(110f, 60f), 36f, UiStyle.Gold, outline: true, alignment: TextAlignment.Right);
+        UiKit.Text(pill, "Amount", amount, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(140f, 60f), 34f, UiStyle.Gold, outline: true, alignment: TextAlignment.Right);
     }
 }

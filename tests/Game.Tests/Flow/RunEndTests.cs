@@ -244,8 +244,10 @@ public class RunEndTests
         float travel = Vector3.Distance(page.pointBeginHero, page.pointShowHero);
         run.Host.AdvanceSeconds(travel / page.speedMove / 2f);
         Assert.InRange(Vector3.Distance(page.myHero.Transform.LocalPosition, page.pointShowHero), travel * 0.4f, travel * 0.6f);
+        Assert.True(shown.aniHero!.IsPlaying(shown.aniRunNormal));
         run.Host.AdvanceSeconds(travel / page.speedMove);
         Assert.Equal(page.pointShowHero, page.myHero.Transform.LocalPosition);
+        Assert.True(shown.aniHero.IsPlaying(shown.aniActionMenu));
         Assert.Equal("5000", Shown(page.textHighScore));
 
         page.CallStart();
