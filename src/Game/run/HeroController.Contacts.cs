@@ -327,7 +327,7 @@ public sealed partial class HeroController
     /// <summary>The hoverboard absorbs a crash: the way ahead is cleared and the board is gone.</summary>
     public void RebornSkis()
     {
-        Modules.parSkisCollider?.Play();
+        PlayAtHero(Modules.parSkisCollider);
         Modules.PlayAudioClipFree(Modules.audioParColSkis, false);
         ClearAround(Modules.rangeReborn * Modules.speedGame);
         Modules.timerPanels?.EndPanels(TypeItems.hoverboard);

@@ -12,11 +12,19 @@ public sealed partial class HeroController
         ResetItemUse();
         Modules.RebornGame();
         ReStart();
-        Modules.parReborn?.Play();
+        PlayAtHero(Modules.parReborn);
         Modules.PlayAudioClipFree(Modules.audioParReborn, false);
         ClearAround(Modules.rangeReborn * Modules.speedGame);
         Flow.PageMainGame.Current?.createEnemyLeft?.GetComponent<EnemyController>()?.ReStart(false);
         statusHero = StatusHero.run;
+    }
+
+    /// <summary>Plays a burst where the hero stands now.</summary>
+    void PlayAtHero(Engine.ParticleEffect? effect)
+    {
+        if (effect == null) return;
+        effect.Transform.Position = Transform.Position + new System.Numerics.Vector3(0f, 1f, 0f);
+        effect.Play();
     }
 
     /// <summary>Strips the hero's item models before a continue, and gives back the multiplier's bonus.</summary>

@@ -55,6 +55,7 @@ public static class MainGameScene
             itemCable = ItemModels.Cable(),
             fogEffect = fog,
         };
+        RunEffects.Build(rig, cameraObject, page);
         MainPageLayout.Build(world, page);
         OtherPages.Build(world, page);
         Boxes.Build(world, page);

@@ -77,6 +77,7 @@ public class RunEndTests
 
         Assert.Equal((StatusGame.play, StatusHero.run, 0, 1), (Modules.statusGame, run.Hero.statusHero, Modules.totalKey, Modules.timeSaveMe));
         Assert.Equal(0f, run.Hero.Transform.Position.X);
+        Assert.True(Modules.parReborn!.IsPlaying);
         Assert.False(Modules.useMagnet);
         Assert.Equal(2, Modules.distanceEnemy);
         Assert.False(parent.ActiveSelf);
