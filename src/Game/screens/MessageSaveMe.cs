@@ -18,8 +18,8 @@ public sealed class MessageSaveMe : MessageBox
     public override void StartShowMessage()
     {
         Modules.SetStatusButShareVideo(butShareVideo);
-        if (textSaveMe != null) LanguageText.Show(textSaveMe, AllLanguages.playSaveMe);
-        if (textButUpVideo != null) LanguageText.Show(textButUpVideo, AllLanguages.menuUpVideo);
+        LanguageText.Show(textSaveMe, AllLanguages.playSaveMe);
+        LanguageText.Show(textButUpVideo, AllLanguages.menuUpVideo);
         totalTextKey?.SetNumber(Modules.totalKey);
         textKey?.SetNumber(Modules.ContinuePrice);
         if (iconCooldown != null) iconCooldown.FillAmount = 1f;
