@@ -21,15 +21,21 @@ public sealed partial class PanelShowUseItem
     public const float DropForce = -7000f;
     bool closing, removeNow, removeWithContent;
 
+    /// <summary>Canvas units a panel falls per second, and how far above its row a new panel starts its fall.</summary>
+    const float FallSpeed = 600f, FallIn = 45f;
+    float rowY;
+    bool falling;
+
     protected override void OnFirstFrame()
     {
+        Transform.LocalPosition += new Vector3(0f, FallIn, 0f);
         Push();
         ResetTime(timeUseItem);
         imgProgressBar = GameObject.FindDescendant("RunTime")?.GetComponent<UIPicture>();
     }
 
     /// <summary>Sends the panel to its row: with a 2D body it is pushed down and falls into place, without one it
-    /// moves there at once.</summary>
+    /// falls there at a steady speed.</summary>
     void Push()
     {
         UIBody2D? body = GameObject.GetComponent<UIBody2D>();
@@ -38,8 +44,17 @@ public sealed partial class PanelShowUseItem
             body.Force = new Vector2(1f, DropForce);
             return;
         }
+        rowY = numberSlot / 2 * Modules.TimerPanelRow;
+        falling = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!falling) return;
         Vector3 p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(p.X, numberSlot / 2 * Modules.TimerPanelRow, p.Z);
+        float y = Mathx.MoveTowards(p.Y, rowY, FallSpeed * Time.FrameTime);
+        Transform.LocalPosition = new Vector3(p.X, y, p.Z);
+        falling = y != rowY;
     }
 
     protected override void OnPhysicsStep()

@@ -157,9 +157,13 @@ public class ConsumableTests
         Take(run, TypeItems.sneaker);
         PanelShowUseItem lower = Panel(TypeItems.magnet), upper = Panel(TypeItems.sneaker);
         Assert.Equal((1, 3), (lower.numberSlot, upper.numberSlot));
+        run.Host.AdvanceSeconds(0.2f);
+        Assert.Equal(Modules.TimerPanelRow, upper.Transform.LocalPosition.Y);
         lower.RemovePanel(true);
         run.Host.AdvanceSeconds(0.1f);
         Assert.Equal(1, upper.numberSlot);
+        run.Host.AdvanceSeconds(0.3f);
+        Assert.Equal(0f, upper.Transform.LocalPosition.Y);
         Assert.False(Modules.useMagnet);
         Assert.True(Modules.usePower);
     }
