@@ -6,7 +6,8 @@ using Color = Skyrail.Engine.Color;
 
 namespace Skyrail.Desktop.Rendering;
 
-/// <summary>Draws labels from their cached layouts: shadow, then outline, then the text in its run colours.</summary>
+/// <summary>Draws labels from their cached layouts: shadow, then outline, then the copies of a copies effect, then
+/// the text in its run colours, or in the colours a vertex effect gives its glyphs' corners.</summary>
 internal sealed class UILabelDrawer
 {
     static readonly Vector2[] OutlineDirections =
@@ -16,12 +17,17 @@ internal sealed class UILabelDrawer
     };
 
     readonly Fonts fonts;
+    readonly UIVertexStream stream;
     readonly ConditionalWeakTable<UILabel, UITextLayout> layouts = new();
 
-    public UILabelDrawer(Fonts fonts) => this.fonts = fonts;
+    public UILabelDrawer(Fonts fonts, UIVertexStream stream)
+    {
+        this.fonts = fonts;
+        this.stream = stream;
+    }
 
     /// <summary>Draws in the element's drawing space (canvas units, top left origin), already set up by the caller.</summary>
-    public void Draw(UILabel label, float width, float height, float alpha, ILog log)
+    public void Draw(UILabel label, float width, float height, float alpha, ILog log, in UIEffects effects)
     {
         if (label.FontSize <= 0f || label.Text.Length == 0) return;
         FontFace regular = fonts.Get(label.FontName, log);
@@ -42,7 +48,37 @@ internal sealed class UILabelDrawer
             foreach (Vector2 direction in OutlineDirections)
                 DrawGlyphs(layout, direction * outline.Width, outlineColor, label, tint, alpha, single: true);
         }
-        DrawGlyphs(layout, Vector2.Zero, default, label, tint, alpha, single: false);
+        if (effects.Copies is UICopiesEffect copies)
+        {
+            Raylib_cs.Color copyColor = UIRenderer.ToDevice(copies.CopyColor, labelAlpha);
+            for (int i = 0; i < copies.CopyCount; i++)
+            {
+                Vector2 offset = copies.CopyOffset(i);
+                DrawGlyphs(layout, new Vector2(offset.X, -offset.Y), copyColor, label, tint, alpha, single: true);
+            }
+        }
+        if (effects.Colors is UIVertexEffect colors) DrawRecoloured(layout, label, tint, alpha, height, colors);
+        else DrawGlyphs(layout, Vector2.Zero, default, label, tint, alpha, single: false);
+    }
+
+    /// <summary>The glyphs' corners in their run colours, recoloured by the effect, then drawn.</summary>
+    void DrawRecoloured(UITextLayout layout, UILabel label, Color tint, float alpha, float height, UIVertexEffect effect)
+    {
+        IReadOnlyList<TextRun> runs = label.Runs;
+        stream.Clear();
+        for (int i = 0; i < layout.GlyphCount; i++)
+        {
+            ref UITextLayout.Glyph g = ref layout.GlyphAt(i);
+            if (!g.Visible) continue;
+            Texture2D texture = (g.Bold ? layout.Bold.Font : layout.Regular.Font).Texture;
+            float tw = Math.Max(texture.Width, 1), th = Math.Max(texture.Height, 1);
+            Rectangle d = g.Destination, s = g.Source;
+            stream.AddQuad(new Vector2(d.X, d.Y), new Vector2(d.X + d.Width, d.Y), new Vector2(d.X + d.Width, d.Y + d.Height), new Vector2(d.X, d.Y + d.Height),
+                new Vector2(s.X / tw, s.Y / th), new Vector2((s.X + s.Width) / tw, (s.Y + s.Height) / th), RunColor(runs, g.Run, label.Color) * tint, texture.Id);
+        }
+        if (stream.Count == 0) return;
+        stream.Apply(effect, height);
+        stream.Draw(alpha);
     }
 
     static bool HasBold(UILabel label)

@@ -20,8 +20,9 @@ internal sealed class UIRenderer : IDisposable
 
     public UIRenderer()
     {
-        pictures = new UIPictureDrawer(textures, new UIIcons());
-        labels = new UILabelDrawer(fonts);
+        var stream = new UIVertexStream();
+        pictures = new UIPictureDrawer(textures, new UIIcons(), stream);
+        labels = new UILabelDrawer(fonts, stream);
     }
 
     public void Draw(World world)
@@ -80,6 +81,7 @@ internal sealed class UIRenderer : IDisposable
         float w = frame.Rect.Width, h = frame.Rect.Height;
         if (w <= 0f || h <= 0f) return;
         IReadOnlyList<Component> components = obj.Components;
+        UIEffects effects = default;
         bool pushed = false;
         for (int i = 0; i < components.Count; i++)
         {
@@ -88,9 +90,10 @@ internal sealed class UIRenderer : IDisposable
             {
                 PushFrame(frame);
                 pushed = true;
+                effects = UIEffects.Of(components);
             }
-            if (graphic is UIPicture picture) pictures.Draw(picture, w, h, alpha, world!.Log);
-            else if (graphic is UILabel label) labels.Draw(label, w, h, alpha, world!.Log);
+            if (graphic is UIPicture picture) pictures.Draw(picture, w, h, alpha, world!.Log, effects);
+            else if (graphic is UILabel label) labels.Draw(label, w, h, alpha, world!.Log, effects);
         }
         if (pushed) Rlgl.PopMatrix();
     }

@@ -59,6 +59,7 @@ public static class MainGameScene
         MainPageLayout.Build(world, page);
         OtherPages.Build(world, page);
         Boxes.Build(world, page);
+        Decorations.Build(world, cameraObject, page);
         cameraObject.AddComponent(page);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
+using Skyrail.Game.Presentation;
 
 namespace Skyrail.Game.Scene;
 
@@ -27,14 +28,18 @@ public static class RunEffects
         });
     }
 
-    /// <summary>Streaks born ahead of the camera that rush past it, in the camera's own space so they stay in view.</summary>
+    /// <summary>Streaks born ahead of the camera that rush past it, in the camera's own space so they stay in view.
+    /// The node is turned to suit the screen's shape; the emission is turned back by the reference turn, so that on a
+    /// reference screen the streaks come straight at the camera and on others they slant a little.</summary>
     static ParticleEffect SpeedLines(GameObject camera)
     {
         GameObject node = FigureBuilder.Node(camera, "ParSpeedFly", new Vector3(0f, 0f, 16f));
+        node.AddComponent<RotateParticleSpeed>();
+        Vector3 towardCamera = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -RotateParticleSpeed.ReferenceAngle * Mathx.Deg2Rad));
         return node.AddComponent(new ParticleEffect
         {
             Loop = true, Duration = 1f, EmissionRate = 70f, MaxParticles = 60, MinLifetime = 0.35f, MaxLifetime = 0.5f,
-            MinSpeed = 30f, MaxSpeed = 42f, Direction = -Vector3.UnitZ, Spread = 4f, EmitterRadius = 5f,
+            MinSpeed = 30f, MaxSpeed = 42f, Direction = towardCamera, Spread = 4f, EmitterRadius = 5f,
             StartColor = new Color(1f, 1f, 1f, 0.75f), EndColor = new Color(0.8f, 0.9f, 1f, 0f), StartSize = 0.09f, EndSize = 0.05f,
             Space = ParticleSpace.Local,
         });
