@@ -4,8 +4,8 @@ using Skyrail.Engine;
 namespace Skyrail.Desktop.Window;
 
 /// <summary>Reads the mouse, keyboard and gamepads from the window and feeds the world: arrows and WASD swipe,
-/// Space double-taps, Enter is the tap to play, Escape the back key; a gamepad's d-pad and left stick swipe,
-/// A double-taps and B goes back. The mouse wheel scrolls the interface.</summary>
+/// Space double-taps, Enter is the tap to play, Escape the back key, F3 the debug overlay's switch; a gamepad's d-pad
+/// and left stick swipe, A double-taps and B goes back. The mouse wheel scrolls the interface.</summary>
 internal sealed class DesktopInput
 {
     const int Gamepads = 4;
@@ -19,6 +19,7 @@ internal sealed class DesktopInput
         (KeyboardKey.Space, InputCommand.DoubleTap),
         (KeyboardKey.Enter, InputCommand.Play), (KeyboardKey.KpEnter, InputCommand.Play),
         (KeyboardKey.Escape, InputCommand.Back),
+        (KeyboardKey.F3, InputCommand.DebugOverlay),
     };
 
     static readonly (GamepadButton Button, InputCommand Command)[] buttons =

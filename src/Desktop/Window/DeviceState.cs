@@ -14,6 +14,7 @@ internal enum InputCommand
     DoubleTap = 1 << 4,
     Play = 1 << 5,
     Back = 1 << 6,
+    DebugOverlay = 1 << 7,
 }
 
 /// <summary>What the mouse, keyboard and gamepad reported for one frame.</summary>

@@ -48,6 +48,7 @@ internal sealed class InputMapper
         foreach ((InputCommand command, GestureKind gesture) in commandGestures)
             if ((state.Pressed & command) != 0) gestures.Add(new Gesture(gesture), screen);
         if ((state.Pressed & InputCommand.Play) != 0) gestures.Add(new Gesture(GestureKind.Key, Key: Key.Enter), screen);
+        if ((state.Pressed & InputCommand.DebugOverlay) != 0) gestures.Add(new Gesture(GestureKind.Key, Key: Key.F3), screen);
 
         GestureKind? lean = StickSwipe(state.Stick);
         if (lean.HasValue) gestures.Add(new Gesture(lean.Value), screen);

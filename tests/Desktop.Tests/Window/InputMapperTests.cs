@@ -9,7 +9,7 @@ sealed class InputProbe : Behaviour
 {
     public readonly List<Vector2> Downs = new(), Ups = new(), Moves = new();
     public readonly List<(Vector2 At, Vector2 Notches)> Wheels = new();
-    public int Backs, Enters;
+    public int Backs, Enters, DebugSwitches;
     Vector2 last;
 
     protected override void OnFrame()
@@ -21,6 +21,7 @@ sealed class InputProbe : Behaviour
         if (input.WheelDelta != Vector2.Zero) Wheels.Add((input.PointerPosition, input.WheelDelta));
         if (input.BackPressed) Backs++;
         if (input.IsKeyPressed(Key.Enter)) Enters++;
+        if (input.IsKeyPressed(Key.F3)) DebugSwitches++;
         last = input.PointerPosition;
     }
 }
@@ -121,6 +122,16 @@ public class InputMapperTests
         Idle(3);
         Assert.Equal(1, probe.Enters);
         Assert.Equal(1, probe.Backs);
+        Assert.Empty(probe.Downs);
+    }
+
+    [Fact]
+    public void The_debug_overlay_command_is_the_f3_key_and_nothing_else()
+    {
+        Frame(new DeviceState { Pressed = InputCommand.DebugOverlay });
+        Idle(3);
+        Assert.Equal(1, probe.DebugSwitches);
+        Assert.Equal(0, probe.Enters);
         Assert.Empty(probe.Downs);
     }
 
