@@ -17,6 +17,7 @@ internal sealed class UIVertexStream
     int count;
 
     public int Count => count;
+    public Color ColorAt(int index) => colors[index];
 
     public void Clear() => count = 0;
 

@@ -11,7 +11,7 @@ namespace Skyrail.Game.Scene;
 /// the debug overlay on F3. Built after the pages, whose objects it decorates.</summary>
 public static class Decorations
 {
-    const int Clouds = 12;
+    const int Clouds = 10;
     const float CloudRing = 58f;
     const string IdleState = "Idle", WiggleState = "Wiggle";
 
@@ -28,7 +28,8 @@ public static class Decorations
         DebugOverlay(world);
     }
 
-    /// <summary>A ring of flat clouds above the horizon, inside the fog's reach, that turns slowly round the camera.</summary>
+    /// <summary>A ring of flat clouds above the horizon, inside the fog's reach, that turns slowly round the camera.
+    /// Two puffs a cloud: every vertex is placed on the CPU each frame.</summary>
     static void SkyClouds(World world, GameObject cameraObject)
     {
         var parts = new List<MeshPart>();
@@ -41,7 +42,6 @@ public static class Decorations
             float size = 7f + (i * 5 % 4) * 1.5f;
             parts.Add(MeshPart.Of(PrimitiveKind.Sphere, centre, new Vector3(size * 1.6f, size * 0.55f, size * 0.5f), new Vector3(0f, yaw, 0f)));
             parts.Add(MeshPart.Of(PrimitiveKind.Sphere, centre + along * size * 0.6f + new Vector3(0f, size * 0.2f, 0f), new Vector3(size, size * 0.6f, size * 0.45f), new Vector3(0f, yaw, 0f)));
-            parts.Add(MeshPart.Of(PrimitiveKind.Sphere, centre - along * size * 0.7f + new Vector3(0f, size * 0.1f, 0f), new Vector3(size * 0.9f, size * 0.45f, size * 0.4f), new Vector3(0f, yaw, 0f)));
         }
         var material = new Material(new Color(0.97f, 0.98f, 1f)) { Unlit = true };
         var sky = new GameObject(world, "SkyClouds");
