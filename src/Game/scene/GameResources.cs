@@ -14,10 +14,10 @@ public static class GameResources
         root.KeepAcrossScenes();
         var resources = new ListResourcesGame
         {
-            listIconItem = { Sprite.Named("hoverboard"), Sprite.Named("sneaker"), Sprite.Named("magnet"), Sprite.Named("jetpack"), Sprite.Named("multiplier"), Sprite.Named("star") },
-            listIconBonus = { Sprite.Named("coin"), Sprite.Named("key"), Sprite.Named("hoverboard"), Sprite.Named("star"), Sprite.Named("multiplier") },
-            iconHeadStart = Sprite.Named("star"),
-            iconScoreBooster = Sprite.Named("multiplier"),
+            listIconItem = { Sprite.Named("hoverboard"), Sprite.Named("sneaker"), Sprite.Named("magnet"), Sprite.Named("jetpack"), Sprite.Named("multiplier"), Sprite.Named("headstart") },
+            listIconBonus = { Sprite.Named("coin"), Sprite.Named("key"), Sprite.Named("hoverboard"), Sprite.Named("headstart"), Sprite.Named("booster") },
+            iconHeadStart = Sprite.Named("headstart"),
+            iconScoreBooster = Sprite.Named("booster"),
             iconAvatarNull = Sprite.Named("trophy"),
         };
         for (int i = 0; i < Channels; i++) resources.audioSource.Add(root.AddComponent<SoundChannel>());

@@ -70,10 +70,10 @@ public static class MainPageLayout
         float y = -110f;
         foreach ((string name, string key, string method, Color face, string icon) in new[]
         {
-            ("ButtonMissions", "menuMissions", nameof(PageMainGame.ButtonMissionsClick), UiStyle.Orange, "gift"),
-            ("ButtonChallenge", "menuChallenge", nameof(PageMainGame.ButtonChallengeClick), UiStyle.Orange, "star"),
-            ("ButtonShare", "menuShare", nameof(PageMainGame.ButtonShareFacebook), UiStyle.Blue, "play"),
-            ("ButtonInvite", "menuInvite", nameof(PageMainGame.ButtonInviteFacebook), UiStyle.Blue, "gift"),
+            ("ButtonMissions", "menuMissions", nameof(PageMainGame.ButtonMissionsClick), UiStyle.Orange, "missions"),
+            ("ButtonChallenge", "menuChallenge", nameof(PageMainGame.ButtonChallengeClick), UiStyle.Orange, "challenge"),
+            ("ButtonShare", "menuShare", nameof(PageMainGame.ButtonShareFacebook), UiStyle.Blue, "share"),
+            ("ButtonInvite", "menuInvite", nameof(PageMainGame.ButtonInviteFacebook), UiStyle.Blue, "invite"),
         })
         {
             KeyedButton(UiKit.Button(menu, name, key, TopLeft, new Vector2(20f, y), new Vector2(230f, 60f), page, method, face, icon, 24f), key);
@@ -84,9 +84,9 @@ public static class MainPageLayout
         foreach ((string name, string key, string method, Color face, string icon) in new[]
         {
             ("ButtonRanking", "menuTopRun", nameof(PageMainGame.ButtonRankingClick), UiStyle.Blue, "trophy"),
-            ("ButtonHero", "menuHero", nameof(PageMainGame.ButtonHeroClick), UiStyle.Green, "star"),
-            ("ButtonShop", "menuShop", nameof(PageMainGame.ButtonShopClick), UiStyle.Orange, "coin"),
-            ("ButtonOnline", "menuOnline", nameof(PageMainGame.ButtonOnlineClick), UiStyle.Red, "play"),
+            ("ButtonHero", "menuHero", nameof(PageMainGame.ButtonHeroClick), UiStyle.Green, "hero"),
+            ("ButtonShop", "menuShop", nameof(PageMainGame.ButtonShopClick), UiStyle.Orange, "shop"),
+            ("ButtonOnline", "menuOnline", nameof(PageMainGame.ButtonOnlineClick), UiStyle.Red, "versus"),
         })
         {
             KeyedButton(UiKit.Button(menu, name, key, Bottom, new Vector2(x, 24f), new Vector2(200f, 86f), page, method, face, icon), key);
@@ -163,7 +163,7 @@ public static class MainPageLayout
         GameObject point = UiKit.Fill(arrow, "Point");
         point.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         point.AddComponent(new UIPicture { Sprite = Sprite.Named("play"), Color = UiStyle.Gold, PreserveAspect = true });
-        UIPicture icon = UiKit.Icon(guide, "IconItemBuy", "star", new Vector2(0f, 0f), new Vector2(-120f, -40f), 90f);
+        UIPicture icon = UiKit.Icon(guide, "IconItemBuy", "headstart", new Vector2(0f, 0f), new Vector2(-120f, -40f), 90f);
         icon.Enabled = false;
         guide.SetActive(false);
         return guide;
@@ -235,7 +235,7 @@ public static class MainPageLayout
         UIPicture face = UiKit.Panel(button, UiStyle.Blue, 24f, Color.White, UiStyle.Border, catchesPointer: true);
         ButtonItemBuy item = button.AddComponent(new ButtonItemBuy());
         button.AddComponent(new UIButton { TargetGraphic = face }).Click.Add(item, nameof(ButtonItemBuy.ClickButton));
-        UiKit.Icon(button, "Icon", "star", Centre, new Vector2(0f, 6f), 70f);
+        UiKit.Icon(button, "Icon", "headstart", Centre, new Vector2(0f, 6f), 70f);
         UiKit.Text(button, "Number", "0", BottomRight, new Vector2(-8f, 4f), new Vector2(60f, 36f), 28f, outline: true, alignment: TextAlignment.Right);
         UIPicture lockIcon = UiKit.Icon(button, "IconLock", "lock", Centre, Vector2.Zero, 90f);
         lockIcon.GameObject.SetActive(false);
