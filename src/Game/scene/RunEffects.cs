@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
-using Skyrail.Game.Presentation;
+using Skyrail.Game.Effects;
 
 namespace Skyrail.Game.Scene;
 

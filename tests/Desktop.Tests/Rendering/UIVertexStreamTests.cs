@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyrail.Desktop.Rendering;
 using Skyrail.Engine;
-using Skyrail.Game.Presentation;
+using Skyrail.Game.Effects;
 
 namespace Skyrail.Desktop.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using Skyrail.Engine;
 
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>Shows and hides an object each time a key is pressed, such as the debug overlay on F3.</summary>
 public sealed class ToggleOnKey : Behaviour

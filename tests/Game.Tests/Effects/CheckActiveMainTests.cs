@@ -1,10 +1,10 @@
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
-using Skyrail.Game.Presentation;
+using Skyrail.Game.Effects;
 using Skyrail.Game.State;
 using Skyrail.Game.Tests.Flow;
 
-namespace Skyrail.Game.Tests.Presentation;
+namespace Skyrail.Game.Tests.Effects;
 
 public class CheckActiveMainTests
 {

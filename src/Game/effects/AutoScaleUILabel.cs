@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>Fits a label's backing panel to the length of its text every frame; the label keeps the margin it had
 /// inside the panel when it started.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Presentation;
+using Skyrail.Game.Effects;
 
-namespace Skyrail.Game.Tests.Presentation;
+namespace Skyrail.Game.Tests.Effects;
 
 public class InterfaceEffectTests
 {

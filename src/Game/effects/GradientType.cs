@@ -1,4 +1,4 @@
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>The direction a <see cref="Gradient"/> runs in.</summary>
 public enum GradientType

@@ -1,6 +1,6 @@
 using Skyrail.Engine;
 
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>Turns the speed-lines effect about the vertical to suit the screen's shape: -120 degrees on a 480 x 800
 /// screen, further on narrower ones (down to -135) and less on wider ones (up to -110).</summary>

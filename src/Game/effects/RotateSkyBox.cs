@@ -1,7 +1,7 @@
 using Skyrail.Engine;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>Turns the sky by writing the time into its material's "_Rotation"; at the lowest effect level the sky
 /// stands still where it last was.</summary>

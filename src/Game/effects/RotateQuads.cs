@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>Spins a decoration about its own z axis at a steady rate, in physics steps so that it keeps game time.</summary>
 public sealed class RotateQuads : Behaviour

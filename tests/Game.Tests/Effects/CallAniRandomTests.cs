@@ -1,9 +1,9 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Presentation;
+using Skyrail.Game.Effects;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Tests.Presentation;
+namespace Skyrail.Game.Tests.Effects;
 
 public class CallAniRandomTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>Colours an interface text or picture with a gradient over its own geometry: <see cref="EndColor"/> at the
 /// bottom (or left) edge to <see cref="StartColor"/> at the top (or right), the blend moved by <see cref="Offset"/>.</summary>

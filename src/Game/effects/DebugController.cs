@@ -1,7 +1,7 @@
 using Skyrail.Engine;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>The debug overlay: publishes its label as <see cref="Modules.textDebug"/>, adds the frame rate to it
 /// every second and trims it to its last <see cref="KeptLines"/> lines every three seconds.</summary>

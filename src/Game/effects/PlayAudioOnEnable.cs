@@ -1,7 +1,7 @@
 using Skyrail.Engine;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>Plays the bonus-text sound on the shared channels each time its object is shown.</summary>
 public sealed class PlayAudioOnEnable : Behaviour

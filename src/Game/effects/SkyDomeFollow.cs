@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>Keeps the sky's clouds centred on the camera, as if infinitely far, and turns them about the vertical
 /// by the degrees their material's "_Rotation" holds.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>Plays an idle decoration's animation now and then: at random intervals it fires a trigger on the
 /// animator, but only while the decoration, its parent and the main page are all shown.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>An outline of one colour around an interface text or picture: eight copies of its geometry set
 /// <see cref="m_size"/> canvas units out, straight and diagonally, under the element.</summary>

@@ -1,7 +1,7 @@
 using Skyrail.Engine;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Presentation;
+namespace Skyrail.Game.Effects;
 
 /// <summary>On the main page root: the track pools are shown exactly while the main page is.</summary>
 public sealed class CheckActiveMain : Behaviour
