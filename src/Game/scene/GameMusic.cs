@@ -58,7 +58,7 @@ public static class GameMusic
     /// (sixteenths with open off-beats when <paramref name="bright"/>).</summary>
     static void Drums(Sequencer song, bool bright)
     {
-        SequencerTrack kick = song.Track(new SampleInstrument(Kick()), 0.9f);
+        SequencerTrack kick = song.Track(new SampleInstrument(Kick()), 0.75f);
         SequencerTrack snare = song.Track(new SampleInstrument(Snare()), 0.5f);
         SequencerTrack hat = song.Track(new SampleInstrument(Hat(0.04f)), bright ? 0.22f : 0.28f);
         SequencerTrack openHat = song.Track(new SampleInstrument(Hat(0.16f)), 0.2f);
