@@ -8,6 +8,10 @@ public static class GameResources
 {
     public const int Channels = 8;
 
+    /// <summary>The sounds are made once per program: the same arguments always make the same samples, and a clip
+    /// keeps each sound device's copy apart, so every world can share them.</summary>
+    static readonly Lazy<SoundClip[]> Made = new(() => Sounds().ToArray());
+
     public static GameObject Build(World world)
     {
         var root = new GameObject(world, "Resources");
@@ -21,7 +25,7 @@ public static class GameResources
             iconAvatarNull = Sprite.Named("trophy"),
         };
         for (int i = 0; i < Channels; i++) resources.audioSource.Add(root.AddComponent<SoundChannel>());
-        foreach (SoundClip clip in Sounds()) resources.clips[clip.Name] = clip;
+        foreach (SoundClip clip in Made.Value) resources.clips[clip.Name] = clip;
         root.AddComponent(resources);
         return root;
     }
