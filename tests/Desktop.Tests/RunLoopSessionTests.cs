@@ -44,7 +44,7 @@ public class RunLoopSessionTests
     {
         string dir = Directory.CreateTempSubdirectory("skyrail-loop-").FullName;
 
-        JsonElement first = Play(dir, "first-run.txt", 2650);
+        JsonElement first = Play(dir, "first-run.txt", 2780);
         Assert.Equal("menu", first.GetProperty("statusGame").GetString());
         Assert.Equal("NO", first.GetProperty("gameGuide").GetString());
         Assert.Equal(1, Int(first, "bonusFirst"));

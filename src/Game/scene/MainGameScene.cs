@@ -36,6 +36,7 @@ public static class MainGameScene
         cameraObject.AddComponent<CurvedController>();
         cameraObject.AddComponent<TimerPanels>();
         ChangeHeightFog fog = cameraObject.AddComponent(new ChangeHeightFog { matBGFakeCity = city.GetComponent<MeshRenderer>()?.Material });
+        cameraObject.AddComponent(new SceneAtmosphere { listAtmosphere = TrackContent.Atmospheres(), terrain = track, heightFog = fog });
 
         var page = new PageMainGame
         {

@@ -10,6 +10,9 @@ public static class TrackContent
 {
     public static List<ListCodeTerrain> Scenes() => new() { RailYard.Codes(), Harbour.Codes(), Canyon.Codes(), BonusRoad.Codes() };
 
+    /// <summary>The sky and fog of each scene, in scene index order.</summary>
+    public static List<Atmosphere> Atmospheres() => new() { RailYardLook.Style.Air, HarbourLook.Style.Air, CanyonLook.Style.Air, BonusRoadLook.Style.Air };
+
     public static List<GameObject> Templates()
     {
         var all = new List<GameObject>();

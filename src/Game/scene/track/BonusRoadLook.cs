@@ -11,6 +11,7 @@ public static class BonusRoadLook
     public static SceneStyle Style { get; } = new()
     {
         Name = "BonusRoad",
+        Air = new(new Color(0.32f, 0.14f, 0.55f), new Color(1f, 0.7f, 0.85f), new Color(0.95f, 0.65f, 0.85f), 60f, 125f),
         Ground = TrackMaterials.Gold,
         Rail = TrackMaterials.Gold,
         Sleeper = TrackMaterials.Gold,

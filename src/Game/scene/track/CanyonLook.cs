@@ -12,6 +12,7 @@ public static class CanyonLook
     public static SceneStyle Style { get; } = new()
     {
         Name = "Canyon",
+        Air = new(new Color(0.35f, 0.55f, 0.85f), new Color(1f, 0.82f, 0.6f), new Color(0.98f, 0.8f, 0.6f), 80f, 150f),
         Ground = new Color(0.85f, 0.68f, 0.45f),
         Rail = new Color(0.6f, 0.55f, 0.5f),
         Sleeper = new Color(0.45f, 0.3f, 0.18f),

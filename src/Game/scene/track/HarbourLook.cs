@@ -15,6 +15,7 @@ public static class HarbourLook
     public static SceneStyle Style { get; } = new()
     {
         Name = "Harbour",
+        Air = new(new Color(0.36f, 0.5f, 0.66f), new Color(0.78f, 0.84f, 0.88f), new Color(0.74f, 0.8f, 0.86f), 55f, 120f),
         Ground = new Color(0.45f, 0.48f, 0.52f),
         Rail = new Color(0.6f, 0.45f, 0.35f),
         Sleeper = new Color(0.58f, 0.58f, 0.58f),

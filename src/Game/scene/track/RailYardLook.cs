@@ -15,6 +15,7 @@ public static class RailYardLook
     public static SceneStyle Style { get; } = new()
     {
         Name = "RailYard",
+        Air = new(new Color(0.3f, 0.55f, 0.92f), new Color(0.86f, 0.9f, 0.97f), new Color(0.86f, 0.9f, 0.97f), 70f, 130f),
         Ground = new Color(0.42f, 0.38f, 0.36f),
         Rail = new Color(0.75f, 0.76f, 0.8f),
         Sleeper = new Color(0.36f, 0.26f, 0.2f),

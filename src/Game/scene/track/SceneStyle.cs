@@ -27,6 +27,8 @@ public sealed class SceneStyle
     public required Color Wire { get; init; }
     public required WagonPaint[] Wagons { get; init; }
     public required Action<ModelParts, float, int> Sides { get; init; }
+    /// <summary>The scene's sky and fog.</summary>
+    public required Run.Atmosphere Air { get; init; }
     /// <summary>The road is made of sinking gold tiles instead of ground and rails.</summary>
     public bool SinkingRoad { get; init; }
 

@@ -1,0 +1,18 @@
+#!/usr/bin/env bash
+# Takes the README's pictures in the window (under a virtual display when there is none), at 1280x720.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+dotnet build src/Desktop -c Release >/dev/null
+game=src/Desktop/bin/Release/net10.0/skyrail-versus.dll
+display=()
+[ -n "${DISPLAY:-}" ] || display=(xvfb-run -a -s "-screen 0 1920x1080x24")
+shot() {
+  local name=$1; shift
+  "${display[@]}" dotnet "$game" --data-dir "$(mktemp -d)" --screenshot "docs/screenshots/$name.png" "$@" >/dev/null 2>&1
+  echo "docs/screenshots/$name.png"
+}
+shot menu --frames 200
+shot run --autoplay --seed 5 --frames 1500
+shot flight --autoplay --every-pickup --seed 3 --frames 700
+shot continue --input docs/input/first-run.txt --seed 3 --frames 2240
+shot new-best --input docs/input/first-run.txt --seed 3 --frames 2590
