@@ -4,6 +4,9 @@ public enum Waveform { Sine, Square, Triangle, Saw }
 
 /// <summary>Makes sound clips from code at start, since the game ships no audio files. Every clip is mono at
 /// <see cref="SampleRate"/>, and the same arguments always give the same samples (noise is seeded).
+/// Besides plain tones, sweeps, chords and noise it renders layers described by a <see cref="ToneVoice"/> (glide,
+/// vibrato, <see cref="Adsr"/> envelope) or a <see cref="NoiseVoice"/> (swept filter), which <see cref="SoundLayers"/>
+/// mixes into effects and a <see cref="Sequencer"/> into music.
 /// Arguments out of range are programming mistakes and throw at once, naming the argument and its range.</summary>
 public static class SoundSynth
 {
@@ -98,7 +101,7 @@ public static class SoundSynth
         StateVariableFilter.CheckCutoff(to, nameof(to));
         StateVariableFilter.CheckResonance(resonance, nameof(resonance));
         float[] samples = (float[])clip.Samples.Clone();
-        Sweep(samples, new StateVariableFilter(kind, from, resonance, clip.SampleRate), from, to);
+        FilterSweep(samples, new StateVariableFilter(kind, from, resonance, clip.SampleRate), from, to);
         if (Peak(samples) > 1f) Scale(samples, 1f);
         return new SoundClip(clip.Name, samples, clip.SampleRate);
     }
@@ -115,7 +118,7 @@ public static class SoundSynth
     {
         var random = new SeededRandom(voice.Seed);
         for (int i = 0; i < into.Length; i++) into[i] = (float)(random.Value() * 2.0 - 1.0);
-        Sweep(into, new StateVariableFilter(voice.Filter, voice.From, voice.Resonance), voice.From, voice.To);
+        FilterSweep(into, new StateVariableFilter(voice.Filter, voice.From, voice.Resonance), voice.From, voice.To);
         Scale(into, voice.Volume);
         voice.Envelope.Apply(into, gate, SampleRate);
     }
@@ -189,7 +192,8 @@ public static class SoundSynth
         }
     }
 
-    static void Sweep(Span<float> samples, StateVariableFilter filter, float from, float to)
+    /// <summary>Runs the samples through the filter while its cutoff glides evenly in pitch.</summary>
+    static void FilterSweep(Span<float> samples, StateVariableFilter filter, float from, float to)
     {
         double cutoff = from;
         double glide = Math.Pow(to / (double)from, 1.0 / Math.Max(1, samples.Length - 1));
