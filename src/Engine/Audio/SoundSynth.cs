@@ -4,6 +4,9 @@ public enum Waveform { Sine, Square, Triangle, Saw }
 
 /// <summary>Makes sound clips from code at start, since the game ships no audio files. Every clip is mono at
 /// <see cref="SampleRate"/>, and the same arguments always give the same samples (noise is seeded).
+/// Besides plain tones, sweeps, chords and noise it renders layers described by a <see cref="ToneVoice"/> (glide,
+/// vibrato, <see cref="Adsr"/> envelope) or a <see cref="NoiseVoice"/> (swept filter), which <see cref="SoundLayers"/>
+/// mixes into effects and a <see cref="Sequencer"/> into music.
 /// Arguments out of range are programming mistakes and throw at once, naming the argument and its range.</summary>
 public static class SoundSynth
 {
@@ -29,16 +32,7 @@ public static class SoundSynth
         CheckFrequency(to, nameof(to));
         CheckLevel(volume, nameof(volume));
         float[] samples = new float[SampleCount(seconds)];
-        double frequency = from;
-        double glide = Math.Pow(to / (double)from, 1.0 / Math.Max(1, samples.Length - 1));
-        double phase = 0;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            samples[i] = volume * Oscillate(wave, phase);
-            phase += frequency / SampleRate;
-            phase -= Math.Floor(phase);
-            frequency *= glide;
-        }
+        Oscillate(samples, wave, from, to, volume, 0f, 0f);
         Shape(samples, attack, 0f, 1f, release);
         return new SoundClip(name, samples, SampleRate);
     }
@@ -76,6 +70,57 @@ public static class SoundSynth
         Scale(samples, volume);
         Shape(samples, attack, 0f, 1f, release);
         return new SoundClip(name, samples, SampleRate);
+    }
+
+    /// <summary>A pitched layer held for <paramref name="gate"/> seconds and then released, so the clip lasts the gate
+    /// plus the envelope's release.</summary>
+    public static SoundClip Voice(ToneVoice voice, float gate, string name = "voice")
+    {
+        voice.Validate();
+        float[] samples = new float[SampleCount(CheckGate(gate, voice.Envelope))];
+        RenderTone(samples, voice, gate);
+        return new SoundClip(name, samples, SampleRate);
+    }
+
+    /// <summary>A filtered noise layer held for <paramref name="gate"/> seconds and then released.</summary>
+    public static SoundClip Noise(NoiseVoice voice, float gate, string name = "noise")
+    {
+        voice.Validate();
+        float[] samples = new float[SampleCount(CheckGate(gate, voice.Envelope))];
+        RenderNoise(samples, voice, gate);
+        return new SoundClip(name, samples, SampleRate);
+    }
+
+    /// <summary>A copy of the clip through a filter whose cutoff glides from <paramref name="from"/> to
+    /// <paramref name="to"/> hertz; scaled down only if a resonant peak would clip.</summary>
+    public static SoundClip Filter(SoundClip clip, FilterKind kind, float from, float to, float resonance = StateVariableFilter.Flat)
+    {
+        CheckClip(clip, nameof(clip));
+        if (!Enum.IsDefined(kind)) throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown filter kind");
+        StateVariableFilter.CheckCutoff(from, nameof(from));
+        StateVariableFilter.CheckCutoff(to, nameof(to));
+        StateVariableFilter.CheckResonance(resonance, nameof(resonance));
+        float[] samples = (float[])clip.Samples.Clone();
+        FilterSweep(samples, new StateVariableFilter(kind, from, resonance, clip.SampleRate), from, to);
+        if (Peak(samples) > 1f) Scale(samples, 1f);
+        return new SoundClip(clip.Name, samples, clip.SampleRate);
+    }
+
+    /// <summary>Renders an already validated pitched layer over the whole span.</summary>
+    internal static void RenderTone(Span<float> into, in ToneVoice voice, float gate)
+    {
+        Oscillate(into, voice.Wave, voice.From, voice.To, voice.Volume, voice.VibratoRate, voice.VibratoDepth);
+        voice.Envelope.Apply(into, gate, SampleRate);
+    }
+
+    /// <summary>Renders an already validated noise layer over the whole span.</summary>
+    internal static void RenderNoise(Span<float> into, in NoiseVoice voice, float gate)
+    {
+        var random = new SeededRandom(voice.Seed);
+        for (int i = 0; i < into.Length; i++) into[i] = (float)(random.Value() * 2.0 - 1.0);
+        FilterSweep(into, new StateVariableFilter(voice.Filter, voice.From, voice.Resonance), voice.From, voice.To);
+        Scale(into, voice.Volume);
+        voice.Envelope.Apply(into, gate, SampleRate);
     }
 
     /// <summary>A copy of the clip under an envelope: a rise over <paramref name="attack"/> seconds, a fall to the
@@ -123,6 +168,50 @@ public static class SoundSynth
         return new SoundClip(name, samples, rate);
     }
 
+    /// <summary>Fills the span with a waveform gliding exponentially from one frequency to the other, wobbling by
+    /// <paramref name="vibratoDepth"/> semitones <paramref name="vibratoRate"/> times a second.</summary>
+    static void Oscillate(Span<float> into, Waveform wave, double from, double to, float volume, float vibratoRate, float vibratoDepth)
+    {
+        double frequency = from;
+        double glide = Math.Pow(to / from, 1.0 / Math.Max(1, into.Length - 1));
+        // A semitone is a factor of 2^(1/12), close enough to 1 + ln 2 / 12 for a vibrato.
+        double depth = vibratoDepth * Math.Log(2.0) / 12.0, wobbleStep = vibratoRate / (double)SampleRate;
+        double phase = 0, wobble = 0;
+        for (int i = 0; i < into.Length; i++)
+        {
+            into[i] = volume * Oscillate(wave, phase);
+            double now = frequency;
+            if (depth > 0)
+            {
+                now *= 1.0 + depth * Math.Sin(2.0 * Math.PI * wobble);
+                wobble += wobbleStep;
+            }
+            phase += now / SampleRate;
+            phase -= Math.Floor(phase);
+            frequency *= glide;
+        }
+    }
+
+    /// <summary>Runs the samples through the filter while its cutoff glides evenly in pitch.</summary>
+    static void FilterSweep(Span<float> samples, StateVariableFilter filter, float from, float to)
+    {
+        double cutoff = from;
+        double glide = Math.Pow(to / (double)from, 1.0 / Math.Max(1, samples.Length - 1));
+        for (int i = 0; i < samples.Length; i++)
+        {
+            if (glide != 1.0) filter.Tune((float)cutoff);
+            samples[i] = filter.Process(samples[i]);
+            cutoff *= glide;
+        }
+    }
+
+    static float CheckGate(float gate, Adsr envelope)
+    {
+        if (!(gate > 0f && gate <= MaxSeconds))
+            throw new ArgumentOutOfRangeException(nameof(gate), gate, $"A note is held more than 0 and at most {MaxSeconds} s");
+        return envelope.Length(gate);
+    }
+
     static float Oscillate(Waveform wave, double phase) => wave switch
     {
         Waveform.Square => phase < 0.5 ? 1f : -1f,
@@ -150,14 +239,14 @@ public static class SoundSynth
         }
     }
 
-    static float Peak(float[] samples)
+    internal static float Peak(ReadOnlySpan<float> samples)
     {
         float peak = 0f;
         foreach (float s in samples) peak = Math.Max(peak, Math.Abs(s));
         return peak;
     }
 
-    static void Scale(float[] samples, float peakWanted)
+    internal static void Scale(Span<float> samples, float peakWanted)
     {
         float peak = Peak(samples);
         if (peak <= 0f) return;
@@ -165,20 +254,20 @@ public static class SoundSynth
         for (int i = 0; i < samples.Length; i++) samples[i] *= factor;
     }
 
-    static int SampleCount(float seconds)
+    internal static int SampleCount(float seconds)
     {
         if (!(seconds > 0f && seconds <= MaxSeconds))
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"A synthesized sound lasts more than 0 and at most {MaxSeconds} s");
         return Math.Max(1, (int)Math.Round(seconds * (double)SampleRate));
     }
 
-    static void CheckFrequency(float hertz, string argument)
+    internal static void CheckFrequency(float hertz, string argument)
     {
         if (!(hertz >= MinFrequency && hertz <= MaxFrequency))
             throw new ArgumentOutOfRangeException(argument, hertz, $"A frequency must be from {MinFrequency} to {MaxFrequency} Hz");
     }
 
-    static void CheckLevel(float level, string argument)
+    internal static void CheckLevel(float level, string argument)
     {
         if (!(level >= 0f && level <= 1f))
             throw new ArgumentOutOfRangeException(argument, level, "A level must be from 0 to 1");
@@ -190,7 +279,7 @@ public static class SoundSynth
             throw new ArgumentOutOfRangeException(argument, seconds, $"An envelope time must be from 0 to {MaxSeconds} s");
     }
 
-    static void CheckClip(SoundClip? clip, string argument)
+    internal static void CheckClip(SoundClip? clip, string argument)
     {
         if (clip == null) throw new ArgumentNullException(argument);
         if (clip.SampleRate <= 0) throw new ArgumentException($"The clip '{clip.Name}' has no sample rate", argument);

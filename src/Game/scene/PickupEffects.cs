@@ -12,8 +12,7 @@ public static class PickupEffects
 
     public static void Build(GameObject pool, HighItemsController trail)
     {
-        SoundClip coin = SoundSynth.Tone(1320f, 0.08f, Waveform.Sine, release: 0.06f, volume: 0.3f, name: "EatCoin");
-        SoundClip item = SoundSynth.Sweep(660f, 1320f, 0.22f, Waveform.Triangle, volume: 0.3f, name: "EatItem");
+        SoundClip coin = GameSounds.EatCoin(), item = GameSounds.EatItem();
         for (int i = 0; i < PopIns; i++)
             trail.listParCoins.Add(Effect(pool, "ParCoin", Gold, 6, 0.6f, 1.2f, 0.25f, ParticleSpace.Local));
         for (int i = 0; i < CoinBursts; i++) trail.listParEatCoins.Add(Burst(pool, "ParEatCoin", coin, Gold, 10, 2f, 4f, 0.3f));

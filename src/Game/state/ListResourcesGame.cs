@@ -3,7 +3,7 @@ using Skyrail.Engine;
 namespace Skyrail.Game.State;
 
 /// <summary>The resources object: the shared sound channels, the sound clips and the icon lists, handed to the
-/// global state when it is created. It survives scene changes.</summary>
+/// global state when it is created. It survives scene changes, and keeps the sound switches applied.</summary>
 public sealed class ListResourcesGame : Behaviour
 {
     public List<SoundChannel> audioSource = new();
@@ -44,6 +44,8 @@ public sealed class ListResourcesGame : Behaviour
         Modules.audioPoFar = Clip("PoFar");
         Modules.audioPoStart = Clip("PoStart");
     }
+
+    protected override void OnFrame() => Modules.ApplyAudioSwitches();
 
     SoundClip? Clip(string name) => clips.TryGetValue(name, out SoundClip? clip) ? clip : null;
 }

@@ -46,14 +46,42 @@ public static partial class Modules
         return null;
     }
 
-    /// <summary>Loops a clip on the object's own channel (made when it has none) at the music volume.</summary>
+    /// <summary>The channel the music last went to, so that the music switch can stop and restart it.</summary>
+    static SoundChannel? musicChannel;
+    static int appliedVolumeBackground = -1, appliedVolumeAction = -1;
+
+    /// <summary>Loops a clip on the object's own channel (made when it has none), replacing the music playing
+    /// elsewhere; it sounds only while the music switch <see cref="volumeBackground"/> is 1.</summary>
     public static void PlayAudioClipLoop(SoundClip? audio, Transform? tran)
     {
         if (tran == null) return;
         SoundChannel channel = tran.GameObject.GetComponent<SoundChannel>() ?? tran.GameObject.AddComponent<SoundChannel>();
+        if (musicChannel != channel) musicChannel?.Stop();
+        musicChannel = channel;
         channel.Clip = audio;
-        channel.Volume = volumeBackground;
+        channel.Volume = 1f;
         channel.Loop = true;
-        channel.Play();
+        appliedVolumeBackground = volumeBackground;
+        if (volumeBackground == 1 && audio != null) channel.Play();
+        else channel.Stop();
+    }
+
+    /// <summary>Follows the sound switches wherever they were changed: the music stops when
+    /// <see cref="volumeBackground"/> leaves 1 and starts again when it comes back, and the effects playing stop when
+    /// <see cref="volumeAction"/> turns 0. Called every frame by the resources object.</summary>
+    public static void ApplyAudioSwitches()
+    {
+        if (volumeAction != appliedVolumeAction)
+        {
+            appliedVolumeAction = volumeAction;
+            if (volumeAction < 1)
+                for (int i = 0; i < audioSource.Count; i++) audioSource[i]?.Stop();
+        }
+        if (volumeBackground == appliedVolumeBackground) return;
+        appliedVolumeBackground = volumeBackground;
+        SoundChannel? channel = musicChannel;
+        if (channel == null) return;
+        if (volumeBackground == 1 && channel.Clip != null) channel.Play();
+        else channel.Stop();
     }
 }
