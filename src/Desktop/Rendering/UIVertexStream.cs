@@ -73,6 +73,9 @@ internal sealed class UIVertexStream
             Rlgl.SetTexture(0);
             start = end;
         }
+        // raylib pads a triangle run to its quad alignment when the next draw changes texture; the padding showed as
+        // a dark block over the next label's first glyph. Drawing the batch now keeps the runs apart.
+        Rlgl.DrawRenderBatchActive();
     }
 
     void Grow()
