@@ -27,16 +27,19 @@ public sealed class Stances
     }
 
     /// <summary>One leg with its thigh at <paramref name="thighPitch"/> and the knee bent so that the ankle lies
-    /// <paramref name="drop"/> higher than a straight leg's, the foot flat. Body lift is left to the caller.</summary>
+    /// <paramref name="drop"/> higher than a straight leg's, the foot flat. The leg's roll already in the pose counts.
+    /// Body lift is left to the caller.</summary>
     public Pose Planted(Pose pose, bool left, float thighPitch, float drop)
     {
         float half = rig.LegLength / 2f;
-        float thigh = thighPitch * Mathx.Deg2Rad;
-        float reach = (rig.LegLength - drop) / half - MathF.Cos(thigh);
-        float shin = MathF.Acos(Math.Clamp(reach, -1f, 1f)) * Mathx.Rad2Deg;
+        float p = thighPitch * Mathx.Deg2Rad, r = pose[left ? Joint.LegLRoll : Joint.LegRRoll] * Mathx.Deg2Rad;
+        // Depth of the ankle below the hip: half·(cos r·cos p + cos k·cos r·cos p − sin k·sin p); solved for the knee k.
+        float a = MathF.Cos(r) * MathF.Cos(p), b = MathF.Sin(p);
+        float c = (rig.LegLength - drop) / half - a;
+        float knee = (MathF.Acos(Math.Clamp(c / MathF.Sqrt(a * a + b * b), -1f, 1f)) - MathF.Atan2(b, a)) * Mathx.Rad2Deg;
         return left
-            ? pose.With((Joint.LegLPitch, thighPitch), (Joint.KneeL, shin - thighPitch), (Joint.FootL, -shin))
-            : pose.With((Joint.LegRPitch, thighPitch), (Joint.KneeR, shin - thighPitch), (Joint.FootR, -shin));
+            ? pose.With((Joint.LegLPitch, thighPitch), (Joint.KneeL, knee), (Joint.FootL, -(thighPitch + knee)))
+            : pose.With((Joint.LegRPitch, thighPitch), (Joint.KneeR, knee), (Joint.FootR, -(thighPitch + knee)));
     }
 
     /// <summary>On the board: side-on to the run, knees bent by <paramref name="bend"/>, arms out, face forward.</summary>
