@@ -8,26 +8,30 @@ namespace Skyrail.Game.Scene;
 /// <summary>The templates of the heroes, the boards, the pursuer and the parked car.</summary>
 public static class Characters
 {
-    public static readonly FigureBuilder.Look FirstHero = new(new Color(0.96f, 0.78f, 0.62f), new Color(0.95f, 0.36f, 0.2f), new Color(0.2f, 0.3f, 0.6f), Color.White, new Color(0.3f, 0.18f, 0.1f));
-    public static readonly FigureBuilder.Look Pursuer = new(new Color(0.9f, 0.72f, 0.58f), new Color(0.12f, 0.2f, 0.42f), new Color(0.1f, 0.12f, 0.2f), Color.Black, new Color(0.08f, 0.08f, 0.1f));
+    /// <summary>Every hero shares the skeleton's node names, so one body code places every item model on all of them.</summary>
+    public const string BodyCode = "N01";
 
-    public static GameObject Hero(string code, FigureBuilder.Look look)
+    public static List<GameObject> Heroes()
     {
-        GameObject hero = GameObject.CreateTemplate("Hero" + code);
+        var heroes = new List<GameObject>();
+        foreach (HeroEntry entry in HeroRoster.All) heroes.Add(Hero(entry));
+        return heroes;
+    }
+
+    public static List<GameObject> Boards()
+    {
+        var boards = new List<GameObject>();
+        foreach (BoardEntry entry in BoardRoster.All) boards.Add(Board(entry));
+        return boards;
+    }
+
+    public static GameObject Hero(HeroEntry entry)
+    {
+        GameObject hero = GameObject.CreateTemplate("Hero" + entry.Code);
         hero.Layer = Layers.Hero;
-        FigureBuilder.Build(hero, look);
+        FigureBuilder.Build(hero, entry.Look);
         var player = hero.AddComponent(new ClipPlayer { PlayAutomatically = false });
-        player.AddClip(FigureBuilder.Idle("IdleMenu"));
-        player.AddClip(AnimationClip.Create("ActionMenu", 1.6f, loop: true)
-            .Curve("Model/Hips/Spine/ArmR", "rotation.z", (0f, 150f), (0.4f, 120f), (0.8f, 150f), (1.2f, 120f), (1.6f, 150f))
-            .Curve("Model/Hips", "position.y", (0f, 0.95f), (0.8f, 0.9f), (1.6f, 0.95f)));
-        player.AddClip(AnimationClip.Create("OhNoMenu", 1.2f)
-            .Curve("Model/Hips/Spine/Head", "rotation.y", (0f, 0f), (0.3f, 150f), (0.7f, 150f), (1.2f, 0f))
-            .Curve("Model/Hips/Spine/ArmL", "rotation.z", (0f, 0f), (0.3f, -150f), (0.9f, -150f), (1.2f, 0f))
-            .Curve("Model/Hips/Spine/ArmR", "rotation.z", (0f, 0f), (0.3f, 150f), (0.9f, 150f), (1.2f, 0f))
-            .Curve("Model/Hips", "position.y", (0f, 0.95f), (0.3f, 1.35f), (0.6f, 0.95f)));
-        player.AddClip(FigureBuilder.RunCycle("RunNormal", 0.6f, 40f));
-        foreach (AnimationClip clip in HeroClips.Actions()) player.AddClip(clip);
+        foreach (AnimationClip clip in HeroClips.For(new Rig(entry.Look.Build))) player.AddClip(clip);
         GameObject checkRay = FigureBuilder.Node(hero, "PointCheckRay", new Vector3(0f, 0.2f, 0f));
         GameObject showHero = FigureBuilder.Node(hero, "PointShowHero", new Vector3(-2.5f, 0f, -6f));
         GameObject colliderObject = FigureBuilder.Node(hero, "Collider", new Vector3(0f, 0.95f, 0f));
@@ -36,14 +40,55 @@ public static class Characters
         BoxCollider collider = colliderObject.AddComponent<BoxCollider>();
         hero.AddComponent(new Rigidbody { FreezePositionZ = true });
         hero.AddComponent(new ShadowFixed { pointRaycast = checkRay, fakeShadow = BlobShadow() });
-        hero.AddComponent(new HeroController
+        hero.AddComponent(WithClips(new HeroController
         {
-            idHero = code, aniHero = player, pointCheckRay = checkRay, pointShowHero = showHero, myCollider = collider,
+            idHero = entry.Code, codeBody = BodyCode, costHero = entry.Cost, noteHero = entry.Note,
+            aniHero = player, pointCheckRay = checkRay, pointShowHero = showHero, myCollider = collider,
             speedMoveLeftRight = 12f, speedMoveBack = 9f, speedJumpNormal = 9f, speedJumpPower = 10f,
             speedJumpRocket = 8f, speedJumpJumper = 10f, speedJumpCable = 8f, speedJumpBonus = 8f,
             speedBalloonFly = 14f, balloonHeight = 60f, timeFlying = 4f,
-        });
+        }));
         return hero;
+    }
+
+    /// <summary>Points every animation kind of the hero at its own clip.</summary>
+    static HeroController WithClips(HeroController h)
+    {
+        h.aniIdleMenu = HeroClips.IdleMenu; h.aniActionMenu = HeroClips.ActionMenu; h.aniOhNoMenu = HeroClips.OhNoMenu;
+        h.aniRunNormal = HeroClips.RunNormal; h.aniRunMagnet = HeroClips.RunMagnet;
+        h.aniRunSkis = HeroClips.RunSkis; h.aniRunSkisMagnet = HeroClips.RunSkisMagnet;
+        h.aniRunRocket = HeroClips.RunRocket; h.aniRunRocketMagnet = HeroClips.RunRocketMagnet;
+        h.aniRunCable = HeroClips.RunCable; h.aniRunCableMagnet = HeroClips.RunCableMagnet;
+        h.aniRunJumper = HeroClips.RunJumper; h.aniRunBonus = HeroClips.RunBonus;
+        h.aniJumpNormal = new() { HeroClips.JumpNormal, HeroClips.JumpStride };
+        h.aniJumpPower = new() { HeroClips.JumpPower };
+        h.aniJumpMagnet = new() { HeroClips.JumpMagnet };
+        h.aniJumpMagnetPower = new() { HeroClips.JumpMagnetPower };
+        h.aniJumpSkis = new() { HeroClips.JumpSkis };
+        h.aniJumpSkisPower = new() { HeroClips.JumpSkisPower };
+        h.aniJumpSkisMagnet = new() { HeroClips.JumpSkisMagnet };
+        h.aniJumpSkisMagnetPower = new() { HeroClips.JumpSkisMagnetPower };
+        h.aniFallNormal = HeroClips.FallNormal; h.aniFallMagnet = HeroClips.FallMagnet;
+        h.aniFallSkis = HeroClips.FallSkis; h.aniFallSkisMagnet = HeroClips.FallSkisMagnet;
+        h.aniFallRocket = h.aniFallCable = h.aniFallJumper = HeroClips.FallFlight;
+        h.aniLeftNormal = HeroClips.LeftNormal; h.aniLeftMagnet = HeroClips.LeftMagnet;
+        h.aniLeftSkis = HeroClips.LeftSkis; h.aniLeftSkisMagnet = HeroClips.LeftSkisMagnet;
+        h.aniLeftRocket = HeroClips.LeftRocket; h.aniLeftRocketMagnet = HeroClips.LeftRocketMagnet;
+        h.aniLeftCable = new() { HeroClips.LeftCable }; h.aniLeftCableMagnet = new() { HeroClips.LeftCableMagnet };
+        h.aniRightNormal = HeroClips.RightNormal; h.aniRightMagnet = HeroClips.RightMagnet;
+        h.aniRightSkis = HeroClips.RightSkis; h.aniRightSkisMagnet = HeroClips.RightSkisMagnet;
+        h.aniRightRocket = HeroClips.RightRocket; h.aniRightRocketMagnet = HeroClips.RightRocketMagnet;
+        h.aniRightCable = new() { HeroClips.RightCable }; h.aniRightCableMagnet = new() { HeroClips.RightCableMagnet };
+        h.aniDownNormal = new() { HeroClips.DownNormal }; h.aniDownMagnet = new() { HeroClips.DownMagnet };
+        h.aniDownSkis = new() { HeroClips.DownSkis }; h.aniDownSkisMagnet = new() { HeroClips.DownSkisMagnet };
+        h.aniCallSkis = HeroClips.CallSkis;
+        h.aniMoveUp = HeroClips.BalloonUp; h.aniMoveDown = HeroClips.BalloonDown; h.aniDriver = HeroClips.BalloonDriver;
+        h.aniSideLeft = HeroClips.SideLeft; h.aniSideRight = HeroClips.SideRight;
+        h.aniLeftSkisWall = HeroClips.WallLeft; h.aniRightSkisWall = HeroClips.WallRight;
+        h.aniLeftSkisWallMagnet = HeroClips.WallLeftMagnet; h.aniRightSkisWallMagnet = HeroClips.WallRightMagnet;
+        h.aniDieFront = HeroClips.DieFront; h.aniDieBack = HeroClips.DieBack;
+        h.aniDieBackScene = HeroClips.DieBackScene; h.aniDieCatch = HeroClips.DieCatch;
+        return h;
     }
 
     /// <summary>A flat dark disc laid under a character.</summary>
@@ -55,36 +100,29 @@ public static class Characters
         return shadow;
     }
 
-    public static GameObject Board(string code, Color deck, Color stripe)
+    public static GameObject Board(BoardEntry entry)
     {
-        GameObject board = GameObject.CreateTemplate("Board" + code);
+        GameObject board = GameObject.CreateTemplate("Board" + entry.Code);
+        (PartList deck, PartList glow) = BoardModels.Build(entry);
         board.AddComponent(new MeshRenderer
         {
-            Mesh = Mesh.Composite("Board" + code,
-                MeshPart.Of(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.6f, 0.08f, 1.5f), default, deck),
-                MeshPart.Of(PrimitiveKind.Sphere, new Vector3(0f, 0f, 0.75f), new Vector3(0.6f, 0.08f, 0.5f), default, deck),
-                MeshPart.Of(PrimitiveKind.Sphere, new Vector3(0f, 0f, -0.75f), new Vector3(0.6f, 0.08f, 0.5f), default, deck),
-                MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0.03f, 0f), new Vector3(0.12f, 0.03f, 1.4f), default, stripe),
-                MeshPart.Of(PrimitiveKind.Cylinder, new Vector3(0f, -0.1f, 0.55f), new Vector3(0.5f, 0.06f, 0.12f), new Vector3(0f, 0f, 90f), new Color(0.3f, 0.9f, 1f)),
-                MeshPart.Of(PrimitiveKind.Cylinder, new Vector3(0f, -0.1f, -0.55f), new Vector3(0.5f, 0.06f, 0.12f), new Vector3(0f, 0f, 90f), new Color(0.3f, 0.9f, 1f))),
-            Material = new Material(Color.White) { Emission = new Color(0.05f, 0.1f, 0.15f) },
+            Mesh = deck.ToMesh("Board" + entry.Code),
+            Material = new Material(Color.White) { Emission = entry.Shape == BoardShape.Gold ? new Color(0.25f, 0.18f, 0.02f) : new Color(0.05f, 0.07f, 0.1f) },
         });
-        board.AddComponent(new SkisController { idSkis = code });
+        FigureBuilder.Node(board, "Glow", Vector3.Zero)
+            .AddComponent(new MeshRenderer { Mesh = glow.ToMesh("BoardGlow" + entry.Code), Material = new Material(Color.White) { Unlit = true } });
+        board.AddComponent(new SkisController { idSkis = entry.Code, costSkis = entry.Cost, noteSkis = entry.Note });
         board.AddComponent(new MagnetController { typeMagnet = TypeMagnet.hoverboard, radiusMagnet = 8f });
-        board.AddComponent(new ItemAddHero { setupItem = { new SetupItemBody { codeBody = "N01", nameBoneAdd = "Feet", localPoint = new Vector3(0f, 0.12f, 0f) } } });
+        board.AddComponent(new ItemAddHero { setupItem = { new SetupItemBody { codeBody = BodyCode, nameBoneAdd = "Feet", localPoint = new Vector3(0f, Stances.BoardTop - BoardModels.DeckTop, 0f) } } });
         return board;
     }
 
     public static GameObject PursuerTemplate()
     {
         GameObject pursuer = GameObject.CreateTemplate("Pursuer");
-        FigureBuilder.Build(pursuer, Pursuer);
-        GameObject hat = FigureBuilder.Part(pursuer.FindDescendant("Head")!, "Cap", Mesh.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(0.42f, 0.12f, 0.42f), new Color(0.1f, 0.15f, 0.35f));
-        hat.Transform.LocalScale = new Vector3(0.42f, 0.12f, 0.42f);
+        FigureBuilder.Build(pursuer, HeroRoster.Guard);
         var player = pursuer.AddComponent(new ClipPlayer { PlayAutomatically = false });
-        player.AddClip(FigureBuilder.Idle("IdleStart"));
-        player.AddClip(FigureBuilder.RunCycle("Run", 0.62f, 38f));
-        foreach (AnimationClip clip in HeroClips.PursuerActions()) player.AddClip(clip);
+        foreach (AnimationClip clip in PursuerClips.For(new Rig(HeroRoster.Guard.Build))) player.AddClip(clip);
         pursuer.AddComponent(new EnemyController { aniEnemy = player, pointX = 1.2f, pointZNear = -2.6f, pointZFar = -14f });
         return pursuer;
     }

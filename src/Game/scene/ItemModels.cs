@@ -5,7 +5,8 @@ using Skyrail.Game.State;
 
 namespace Skyrail.Game.Scene;
 
-/// <summary>The power-up models attached to the hero: sneakers, the magnet, the jetpack and the hoverbike.</summary>
+/// <summary>The power-up models attached to the hero: sneakers on the feet, the magnet in the right hand, the jetpack on
+/// the back and the hoverbike under the feet. Every hero has these nodes, so one placement fits all.</summary>
 public static class ItemModels
 {
     public static GameObject Shoe(string name, string foot) =>
@@ -16,7 +17,7 @@ public static class ItemModels
             new MagnetController { typeMagnet = TypeMagnet.sneaker, radiusMagnet = 8f });
 
     public static GameObject Magnet() =>
-        Model("Magnet", "ArmR", new Vector3(0f, -0.55f, 0.15f), Mesh.Composite("Magnet",
+        Model("Magnet", "HandR", new Vector3(0f, -0.12f, 0.02f), Mesh.Composite("Magnet",
                 MeshPart.Of(PrimitiveKind.Box, new Vector3(-0.12f, 0f, 0f), new Vector3(0.1f, 0.34f, 0.12f), default, new Color(0.9f, 0.15f, 0.15f)),
                 MeshPart.Of(PrimitiveKind.Box, new Vector3(0.12f, 0f, 0f), new Vector3(0.1f, 0.34f, 0.12f), default, new Color(0.9f, 0.15f, 0.15f)),
                 MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0.17f, 0f), new Vector3(0.34f, 0.1f, 0.12f), default, new Color(0.9f, 0.15f, 0.15f)),
@@ -25,7 +26,7 @@ public static class ItemModels
             new MagnetController { typeMagnet = TypeMagnet.magnet, radiusMagnet = 14f });
 
     public static GameObject Rocket() =>
-        Model("Rocket", "Spine", new Vector3(0f, 0.35f, -0.28f), Mesh.Composite("Rocket",
+        Model("Rocket", "Back", new Vector3(0f, 0f, -0.14f), Mesh.Composite("Rocket",
             MeshPart.Of(PrimitiveKind.Capsule, new Vector3(-0.14f, 0f, 0f), new Vector3(0.2f, 0.3f, 0.2f), default, new Color(0.75f, 0.78f, 0.85f)),
             MeshPart.Of(PrimitiveKind.Capsule, new Vector3(0.14f, 0f, 0f), new Vector3(0.2f, 0.3f, 0.2f), default, new Color(0.75f, 0.78f, 0.85f)),
             MeshPart.Of(PrimitiveKind.Cone, new Vector3(-0.14f, -0.42f, 0f), new Vector3(0.16f, 0.25f, 0.16f), new Vector3(180f, 0f, 0f), new Color(1f, 0.55f, 0.1f)),
@@ -34,14 +35,16 @@ public static class ItemModels
     public static GameObject Cable() =>
         Model("Cable", "Feet", new Vector3(0f, 0.1f, 0f), Mesh.Composite("Cable",
             MeshPart.Of(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.9f, 0.16f, 2.2f), default, new Color(0.15f, 0.15f, 0.2f)),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0.12f, 0.7f), new Vector3(0.7f, 0.2f, 0.6f), default, new Color(1f, 0.8f, 0.1f)),
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0.2f, 0.85f), new Vector3(0.7f, 0.3f, 0.5f), default, new Color(1f, 0.8f, 0.1f)),
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0.6f, 0.85f), new Vector3(0.08f, 0.6f, 0.08f), new Vector3(-20f, 0f, 0f), new Color(0.6f, 0.6f, 0.65f)),
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0.88f, 0.75f), new Vector3(0.75f, 0.06f, 0.06f), default, new Color(0.1f, 0.1f, 0.12f)),
             MeshPart.Of(PrimitiveKind.Cylinder, new Vector3(0f, -0.12f, 0f), new Vector3(1f, 0.06f, 1f), default, new Color(0.3f, 0.9f, 1f))));
 
     static GameObject Model(string name, string bone, Vector3 point, Mesh mesh, MagnetController? attractor = null)
     {
         GameObject model = GameObject.CreateTemplate(name);
         model.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Color.White) { Emission = new Color(0.05f, 0.05f, 0.05f) } });
-        model.AddComponent(new ItemAddHero { setupItem = { new SetupItemBody { codeBody = "N01", nameBoneAdd = bone, localPoint = point } } });
+        model.AddComponent(new ItemAddHero { setupItem = { new SetupItemBody { codeBody = Characters.BodyCode, nameBoneAdd = bone, localPoint = point } } });
         if (attractor != null) model.AddComponent(attractor);
         return model;
     }

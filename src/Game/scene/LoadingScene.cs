@@ -82,8 +82,8 @@ public static class LoadingScene
         roster.KeepAcrossScenes();
         roster.AddComponent(new ListCharacterUse
         {
-            listHeroUse = { Characters.Hero("001", Characters.FirstHero) },
-            listSkisUse = { Characters.Board("001", new Color(0.2f, 0.75f, 1f), Color.White), Characters.Board("002", new Color(1f, 0.4f, 0.7f), new Color(1f, 0.9f, 0.3f)) },
+            listHeroUse = Characters.Heroes(),
+            listSkisUse = Characters.Boards(),
         });
     }
 }
