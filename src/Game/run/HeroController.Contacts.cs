@@ -129,6 +129,7 @@ public sealed partial class HeroController
         {
             JumpHero();
             handleJumpSkisWall = left ? 1 : 2;
+            skisNow?.GetComponent<PlaySparksSkis>()?.PlayParticle(left);
             string clip = Modules.useMagnet ? (left ? aniLeftSkisWallMagnet : aniRightSkisWallMagnet) : (left ? aniLeftSkisWall : aniRightSkisWall);
             TypeAniRun kind = Modules.useMagnet ? (left ? TypeAniRun.wallLeftSkisMagnet : TypeAniRun.wallRightSkisMagnet) : (left ? TypeAniRun.wallLeftSkis : TypeAniRun.wallRightSkis);
             CallAniNew(clip, kind, false, 1f, 0f, -1f);

@@ -113,8 +113,22 @@ public static class Characters
             .AddComponent(new MeshRenderer { Mesh = glow.ToMesh("BoardGlow" + entry.Code), Material = new Material(Color.White) { Unlit = true } });
         board.AddComponent(new SkisController { idSkis = entry.Code, costSkis = entry.Cost, noteSkis = entry.Note });
         board.AddComponent(new MagnetController { typeMagnet = TypeMagnet.hoverboard, radiusMagnet = 8f });
+        board.AddComponent(new PlaySparksSkis { parLeft = Sparks(board, "SparksLeft", -1f), parRight = Sparks(board, "SparksRight", 1f) });
         board.AddComponent(new ItemAddHero { setupItem = { new SetupItemBody { codeBody = BodyCode, nameBoneAdd = "Feet", localPoint = new Vector3(0f, Stances.BoardTop - BoardModels.DeckTop, 0f) } } });
         return board;
+    }
+
+    /// <summary>Sparks flying back and up from one edge of a board.</summary>
+    static ParticleEffect Sparks(GameObject board, string name, float side)
+    {
+        GameObject node = FigureBuilder.Node(board, name, new Vector3(side * 0.35f, 0f, -0.4f));
+        return node.AddComponent(new ParticleEffect
+        {
+            Loop = false, Duration = 0.6f, EmissionRate = 60f, MaxParticles = 40, MinLifetime = 0.2f, MaxLifetime = 0.4f,
+            MinSpeed = 3f, MaxSpeed = 6f, Direction = Vector3.Normalize(new Vector3(side, 1f, -2f)), Spread = 30f,
+            Gravity = new Vector3(0f, -12f, 0f), StartColor = new Color(1f, 0.9f, 0.4f), EndColor = new Color(1f, 0.4f, 0.1f, 0f),
+            StartSize = 0.08f, EndSize = 0.03f, Space = ParticleSpace.World,
+        });
     }
 
     public static GameObject PursuerTemplate()

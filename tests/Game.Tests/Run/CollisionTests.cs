@@ -74,6 +74,20 @@ public class CollisionTests
     }
 
     [Fact]
+    public void On_a_board_a_left_wall_is_ridden_with_sparks_from_the_board_s_left_edge()
+    {
+        GameRun run = Running();
+        run.Hero.UseSkis();
+        Barrier(run, 4f, new BarrierInformation { isWallLeft = true, supportSkis = true }, depth: 20f, x: -1.5f);
+        Assert.True(run.Host.AdvanceUntil(() => run.Hero.handleJumpSkisWall != 0, 900));
+        Assert.Equal(1, run.Hero.handleJumpSkisWall);
+        PlaySparksSkis sparks = run.Hero.skisNow!.GetComponent<PlaySparksSkis>()!;
+        Assert.True(sparks.parLeft!.IsPlaying);
+        Assert.False(sparks.parRight!.IsPlaying);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
+
+    [Fact]
     public void An_always_fall_barrier_is_a_crash_even_from_above()
     {
         GameRun run = Running();
