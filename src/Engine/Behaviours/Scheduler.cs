@@ -17,15 +17,13 @@ public sealed class Scheduler
         public bool Cancelled;
     }
 
-    sealed class DueOrder : IComparer<Entry>
+    /// <summary>Calls due at the same time run in the order they were scheduled. A cached comparison: sorting with
+    /// a comparer object makes a new delegate on every sort.</summary>
+    static readonly Comparison<Entry> DueOrder = static (a, b) =>
     {
-        public static readonly DueOrder Instance = new();
-        public int Compare(Entry? a, Entry? b)
-        {
-            int c = a!.Due.CompareTo(b!.Due);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        int c = a.Due.CompareTo(b.Due);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 
     readonly World world;
     readonly List<Entry> entries = new();
@@ -110,7 +108,7 @@ public sealed class Scheduler
         foreach (Entry e in entries)
             if (e.Due <= now) due.Add(e);
         if (due.Count == 0) return;
-        due.Sort(DueOrder.Instance);
+        due.Sort(DueOrder);
         for (int i = 0; i < due.Count; i++)
         {
             Entry e = due[i];

@@ -4,7 +4,7 @@ using Skyrail.Game.State;
 namespace Skyrail.Game.Effects;
 
 /// <summary>The debug overlay: publishes its label as <see cref="Modules.textDebug"/>, adds the frame rate to it
-/// every second and trims it to its last <see cref="KeptLines"/> lines every three seconds.</summary>
+/// every second while it is shown and trims it to its last <see cref="KeptLines"/> lines every three seconds.</summary>
 public sealed class DebugController : Behaviour
 {
     public const int KeptLines = 30;
@@ -29,9 +29,10 @@ public sealed class DebugController : Behaviour
         smoothedFrameTime = smoothedFrameTime <= 0f ? frame : smoothedFrameTime + (frame - smoothedFrameTime) * Smoothing;
     }
 
+    /// <summary>Adds the frame rate while the overlay is shown; a hidden overlay builds no text (play allocates nothing).</summary>
     public void ShowFPS()
     {
-        if (textDebug == null) return;
+        if (textDebug == null || !textDebug.GameObject.ActiveInHierarchy) return;
         int fps = smoothedFrameTime > 0f ? (int)(1f / smoothedFrameTime) : 0;
         textDebug.Text = string.Concat(textDebug.Text, "\nFPS:", fps.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }

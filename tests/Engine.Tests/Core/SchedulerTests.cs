@@ -28,6 +28,27 @@ public class SchedulerTests
         Assert.False(r.IsAnyScheduled());
     }
 
+    [Fact]
+    public void Repeating_calls_falling_due_together_run_without_allocating()
+    {
+        World world = Worlds.Make();
+        var counter = new GameObject(world, "c").AddComponent<Counter>();
+        counter.ScheduleRepeating(nameof(Counter.Tick), 0.25f, 0.25f);
+        counter.ScheduleRepeating(nameof(Counter.Tock), 0.25f, 0.5f);
+        for (int i = 0; i < 64; i++) world.Frame(1f / 64f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 640; i++) world.Frame(1f / 64f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((44, 22), (counter.Ticks, counter.Tocks));
+    }
+
+    sealed class Counter : Behaviour
+    {
+        public int Ticks, Tocks;
+        public void Tick() => Ticks++;
+        public void Tock() => Tocks++;
+    }
+
     [Theory]
     [InlineData(0.5f, 0.25f, 1.0f, 3)] // at 0.5, 0.75, 1.0
     [InlineData(0.5f, 0.25f, 0.49f, 0)]
