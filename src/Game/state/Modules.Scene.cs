@@ -39,7 +39,7 @@ public static partial class Modules
     public static void ClearSceneReferences()
     {
         containMainGame = containHeroConstruct = containAchievement = containShopItem = containHighScore = containOpenBox = null;
-        textCoinPlay = textScorePlay = textXPointPlay = textHighScore = null;
+        textCoinPlay = textScorePlay = textXPointPlay = textHighScore = textDebug = null;
         panelShowEatItemsLeft = panelShowEatItemsRight = containMesItems = containButtonBuy = null;
         panelEffectAddPoint = containEffectAddPoint = panelHighScoreNow = panelViewEnemy = panelGameGuide = null;
         panelMissions = panelChallenge = panelBonus = panelCrackGlass = panelBGEffectBonus = panelTextEffectBonus = null;
