@@ -162,7 +162,7 @@ public static class ShopPage
         progress.FillMethod = FillMethod.Horizontal;
         for (int step = 1; step < 10; step++)
             UiKit.Panel(UiKit.Rect(fill, "Step" + step, Left, new Vector2(step * 41.4f - 1f, 0f), new Vector2(2f, 20f)), Track, 0f);
-        UILabel error = UiKit.Label(UiKit.Fill(track, "TextNote"), "", 18f, UiStyle.Paper, outline: true);
+        UILabel error = UiKit.Label(UiKit.Fill(track, "TextNote"), "", 22f, UiStyle.Paper, outline: true);
 
         UILabel note = UiKit.Text(all, "TextDetail", "", TopLeft, new Vector2(88f, -86f), new Vector2(700f, 62f), 20f, Soft, alignment: TextAlignment.Left);
         var details = note.GameObject.AddComponent(new UIGroup { BlocksPointer = false });
