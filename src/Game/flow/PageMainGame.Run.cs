@@ -162,7 +162,8 @@ public sealed partial class PageMainGame
             return;
         }
         InputState input = World!.Input;
-        if (input.BackPressed && CheckNoMessageShow())
+        // Another page in front takes the back key itself.
+        if (input.BackPressed && containMainGame?.ActiveInHierarchy == true && CheckNoMessageShow())
         {
             if (Modules.statusGame == StatusGame.play) ButtonPauseGameClick();
             else if (Modules.statusGame == StatusGame.menu) ButtonSettingClick();

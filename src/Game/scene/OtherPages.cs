@@ -14,7 +14,7 @@ public static class OtherPages
     {
         page.containHeroConstruct = Page<PageConstructHero>(world, "HeroConstruct", "menuHero", UiStyle.Green);
         page.containAchievement = Page<PageAchievement>(world, "Achievement", "menuTopRun", UiStyle.Blue);
-        page.containShopItem = Page<PageShopItems>(world, "ShopItem", "menuShop", UiStyle.Orange);
+        page.containShopItem = ShopPage.Build(world);
         page.containHighScore = HighScorePage.Build(world);
         page.containOpenBox = Page<PageOpenBox>(world, "OpenBox", "shopChestBox", UiStyle.Red);
     }

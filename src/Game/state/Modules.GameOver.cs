@@ -34,7 +34,8 @@ public static partial class Modules
         else ShowPage(containAchievement, current);
     }
 
-    static void ShowPage(GameObject? root, GameObject? current)
+    /// <summary>Shows a page root in place of <paramref name="current"/> and starts the page behaviour under its "MainCamera".</summary>
+    public static void ShowPage(GameObject? root, GameObject? current)
     {
         if (root == null) return;
         root.SetActive(true);

@@ -161,12 +161,12 @@ public class MainPageTests
     {
         var run = new GameRun(stored: store => store.SetInt("SaveTotalUseGame", 5));
         run.Page.CancelScheduled(nameof(PageMainGame.ShowRateBox));
-        run.Page.ButtonShopClick();
+        run.Page.ButtonHeroClick();
         Assert.False(Modules.containMainGame!.ActiveSelf);
-        Assert.True(Modules.containShopItem!.ActiveSelf);
-        Assert.Equal("SHOP", Modules.containShopItem.FindDescendant("Title")!.GetComponent<UILabel>()!.Text);
+        Assert.True(Modules.containHeroConstruct!.ActiveSelf);
+        Assert.Equal("HEROES", Modules.containHeroConstruct.FindDescendant("Title")!.GetComponent<UILabel>()!.Text);
 
-        Modules.containShopItem.FindChild("MainCamera")!.GetComponent<PageShell>()!.ButtonPlayClick();
+        Modules.containHeroConstruct.FindChild("MainCamera")!.GetComponent<PageShell>()!.ButtonPlayClick();
         Assert.True(Modules.containMainGame.ActiveSelf);
         Assert.False(Modules.autoTapPlay);
         Assert.False(run.Page.IsScheduled(nameof(PageMainGame.ShowRateBox)));
