@@ -27,7 +27,7 @@ public sealed class PageHighScore : PageShell
             GameObject.Destroy(myHero);
             myHero = null;
         }
-        GameObject? template = Modules.listHeroUse.Find(t => t.GetComponent<HeroController>()?.idHero == Modules.codeHeroUse);
+        GameObject? template = Modules.HeroTemplateInUse();
         if (template == null || pageRoot == null) return;
         myHero = GameObject.Instantiate(template, pageRoot.Transform);
         arrived = false;

@@ -54,7 +54,7 @@ public sealed partial class PageMainGame
             GameObject.Destroy(Modules.mainCharacter);
         }
         Modules.mainCharacter = null;
-        GameObject? heroTemplate = Modules.listHeroUse.Find(t => t.GetComponent<HeroController>()?.idHero == Modules.codeHeroUse);
+        GameObject? heroTemplate = Modules.HeroTemplateInUse();
         HeroController? hero = null;
         if (heroTemplate != null && containMainGame != null)
         {
@@ -65,7 +65,7 @@ public sealed partial class PageMainGame
             hero?.CallAniMenu(hero.aniActionMenu, 1f, true);
         }
         if (hero != null)
-            hero.mySkis = Modules.listSkisUse.Find(t => t.GetComponent<SkisController>()?.idSkis == Modules.codeSkisUse);
+            hero.mySkis = Modules.BoardTemplateInUse();
 
         CancelScheduled(nameof(HideCarPolice));
         if (policeCar != null)
