@@ -12,7 +12,7 @@ public static class OtherPages
 {
     public static void Build(World world, PageMainGame page)
     {
-        page.containHeroConstruct = Page<PageConstructHero>(world, "HeroConstruct", "menuHero", UiStyle.Green);
+        page.containHeroConstruct = HeroPage.Build(world);
         page.containAchievement = Page<PageAchievement>(world, "Achievement", "menuTopRun", UiStyle.Blue);
         page.containShopItem = ShopPage.Build(world);
         page.containHighScore = HighScorePage.Build(world);
