@@ -14,7 +14,7 @@ public static class HeroPage
 {
     /// <summary>Where the stage stands: far below the track and away from the other stages.</summary>
     static readonly Vector3 Stage = new(0f, -700f, 0f);
-    static readonly Vector3 HeroSpot = new(0f, 0f, 1.6f), BoardSpot = new(0f, 0.35f, 1.6f);
+    static readonly Vector3 HeroSpot = new(0f, 0f, 1.6f), BoardSpot = new(0f, 0.05f, 2.6f);
     static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
     static readonly Vector2 Bottom = new(0.5f, 0f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Left = new(0f, 0.5f);
     static readonly Color Sky = new(0.13f, 0.2f, 0.46f), CardFace = new(0.1f, 0.16f, 0.38f, 0.92f), Soft = new(0.8f, 0.86f, 1f);
@@ -29,8 +29,8 @@ public static class HeroPage
         root.AddComponent(new Canvas { SortOrder = 1 });
 
         GameObject camera = UiKit.Node(root, "MainCamera");
-        camera.Transform.LocalPosition = new Vector3(0f, 1.35f, -3.6f);
-        camera.Transform.LocalEulerAngles = new Vector3(5f, 0f, 0f);
+        camera.Transform.LocalPosition = new Vector3(0f, 1.45f, -4.4f);
+        camera.Transform.LocalEulerAngles = new Vector3(7f, 0f, 0f);
         camera.AddComponent(new Camera { Depth = 5f, ClearFlags = CameraClearFlags.SolidColor, ClearColor = Sky, FieldOfView = 42f, FarClip = 60f });
         var page = camera.AddComponent(new PageConstructHero
         {
@@ -90,9 +90,9 @@ public static class HeroPage
     /// <summary>A round podium with a collider, so the hero's shadow finds it, on a floor that fades into the sky.</summary>
     static void Podium(GameObject root)
     {
-        GameObject podium = FigureBuilder.Part(root, "Podium", Mesh.Cylinder, HeroSpot - new Vector3(0f, 0.15f, 0f), new Vector3(1.9f, 0.3f, 1.9f), new Color(0.95f, 0.95f, 1f));
+        GameObject podium = FigureBuilder.Part(root, "Podium", Mesh.Cylinder, HeroSpot - new Vector3(0f, 0.15f, 0f), new Vector3(1.5f, 0.3f, 1.5f), new Color(0.95f, 0.95f, 1f));
         podium.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
-        FigureBuilder.Part(root, "PodiumRim", Mesh.Cylinder, HeroSpot - new Vector3(0f, 0.38f, 0f), new Vector3(2.3f, 0.2f, 2.3f), UiStyle.Orange);
+        FigureBuilder.Part(root, "PodiumRim", Mesh.Cylinder, HeroSpot - new Vector3(0f, 0.38f, 0f), new Vector3(1.8f, 0.2f, 1.8f), UiStyle.Orange);
         FigureBuilder.Part(root, "Floor", Mesh.Plane, HeroSpot + new Vector3(0f, -0.48f, 6f), new Vector3(40f, 1f, 40f), new Color(0.18f, 0.28f, 0.6f));
     }
 
@@ -148,7 +148,7 @@ public static class HeroPage
         GameObject card = UiKit.Rect(panel, "Info", new Vector2(1f, 0.5f), new Vector2(-24f, 10f), new Vector2(360f, ListHeight + 20f));
         UiKit.Panel(card, CardFace, 22f, UiStyle.BoxBorder, UiStyle.Border);
         UIPicture badge = UiKit.Rect(card, "IconSale", TopLeft, new Vector2(14f, -14f), new Vector2(64f, 64f)).AddComponent(new UIPicture { PreserveAspect = true });
-        UILabel note = UiKit.Text(card, "TextNote", "", Top, new Vector2(0f, -24f), new Vector2(320f, 250f), 24f, Soft);
+        UILabel note = UiKit.Text(card, "TextNote", "", Top, new Vector2(0f, -90f), new Vector2(320f, 150f), 52f, UiStyle.Gold, outline: true);
         note.AutoSize = true;
 
         GameObject button = UiKit.Rect(card, "ButtonCoin", Bottom, new Vector2(0f, 20f), new Vector2(310f, 90f));
