@@ -17,3 +17,4 @@ shot flight --autoplay --every-pickup --seed 3 --frames 700
 shot continue --input docs/input/first-run.txt --seed 3 --frames 2120
 shot new-best --input docs/input/first-run.txt --seed 3 --frames 2470
 shot shop --input docs/input/open-shop.txt --frames 330
+shot heroes --input docs/input/open-heroes.txt --frames 400
