@@ -29,9 +29,7 @@ public static class HeroPage
         root.AddComponent(new Canvas { SortOrder = 1 });
 
         GameObject camera = UiKit.Node(root, "MainCamera");
-        camera.Transform.LocalPosition = new Vector3(0f, 1.45f, -4.4f);
-        camera.Transform.LocalEulerAngles = new Vector3(7f, 0f, 0f);
-        camera.AddComponent(new Camera { Depth = 5f, ClearFlags = CameraClearFlags.SolidColor, ClearColor = Sky, FieldOfView = 42f, FarClip = 60f });
+        PageStage.Camera(camera, new Vector3(0f, 1.45f, -4.4f), 7f, 42f, 60f, Sky);
         var page = camera.AddComponent(new PageConstructHero
         {
             pageRoot = root,
@@ -47,7 +45,7 @@ public static class HeroPage
         page.valueScrollHero = ScrollValues(HeroRoster.All.Count);
         page.valueScrollSkis = ScrollValues(BoardRoster.All.Count);
 
-        Podium(root);
+        PageStage.Podium(root, HeroSpot, 1.5f, 0.3f, new Color(0.95f, 0.95f, 1f), UiStyle.Orange, new Color(0.18f, 0.28f, 0.6f));
         Header(root, page);
         page.textCoin = UiKit.Counter(root, "CounterCoins", "coin", TopLeft, new Vector2(20f, -20f), 190f);
         page.textKey = UiKit.Counter(root, "CounterKeys", "key", TopLeft, new Vector2(222f, -20f), 160f);
@@ -85,15 +83,6 @@ public static class HeroPage
         var values = new List<float>(count);
         for (int i = 0; i < count; i++) values.Add(MathF.Max(0f, i * EntrySpace - (ListHeight - EntryHeight) / 2f));
         return values;
-    }
-
-    /// <summary>A round podium with a collider, so the hero's shadow finds it, on a floor that fades into the sky.</summary>
-    static void Podium(GameObject root)
-    {
-        GameObject podium = FigureBuilder.Part(root, "Podium", Mesh.Cylinder, HeroSpot - new Vector3(0f, 0.15f, 0f), new Vector3(1.5f, 0.3f, 1.5f), new Color(0.95f, 0.95f, 1f));
-        podium.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
-        FigureBuilder.Part(root, "PodiumRim", Mesh.Cylinder, HeroSpot - new Vector3(0f, 0.38f, 0f), new Vector3(1.8f, 0.2f, 1.8f), UiStyle.Orange);
-        FigureBuilder.Part(root, "Floor", Mesh.Plane, HeroSpot + new Vector3(0f, -0.48f, 6f), new Vector3(40f, 1f, 40f), new Color(0.18f, 0.28f, 0.6f));
     }
 
     static void Header(GameObject root, PageConstructHero page)

@@ -22,9 +22,7 @@ public static class HighScorePage
         root.AddComponent(new Canvas { SortOrder = 1 });
 
         GameObject camera = UiKit.Node(root, "MainCamera");
-        camera.Transform.LocalPosition = new Vector3(0f, 2.3f, -5.4f);
-        camera.Transform.LocalEulerAngles = new Vector3(11f, 0f, 0f);
-        camera.AddComponent(new Camera { Depth = 5f, ClearFlags = CameraClearFlags.SolidColor, ClearColor = Sky, FieldOfView = 50f, FarClip = 80f });
+        PageStage.Camera(camera, new Vector3(0f, 2.3f, -5.4f), 11f, 50f, 80f, Sky);
         var page = camera.AddComponent(new PageHighScore
         {
             pageRoot = root,
@@ -33,7 +31,7 @@ public static class HighScorePage
             angleBeginHero = new Vector3(0f, 180f, 0f),
         });
 
-        Podium(root, page.pointShowHero);
+        PageStage.Podium(root, page.pointShowHero, 2.4f, 0.4f, UiStyle.Gold, new Color(0.85f, 0.45f, 0.1f), new Color(0.16f, 0.24f, 0.55f));
         Confetti(root, page.pointShowHero);
 
         GameObject tap = UiKit.Fill(root, "TapToContinue");
@@ -57,15 +55,6 @@ public static class HighScorePage
 
         root.SetActive(false);
         return root;
-    }
-
-    /// <summary>A round gold podium with a collider, so the hero's shadow finds it.</summary>
-    static void Podium(GameObject root, Vector3 at)
-    {
-        GameObject podium = FigureBuilder.Part(root, "Podium", Mesh.Cylinder, at - new Vector3(0f, 0.2f, 0f), new Vector3(2.4f, 0.3f, 2.4f), UiStyle.Gold);
-        podium.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
-        FigureBuilder.Part(root, "PodiumRim", Mesh.Cylinder, at - new Vector3(0f, 0.45f, 0f), new Vector3(2.9f, 0.3f, 2.9f), new Color(0.85f, 0.45f, 0.1f));
-        FigureBuilder.Part(root, "Floor", Mesh.Plane, at + new Vector3(0f, -0.6f, 6f), new Vector3(40f, 1f, 40f), new Color(0.16f, 0.24f, 0.55f));
     }
 
     static void Confetti(GameObject root, Vector3 at)

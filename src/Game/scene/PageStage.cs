@@ -1,0 +1,26 @@
+using System.Numerics;
+using Skyrail.Engine;
+
+namespace Skyrail.Game.Scene;
+
+/// <summary>The small 3D stage of a page that shows a hero: the page's own camera, which clears to the page's sky and
+/// draws over the track, and a round podium on a floor that fades into that sky.</summary>
+public static class PageStage
+{
+    /// <summary>The page camera on the page's "MainCamera" node, looking down by <paramref name="pitch"/> degrees.</summary>
+    public static void Camera(GameObject node, Vector3 position, float pitch, float fieldOfView, float farClip, Color sky)
+    {
+        node.Transform.LocalPosition = position;
+        node.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+        node.AddComponent(new Engine.Camera { Depth = 5f, ClearFlags = CameraClearFlags.SolidColor, ClearColor = sky, FieldOfView = fieldOfView, FarClip = farClip });
+    }
+
+    /// <summary>A podium whose top is at <paramref name="top"/>, with a collider so the hero's shadow finds it.</summary>
+    public static void Podium(GameObject root, Vector3 top, float width, float height, Color face, Color rim, Color floor)
+    {
+        GameObject podium = FigureBuilder.Part(root, "Podium", Mesh.Cylinder, top - new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, width), face);
+        podium.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
+        FigureBuilder.Part(root, "PodiumRim", Mesh.Cylinder, top - new Vector3(0f, height * 1.3f, 0f), new Vector3(width * 1.2f, height * 0.8f, width * 1.2f), rim);
+        FigureBuilder.Part(root, "Floor", Mesh.Plane, top + new Vector3(0f, -height * 1.7f, 6f), new Vector3(40f, 1f, 40f), floor);
+    }
+}
