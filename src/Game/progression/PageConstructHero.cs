@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Effects;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Run;
@@ -10,9 +9,8 @@ namespace Skyrail.Game.Progression;
 
 /// <summary>Behaviour of the hero and board page, on its "MainCamera": a heroes tab and a boards tab, each with a
 /// list of entries, a large preview of the entry under consideration and one button that buys or selects it.</summary>
-public class PageConstructHero : PageShell
+public class PageConstructHero : TotalsPage
 {
-    public UILabel? textKey, textCoin, textHighScore;
     public GameObject? panelBuyHero, panelBuySkis;
     public UILabel? textValueHero, textValueSkis;
     public UILabel? textNoteHero, textNoteSkis;
@@ -36,18 +34,16 @@ public class PageConstructHero : PageShell
     public bool mesLoadListHero, mesLoadListSkis;
     public int runLoadListHero, runLoadListSkis;
     public bool showErrorHero, showErrorSkis;
-    public UILabel? textCharactersA, textCharactersB, textHoverboardA, textHoverboardB, textPlay;
+    public UILabel? textCharactersA, textCharactersB, textHoverboardA, textHoverboardB;
 
     public override void CallStart()
     {
         ChangeAllLanguage();
         if (textValueHero != null) colorOriginButBuyHero = textValueHero.Color;
         if (textValueSkis != null) colorOriginButBuySkis = textValueSkis.Color;
-        textKey?.SetNumber(Modules.totalKey);
-        textCoin?.SetNumber(Modules.totalCoin);
+        ShowTotals();
         codeHeroChoose = Modules.codeHeroUse;
         codeSkisChoose = Modules.codeSkisUse;
-        textHighScore?.GetComponent<EffectUpScore>()?.StartEffect(Modules.totalScore);
         ButtonBuyHeroClick(false);
     }
 
@@ -393,11 +389,5 @@ public class PageConstructHero : PageShell
         if (label == null) return;
         label.Text = text;
         label.Color = color;
-    }
-
-    public void ButtonRankClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        Modules.ShowPage(Modules.containAchievement, pageRoot);
     }
 }

@@ -1,5 +1,4 @@
 using Skyrail.Engine;
-using Skyrail.Game.Effects;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Lang;
 using Skyrail.Game.State;
@@ -8,12 +7,11 @@ namespace Skyrail.Game.Progression;
 
 /// <summary>The shop page, on its "MainCamera": a buy tab of single-use items and an upgrades tab of the timed
 /// power-ups, with the coin and key totals and the best score.</summary>
-public class PageShopItems : PageShell
+public class PageShopItems : TotalsPage
 {
-    public UILabel? textKey, textCoin, textHighScore;
     public GameObject? panelBuyItem, panelUpgrades;
     public UILabel? textBuyItemA, textBuyItemB, textUpgradeA, textUpgradeB;
-    public UILabel? textSingleUse, textPlay;
+    public UILabel? textSingleUse;
     public List<UILabel> textBuy = new();
     public UILabel? textHoverboard, textChestBox, textHeadStart, textScoreBooster;
     public UILabel? textHoverboardNote, textChestBoxNote, textHeadStartNote, textScoreBoosterNote;
@@ -24,13 +22,8 @@ public class PageShopItems : PageShell
     public override void CallStart()
     {
         ChangeAllLanguage();
-        UpdateCoins();
-        UpdateKeys();
-        textHighScore?.GetComponent<EffectUpScore>()?.StartEffect(Modules.totalScore);
+        ShowTotals();
     }
-
-    public void UpdateCoins() => textCoin?.SetNumber(Modules.totalCoin);
-    public void UpdateKeys() => textKey?.SetNumber(Modules.totalKey);
 
     public override void ChangeAllLanguage()
     {
@@ -86,12 +79,6 @@ public class PageShopItems : PageShell
         pageRoot?.SetActive(false);
         Modules.containMainGame?.SetActive(true);
         PageMainGame.Current?.ResetGame();
-    }
-
-    public void ButtonRankClick()
-    {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        Modules.ShowPage(Modules.containAchievement, pageRoot);
     }
 
     protected override void OnBack() => ButtonGoHomeClick();

@@ -4,14 +4,13 @@ using Skyrail.Game.Flow;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.Screens;
+using static Skyrail.Game.Scene.UI.Anchor;
 
 namespace Skyrail.Game.Scene;
 
 /// <summary>The message boxes over the pages. Each opens with a pop, shows its title and text, and closes again.</summary>
 public static class Boxes
 {
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     public static void Build(World world, PageMainGame page)
     {
         var layer = new GameObject(world, "Boxes");

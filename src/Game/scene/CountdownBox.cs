@@ -2,14 +2,13 @@ using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.Screens;
+using static Skyrail.Game.Scene.UI.Anchor;
 
 namespace Skyrail.Game.Scene;
 
 /// <summary>The resume countdown box shown after the pause box, and the template of its animated number.</summary>
 public static class CountdownBox
 {
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     /// <summary>The resume countdown: "start in" over a big number, on a shade that keeps the run's buttons from
     /// being pressed. It is handed to the pause box with the template of its number.</summary>
     public static GameObject Build(GameObject layer, GameObject pauseBox)

@@ -4,6 +4,7 @@ using Skyrail.Game.Effects;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Progression;
 using Skyrail.Game.Scene.UI;
+using static Skyrail.Game.Scene.UI.Anchor;
 
 namespace Skyrail.Game.Scene;
 
@@ -15,8 +16,6 @@ public static class HeroPage
     /// <summary>Where the stage stands: far below the track and away from the other stages.</summary>
     static readonly Vector3 Stage = new(0f, -700f, 0f);
     static readonly Vector3 HeroSpot = new(0f, 0f, 1.6f), BoardSpot = new(0f, 0.05f, 2.6f);
-    static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
-    static readonly Vector2 Bottom = new(0.5f, 0f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Left = new(0f, 0.5f);
     static readonly Color Sky = new(0.13f, 0.2f, 0.46f), CardFace = new(0.1f, 0.16f, 0.38f, 0.92f), Soft = new(0.8f, 0.86f, 1f);
     static readonly Color EntryIdle = new(0.13f, 0.22f, 0.5f, 0.95f), EntryChosen = new(1f, 0.56f, 0.12f, 1f), Faint = new(1f, 1f, 1f, 0.3f);
     static readonly Color TabIdle = new(0.1f, 0.16f, 0.36f, 0.95f), TabIdleText = new(0.68f, 0.74f, 0.9f);
@@ -47,11 +46,7 @@ public static class HeroPage
 
         PageStage.Podium(root, HeroSpot, 1.5f, 0.3f, new Color(0.95f, 0.95f, 1f), UiStyle.Orange, new Color(0.18f, 0.28f, 0.6f));
         Header(root, page);
-        page.textCoin = UiKit.Counter(root, "CounterCoins", "coin", TopLeft, new Vector2(20f, -20f), 190f);
-        page.textKey = UiKit.Counter(root, "CounterKeys", "key", TopLeft, new Vector2(222f, -20f), 160f);
-        page.textHighScore = UiKit.Counter(root, "BestScore", "trophy", TopRight, new Vector2(-20f, -20f), 240f);
-        page.textHighScore.Color = UiStyle.Gold;
-        page.textHighScore.GameObject.AddComponent<EffectUpScore>();
+        TotalsBar.Top(root, page);
 
         page.itemTempHero = EntryTemplate("ItemHero");
         page.itemTempSkis = EntryTemplate("ItemSkis");
@@ -67,10 +62,7 @@ public static class HeroPage
         page.contentSkis = List(page.panelBuySkis, "ListSkis");
         (page.textNoteSkis, page.textValueSkis, page.iconSkisSale) = InfoCard(page.panelBuySkis, page, nameof(PageConstructHero.ButtonCoinSkisClick));
 
-        UiKit.Button(root, "ButtonHome", "", BottomLeft, new Vector2(24f, 20f), new Vector2(100f, 90f), page, nameof(PageShell.ButtonHomeClick), UiStyle.Grey, "home");
-        UiKit.Button(root, "ButtonRank", "", BottomLeft, new Vector2(140f, 20f), new Vector2(100f, 90f), page, nameof(PageConstructHero.ButtonRankClick), UiStyle.Blue, "trophy");
-        UIButton play = UiKit.Button(root, "ButtonPlay", "PLAY", BottomRight, new Vector2(-24f, 20f), new Vector2(240f, 90f), page, nameof(PageShell.ButtonPlayClick), UiStyle.Green, "play", 34f);
-        page.textPlay = play.GameObject.FindChild("Text")?.GetComponent<UILabel>();
+        TotalsBar.Bottom(root, page, nameof(PageShell.ButtonHomeClick));
 
         root.SetActive(false);
         return root;

@@ -3,6 +3,7 @@ using Skyrail.Engine;
 using Skyrail.Game.Effects;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Scene.UI;
+using static Skyrail.Game.Scene.UI.Anchor;
 
 namespace Skyrail.Game.Scene;
 
@@ -12,7 +13,6 @@ public static class HighScorePage
 {
     /// <summary>Where the stage stands: far below the track, so the page's camera sees only the stage.</summary>
     static readonly Vector3 Stage = new(0f, -400f, 0f);
-    static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
     static readonly Color Sky = new(0.1f, 0.16f, 0.42f);
 
     public static GameObject Build(World world)

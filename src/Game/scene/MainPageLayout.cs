@@ -4,6 +4,7 @@ using Skyrail.Game.Flow;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
+using static Skyrail.Game.Scene.UI.Anchor;
 
 namespace Skyrail.Game.Scene;
 
@@ -11,9 +12,6 @@ namespace Skyrail.Game.Scene;
 /// and the templates of the timer panels, item buttons and plus-numbers.</summary>
 public static class MainPageLayout
 {
-    static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
-    static readonly Vector2 Bottom = new(0.5f, 0f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Left = new(0f, 0.5f);
-
     public static void Build(World world, PageMainGame page)
     {
         var root = new GameObject(world, "MainGame");

@@ -4,14 +4,13 @@ using Skyrail.Game.Flow;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.Screens;
+using static Skyrail.Game.Scene.UI.Anchor;
 
 namespace Skyrail.Game.Scene;
 
 /// <summary>The boxes at the end of a run: the continue offer, the not-enough-keys box and the first-play bonus.</summary>
 public static class RunEndBoxes
 {
-    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
-
     /// <summary>The continue box and, in front of it, the box that opens when the keys do not suffice.</summary>
     public static void BuildContinue(GameObject layer, PageMainGame page)
     {

@@ -4,6 +4,7 @@ using Skyrail.Game.Effects;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Progression;
 using Skyrail.Game.Scene.UI;
+using static Skyrail.Game.Scene.UI.Anchor;
 
 namespace Skyrail.Game.Scene;
 
@@ -11,8 +12,6 @@ namespace Skyrail.Game.Scene;
 /// scrolling list of upgrade cells with level bars), and the ways home, to the leaderboard and to a run.</summary>
 public static class ShopPage
 {
-    static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
-    static readonly Vector2 Bottom = new(0.5f, 0f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Left = new(0f, 0.5f);
     static readonly Color CardFace = new(0.13f, 0.22f, 0.5f, 0.97f), CellFace = new(0.14f, 0.24f, 0.52f, 0.95f);
     static readonly Color Track = new(0.05f, 0.08f, 0.2f, 0.85f), Soft = new(0.78f, 0.84f, 1f), Faint = new(1f, 1f, 1f, 0.3f);
     static readonly Color TabIdle = new(0.1f, 0.16f, 0.36f, 0.95f), TabIdleText = new(0.68f, 0.74f, 0.9f);
@@ -24,9 +23,7 @@ public static class ShopPage
         UiKit.Panel(UiKit.Fill(root, "Shade"), UiStyle.PageShade, 0f, catchesPointer: true);
         var page = UiKit.Node(root, "MainCamera").AddComponent(new PageShopItems { pageRoot = root });
 
-        page.textCoin = UiKit.Counter(root, "CounterCoins", "coin", TopLeft, new Vector2(20f, -20f), 190f);
-        page.textKey = UiKit.Counter(root, "CounterKeys", "key", TopLeft, new Vector2(222f, -20f), 160f);
-        BestScore(root, page);
+        TotalsBar.Top(root, page);
 
         page.panelBuyItem = UiKit.Layer(root, "PanelBuyItem");
         page.textBuyItemA = Tab(page.panelBuyItem, "TabBuyItem", -118f, true, page, nameof(PageShopItems.ButtonBuyItemClick));
@@ -38,23 +35,10 @@ public static class ShopPage
         page.textUpgradeA = Tab(page.panelUpgrades, "TabUpgrades", 118f, true, page, nameof(PageShopItems.ButtonUpgradesClick));
         BuildUpgrades(page.panelUpgrades, page);
 
-        UiKit.Button(root, "ButtonHome", "", BottomLeft, new Vector2(24f, 20f), new Vector2(100f, 90f), page, nameof(PageShopItems.ButtonGoHomeClick), UiStyle.Grey, "home");
-        UiKit.Button(root, "ButtonRank", "", BottomLeft, new Vector2(140f, 20f), new Vector2(100f, 90f), page, nameof(PageShopItems.ButtonRankClick), UiStyle.Blue, "trophy");
-        UIButton play = UiKit.Button(root, "ButtonPlay", "PLAY", BottomRight, new Vector2(-24f, 20f), new Vector2(240f, 90f), page, nameof(PageShell.ButtonPlayClick), UiStyle.Green, "play", 34f);
-        page.textPlay = play.GameObject.FindChild("Text")?.GetComponent<UILabel>();
+        TotalsBar.Bottom(root, page, nameof(PageShopItems.ButtonGoHomeClick));
 
         root.SetActive(false);
         return root;
-    }
-
-    static void BestScore(GameObject root, PageShopItems page)
-    {
-        GameObject pill = UiKit.Rect(root, "BestScore", TopRight, new Vector2(-20f, -20f), new Vector2(260f, 56f));
-        UiKit.Panel(pill, UiStyle.CounterFace, 28f);
-        UiKit.Icon(pill, "Icon", "trophy", Left, new Vector2(8f, 0f), 44f);
-        GameObject number = UiKit.Rect(pill, "TextHighScore", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(190f, 48f));
-        page.textHighScore = UiKit.Label(number, "0", 32f, UiStyle.Gold, TextAlignment.Right, outline: true);
-        number.AddComponent<EffectUpScore>();
     }
 
     /// <summary>A tab button; the selected one is bright and underlined. Each tab panel carries both tabs, so the
