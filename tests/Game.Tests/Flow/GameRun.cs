@@ -69,6 +69,13 @@ public sealed class GameRun
         Assert.True(Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 600), "the run did not start");
     }
 
+    /// <summary>Clicks a button as the interface does, then runs a frame.</summary>
+    public void Click(GameObject button)
+    {
+        button.GetComponent<UIButton>()!.PerformClick();
+        Host.Step();
+    }
+
     /// <summary>One touch: down at a window point, then moves by the given offsets one frame each, then up.</summary>
     public void Touch(Vector2 at, params Vector2[] moves)
     {

@@ -42,11 +42,7 @@ public class HeroPageTests
 
         public void BuyOrSelect(bool boards) => Click((boards ? Page.panelBuySkis : Page.panelBuyHero)!.FindDescendant("ButtonCoin")!);
 
-        void Click(GameObject control)
-        {
-            control.GetComponent<UIButton>()!.PerformClick();
-            Run.Host.Step();
-        }
+        void Click(GameObject control) => Run.Click(control);
     }
 
     static string English(List<string> key) => AllLanguages.Text(key, Modules.indexLanguage);

@@ -29,11 +29,7 @@ public class ShopTests
         public ButtonUpgradesItem UpgradeButton(int code) => Cell(code).FindChild("AllElements")!.FindChild("ButtonBuy")!.GetComponent<ButtonUpgradesItem>()!;
         public ButtonDownItem Details(int code) => Cell(code).FindChild("AllElements")!.FindChild("ButDown")!.GetComponent<ButtonDownItem>()!;
 
-        public void Click(Component control)
-        {
-            control.GameObject.GetComponent<UIButton>()!.PerformClick();
-            Run.Host.Step();
-        }
+        public void Click(Component control) => Run.Click(control.GameObject);
 
         public void ShowUpgrades()
         {
