@@ -43,7 +43,7 @@ public class PageShell : Behaviour
         }
     }
 
-    void ShowMainPage()
+    protected void ShowMainPage()
     {
         pageRoot?.SetActive(false);
         Modules.containMainGame?.SetActive(true);

@@ -76,8 +76,7 @@ public class PageShopItems : TotalsPage
     public void ButtonGoHomeClick()
     {
         Modules.PlayAudioClipFree(Modules.audioButton, false);
-        pageRoot?.SetActive(false);
-        Modules.containMainGame?.SetActive(true);
+        ShowMainPage();
         PageMainGame.Current?.ResetGame();
     }
 
