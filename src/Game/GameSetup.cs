@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Skyrail.Engine;
+using Skyrail.Game.Flow;
 using Skyrail.Game.Run;
-using Skyrail.Game.Scene;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game;
@@ -19,8 +19,8 @@ public static class GameSetup
         world.Scenes.Register(MainGameScene.Name, w =>
         {
             MainGameScene.Build(w);
-            if (autoplay) Flow.AutoPlayer.Attach(w);
-            if (everyPickup) Flow.PickupFeeder.Attach(w, FeederPickup);
+            if (autoplay) Automation.AutoPlayer.Attach(w);
+            if (everyPickup) Automation.PickupFeeder.Attach(w, FeederPickup);
         });
     }
 

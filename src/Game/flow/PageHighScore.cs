@@ -3,6 +3,7 @@ using Skyrail.Engine;
 using Skyrail.Game.Effects;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Run;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Flow;

@@ -1,5 +1,5 @@
 using Skyrail.Engine;
-using Skyrail.Game.Screens;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Flow;
@@ -73,7 +73,7 @@ public sealed partial class PageMainGame
         {
             if (Modules.recorderControls?.ShareRecord() == true) SetRecordStatus(0);
         }
-        else button?.GetComponent<Progression.ButtonStatus>()?.Disable();
+        else button?.GetComponent<ButtonStatus>()?.Disable();
     }
 
     void SetRecordStatus(int status)

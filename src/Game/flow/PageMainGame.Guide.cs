@@ -35,7 +35,7 @@ public sealed partial class PageMainGame
                 if (Modules.totalHeadStart < 1)
                 {
                     SetGuideText(AllLanguages.playBeginMove);
-                    EndGuide();
+                    Modules.EndGuide();
                     Modules.mainCharacter?.GetComponent<Run.HeroController>()?.Schedule(nameof(Run.HeroController.RemoveGuide), 1f);
                 }
                 else
@@ -47,13 +47,6 @@ public sealed partial class PageMainGame
                 }
                 break;
         }
-    }
-
-    /// <summary>The tutorial is over: it is not shown again.</summary>
-    public static void EndGuide()
-    {
-        Modules.gameGuide = "NO";
-        Modules.SaveGameGuide();
     }
 
     /// <summary>Closing the guide hides it and shows the run's mission and challenge banners.</summary>

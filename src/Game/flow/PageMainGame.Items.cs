@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
+using Skyrail.Game.Run;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Flow;
@@ -7,15 +8,13 @@ namespace Skyrail.Game.Flow;
 /// <summary>The run's single-use item buttons: one for head starts and one for score boosters, when owned.</summary>
 public sealed partial class PageMainGame
 {
-    public const float ItemButtonGap = 120f;
-
     void CreateButtonItemBuys()
     {
         float y = 0f;
         if (Modules.totalHeadStart > 0)
         {
             CallButtonItemBuy(0f, y, Modules.iconHeadStart, Modules.totalHeadStart, "headStart");
-            y += ItemButtonGap;
+            y += ButtonItemBuy.ItemButtonGap;
         }
         if (Modules.totalScoreBooster > 0) CallButtonItemBuy(0f, y, Modules.iconScoreBooster, Modules.totalScoreBooster, "scoreBooster");
         Modules.SetAllowHoverbike(false);

@@ -1,5 +1,5 @@
 using Skyrail.Engine;
-using Skyrail.Game.Lang;
+using Skyrail.Game.Scene.UI;
 
 namespace Skyrail.Game.Flow;
 

@@ -62,6 +62,7 @@ public sealed partial class PageMainGame
             Modules.mainCharacter = heroObject;
             heroObject.Transform.Position = new Vector3(0f, h + 0.3f, 0f);
             hero = heroObject.GetComponent<HeroController>();
+            if (hero != null) hero.stage = stage;
             hero?.CallAniMenu(hero.aniActionMenu, 1f, true);
         }
         if (hero != null)
@@ -80,12 +81,14 @@ public sealed partial class PageMainGame
 
         if (createEnemyLeft != null) GameObject.Destroy(createEnemyLeft);
         createEnemyLeft = null;
+        stage.pursuer = null;
         if (enemyLeft != null && containMainGame != null)
         {
             createEnemyLeft = GameObject.Instantiate(enemyLeft, containMainGame.Transform);
             createEnemyLeft.Transform.Position = pointStartEnemyLeft + new Vector3(0f, h, 0f);
             createEnemyLeft.Transform.Rotation = Quaternion.Identity;
             EnemyController? enemy = createEnemyLeft.GetComponent<EnemyController>();
+            stage.pursuer = enemy;
             enemy?.CallAniMenu(enemy.aniIdleStart, 1f);
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
+using Skyrail.Game.Platform;
 using Skyrail.Game.Run;
 using Skyrail.Game.State;
 
@@ -86,9 +87,20 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
 
     HeroController? Hero => Modules.mainCharacter?.GetComponent<HeroController>();
 
+    /// <summary>What each hero of this page works with and tells the page about.</summary>
+    readonly RunStage stage = new();
+
     protected override void OnCreate()
     {
         Current = this;
+        stage.camera = cameraController;
+        stage.terrain = terrainController;
+        stage.heightFog = fogEffect;
+        stage.GuideGestureMade += AdvanceGuide;
+        stage.GuideClosed += CloseGuide;
+        stage.RecordingStopped += ButtonStopRecord;
+        stage.ContinueOffered += () => OpenBox(mesSaveMeBox);
+        stage.WorldLeft += Modules.HandleGameOver;
         originX = minSwipeDistX;
         originY = minSwipeDistY;
         Modules.swipeThresholds = this;

@@ -1,6 +1,6 @@
 using Skyrail.Engine;
 using Skyrail.Game.Lang;
-using Skyrail.Game.Screens;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Flow;

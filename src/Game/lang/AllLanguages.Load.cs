@@ -1,5 +1,4 @@
 using System.Globalization;
-using Skyrail.Game.State;
 
 namespace Skyrail.Game.Lang;
 
@@ -14,9 +13,10 @@ public static partial class AllLanguages
     public static IReadOnlyList<string> Problems => problems;
 
     /// <summary>Refills every text key from the language files, in the order of <see cref="listLangShort"/>.
-    /// <paramref name="readFile"/> gives the JSON text of a short code, or null when there is no such file.
+    /// <paramref name="readFile"/> gives the JSON text of a short code, or null when there is no such file; the
+    /// invitation texts are built with <paramref name="coinBonusInvite"/> coins per friend.
     /// Whatever a file lacks or gets wrong falls back to the English entry and is listed in <see cref="Problems"/>.</summary>
-    public static void Load(Func<string, string?> readFile)
+    public static void Load(Func<string, string?> readFile, int coinBonusInvite = CoinBonusInvite)
     {
         problems.Clear();
         if (listLangShort.Count == 0)
@@ -29,7 +29,7 @@ public static partial class AllLanguages
         var placeholders = new (string, string)[]
         {
             ("{gameName}", gameName),
-            ("{coinBonusInvite}", Modules.coinBonusInvite.ToString(CultureInfo.InvariantCulture)),
+            ("{coinBonusInvite}", coinBonusInvite.ToString(CultureInfo.InvariantCulture)),
         };
         var files = new LanguageFile[listLangShort.Count];
         for (int i = 0; i < files.Length; i++)

@@ -1,3 +1,5 @@
+using Skyrail.Engine;
+
 namespace Skyrail.Game.Lang;
 
 /// <summary>The language tables: one entry per language in every list, in the order of <see cref="listLanguage"/>.
@@ -6,6 +8,10 @@ public static partial class AllLanguages
 {
     /// <summary>The game's title, put into the texts that name the game.</summary>
     public const string gameName = "Skyrail Versus";
+
+    /// <summary>Coins per invited friend that the tables are built with at first use; the global state's reward
+    /// starts from this value.</summary>
+    public const int CoinBonusInvite = 300;
 
     public static List<string> listLanguage = new() { "English" };
     public static List<string> listLangShort = new() { "EN" };
@@ -29,4 +35,15 @@ public static partial class AllLanguages
     /// <summary>The entry of item <paramref name="index"/> of a nested key for a language; "" for an item the key lacks.</summary>
     public static string Text(List<List<string>> key, int index, int language) =>
         index >= 0 && index < key.Count ? Text(key[index], language) : "";
+
+    /// <summary>The main or second font of a language.</summary>
+    public static string FontName(int language, bool fontB = false) => Text(fontB ? listFontLangB : listFontLangA, language);
+
+    /// <summary>Shows a key's entry for a language on a label, in that language's main or second font.</summary>
+    public static void Show(UILabel? label, List<string> key, int language, bool fontB = false)
+    {
+        if (label == null) return;
+        label.Text = Text(key, language);
+        label.FontName = FontName(language, fontB);
+    }
 }

@@ -1,5 +1,6 @@
 using Skyrail.Engine;
 using Skyrail.Game.Lang;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Progression;
@@ -27,7 +28,7 @@ public sealed class ButtonBuyItem : Behaviour
             return;
         }
         int price = Modules.IntParseFast(textCost?.Text ?? "");
-        if (Modules.totalCoin < price)
+        if (!Modules.CanAfford(price))
         {
             Refuse(AllLanguages.shopNotEnough);
             return;
@@ -67,8 +68,7 @@ public sealed class ButtonBuyItem : Behaviour
 
     void Pay(int price)
     {
-        Modules.totalCoin -= price;
-        Modules.SaveCoin();
+        Modules.Pay(price);
         textCoin?.SetNumber(Modules.totalCoin);
     }
 

@@ -1,5 +1,6 @@
 using Skyrail.Engine;
 using Skyrail.Game.Lang;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Progression;
@@ -28,7 +29,7 @@ public sealed class ButtonUpgradesItem : Behaviour
             return;
         }
         int price = Modules.IntParseFast(textCost?.Text ?? "");
-        if (Modules.totalCoin < price)
+        if (!Modules.CanAfford(price))
         {
             ShowError(AllLanguages.shopNotEnough);
             return;
@@ -39,8 +40,7 @@ public sealed class ButtonUpgradesItem : Behaviour
             return;
         }
         UpgradesController.RaiseLevel(codeItem);
-        Modules.totalCoin -= price;
-        Modules.SaveCoin();
+        Modules.Pay(price);
         textCoin?.SetNumber(Modules.totalCoin);
         Transform.Parent?.Parent?.GameObject.GetComponent<UpgradesController>()?.LoadDataNow();
     }

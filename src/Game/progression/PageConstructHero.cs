@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Flow;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Run;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Progression;
@@ -293,13 +293,11 @@ public class PageConstructHero : TotalsPage
             UseHero();
             return;
         }
-        int price = Modules.IntParseFast(textValueHero?.Text ?? "");
-        if (Modules.totalCoin < price)
+        if (!Pay(textValueHero))
         {
             ShowMessageErrorHero(AllLanguages.Text(AllLanguages.heroNotEnough, Modules.indexLanguage));
             return;
         }
-        Pay(price);
         LanguageText.Show(textValueHero, AllLanguages.heroSelected);
         Modules.listHeroUnlock.Add(codeHeroChoose);
         Modules.SaveListHeroUnlock();
@@ -316,24 +314,23 @@ public class PageConstructHero : TotalsPage
             UseSkis();
             return;
         }
-        int price = Modules.IntParseFast(textValueSkis?.Text ?? "");
-        if (Modules.totalCoin < price)
+        if (!Pay(textValueSkis))
         {
             ShowMessageErrorSkis(AllLanguages.Text(AllLanguages.heroNotEnough, Modules.indexLanguage));
             return;
         }
-        Pay(price);
         LanguageText.Show(textValueSkis, AllLanguages.heroSelected);
         Modules.listSkisUnlock.Add(codeSkisChoose);
         Modules.SaveListSkisUnlock();
         UseSkis();
     }
 
-    void Pay(int price)
+    /// <summary>Pays the price a label shows, when the coins suffice, and shows the new total.</summary>
+    bool Pay(UILabel? price)
     {
-        Modules.totalCoin -= price;
-        Modules.SaveCoin();
+        if (!Modules.Pay(Modules.IntParseFast(price?.Text ?? ""))) return false;
         textCoin?.SetNumber(Modules.totalCoin);
+        return true;
     }
 
     // The status over makes leaving the page rebuild the run with the new hero or board.

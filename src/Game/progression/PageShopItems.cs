@@ -1,6 +1,7 @@
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Lang;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Progression;

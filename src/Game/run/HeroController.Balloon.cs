@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Flow;
+using Skyrail.Game.Platform;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Run;
@@ -12,7 +12,7 @@ public sealed partial class HeroController
     public float speedFlying = 1f, timeFlying = 4f, runTimeFlying;
     public bool isFlying, mesFlyBalloon;
 
-    ChangeHeightFog? Fog => PageMainGame.Current?.fogEffect;
+    ChangeHeightFog? Fog => stage?.heightFog;
 
     /// <summary>The pickup: the hero moves onto the balloon and takes a copy of it along.</summary>
     void TakeBalloon(ItemInformation item)
@@ -104,7 +104,7 @@ public sealed partial class HeroController
         }
         if (!isFlying)
         {
-            PageMainGame.Current?.terrainController?.SetNewScene(-1);
+            stage?.terrain?.SetNewScene(-1);
             isFlying = true;
         }
         runTimeFlying += Time.FrameTime;

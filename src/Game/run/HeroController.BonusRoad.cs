@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Flow;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Run;
@@ -68,11 +67,10 @@ public sealed partial class HeroController
             hideMeshBonus = true;
             ShowFigure(false);
             SetLaneFollowItem(0f);
-            PageMainGame? page = PageMainGame.Current;
-            page?.createEnemyLeft?.GetComponent<EnemyController>()?.HideMesh();
-            page?.terrainController?.SetBonusScene();
+            stage?.pursuer?.HideMesh();
+            stage?.terrain?.SetBonusScene();
             Camera?.SetPointAngle(new Vector3(0f, 19.5f, -5.5f), new Vector3(25f, 0f, 0f));
-            if (page != null) Modules.PlayAudioClipLoop(Modules.audioRoadBonus, page.Transform);
+            PlayMusic(Modules.audioRoadBonus);
             ShowCurtain(false);
             return;
         }
@@ -145,18 +143,23 @@ public sealed partial class HeroController
         SetAniFalling();
         SetRigibodyNormal();
         AddForceHero(7f);
-        PageMainGame? page = PageMainGame.Current;
         if (Modules.distanceEnemy < 2)
         {
-            page?.createEnemyLeft?.GetComponent<EnemyController>()?.ShowMesh();
+            stage?.pursuer?.ShowMesh();
             Schedule(nameof(UpdateFarEnemy), Modules.timeFarEnemy);
         }
         ResetCameraFollow();
-        page?.terrainController?.SetNewScene(-1);
+        stage?.terrain?.SetNewScene(-1);
         Modules.runAffterDownBonus = true;
-        if (page != null) Modules.PlayAudioClipLoop(Modules.audioBackgrond, page.Transform);
+        PlayMusic(Modules.audioBackgrond);
         ShowCurtain(false);
         Modules.statusGame = StatusGame.play;
         overBonusRoad = false;
+    }
+
+    /// <summary>Loops a music clip on the camera, where the page plays its music.</summary>
+    void PlayMusic(SoundClip? clip)
+    {
+        if (stage?.camera != null) Modules.PlayAudioClipLoop(clip, stage.camera.Transform);
     }
 }

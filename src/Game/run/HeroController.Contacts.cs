@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Flow;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Run;
@@ -297,7 +296,7 @@ public sealed partial class HeroController
                 statusHero = StatusHero.fallC;
                 CallAniNew(aniDieCatch, TypeAniRun.dieCatch, false, 1f, 0f, -1f);
                 Modules.distanceEnemy = 0;
-                PageMainGame.Current?.createEnemyLeft?.GetComponent<EnemyController>()?.SetNearFarPoint(false);
+                stage?.pursuer?.SetNearFarPoint(false);
                 delay = 3f;
                 break;
         }
@@ -310,10 +309,10 @@ public sealed partial class HeroController
     public void ShowBoxSaveMe()
     {
         if (Modules.statusGame == StatusGame.stop) return;
-        PageMainGame.Current?.ButtonStopRecord();
+        stage?.StopRecording();
         if (Modules.startViewOnline) return;
         if (Modules.statusGame != StatusGame.over) return;
-        Modules.mesSaveMeBox?.GetComponent<Screens.MessageBox>()?.Open();
+        stage?.OfferContinue();
     }
 
     /// <summary>The cracked screen after a crash from a second side hit.</summary>
@@ -367,7 +366,7 @@ public sealed partial class HeroController
         CallAniNew(aniIdleMenu, TypeAniRun.idleMenu, true, 1f, 0f, -1f);
         statusHero = StatusHero.fallB;
         Modules.statusGame = StatusGame.stop;
-        PageMainGame.Current?.ButtonStopRecord();
+        stage?.StopRecording();
         CancelAllScheduled();
         DestroyBalloon();
     }

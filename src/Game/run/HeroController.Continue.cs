@@ -15,7 +15,7 @@ public sealed partial class HeroController
         PlayAtHero(Modules.parReborn);
         Modules.PlayAudioClipFree(Modules.audioParReborn, false);
         ClearAround(Modules.rangeReborn * Modules.speedGame);
-        Flow.PageMainGame.Current?.createEnemyLeft?.GetComponent<EnemyController>()?.ReStart(false);
+        stage?.pursuer?.ReStart(false);
         statusHero = StatusHero.run;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Flow;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Run;
@@ -34,7 +33,7 @@ public sealed partial class HeroController
     {
         Modules.startViewOnline = false;
         Modules.statusGame = StatusGame.over;
-        Modules.HandleGameOver();
+        stage?.LeaveWorld();
     }
 
     void ReturnRunBasic()
@@ -102,7 +101,7 @@ public sealed partial class HeroController
         bool outer = left ? numberLaneOld < 0 : numberLaneOld > 0;
         if (outer && (Modules.gameGuide == "YES" || Modules.useBonus || InFlight)) return;
         lastMove = left ? "left" : "right";
-        PageMainGame.Current?.AdvanceGuide(left ? 0 : 1);
+        stage?.MadeGuideGesture(left ? 0 : 1);
         Modules.PlayAudioClipFree(Modules.audioSwipeMove, false);
         MoveHero(left);
         bool normalJump = !doneJumpHero && !InFlight;
@@ -188,7 +187,7 @@ public sealed partial class HeroController
             return;
         }
         lastMove = "up";
-        PageMainGame.Current?.AdvanceGuide(2);
+        stage?.MadeGuideGesture(2);
         Modules.PlayAudioClipFree(Modules.audioSwipeUp, false);
         JumpHero();
         PlayJumpClip();
@@ -350,7 +349,7 @@ public sealed partial class HeroController
             return;
         }
         lastMove = "down";
-        PageMainGame.Current?.AdvanceGuide(3);
+        stage?.MadeGuideGesture(3);
         Modules.PlayAudioClipFree(Modules.audioSwipeDown, false);
         SetRigibodyNormal();
         AddForceHero(20f);
@@ -399,7 +398,7 @@ public sealed partial class HeroController
         if (Modules.gameGuide == "YES")
         {
             if (Modules.stepGuide < 4) return;
-            PageMainGame.Current?.AdvanceGuide(4);
+            stage?.MadeGuideGesture(4);
         }
         lastMove = "skis";
         Modules.PlayAudioClipFree(Modules.audioUpSkis, false);
@@ -420,7 +419,7 @@ public sealed partial class HeroController
     }
 
     /// <summary>Ends the tutorial (scheduled one second after its last step).</summary>
-    public void RemoveGuide() => PageMainGame.Current?.CloseGuide();
+    public void RemoveGuide() => stage?.CloseGuide();
 
     /// <summary>Twice a second: the head start is locked while something other than open sky is overhead.</summary>
     public void CheckCeintBlock()

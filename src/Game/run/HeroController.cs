@@ -51,6 +51,9 @@ public sealed partial class HeroController : Behaviour
     public StatusHero statusHero = StatusHero.run;
     public TypeAniRun typeAniRun = TypeAniRun.runNormal, mesAniRunNow = TypeAniRun.runNormal;
 
+    /// <summary>The run around the hero, handed over by the page that made it.</summary>
+    public RunStage? stage;
+
     /// <summary>The last move asked of the hero ("left", "right", "up", "down", "skis"), for the state dump.</summary>
     public string lastMove = "";
 
@@ -86,7 +89,7 @@ public sealed partial class HeroController : Behaviour
 
     bool InFlight => Modules.useJumper || Modules.useRocket || Modules.useCable;
 
-    CameraController? Camera => Flow.PageMainGame.Current?.cameraController;
+    CameraController? Camera => stage?.camera;
 
     void ResetCameraFollow() => Camera?.ResetTimeFollow();
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Flow;
+using Skyrail.Game.Platform;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Run;
@@ -118,7 +118,7 @@ public sealed partial class HighItemsController : Behaviour, IOtherObjectsPool
         obj.Transform.Position = new Vector3(x, heighItems, farMaxItems);
         obj.SetActive(true);
         piece.CallStart();
-        GameObject? newest = PageMainGame.Current?.terrainController?.NewestSegment;
+        GameObject? newest = Modules.mainCharacter?.GetComponent<HeroController>()?.stage?.terrain?.NewestSegment;
         if (newest != null) obj.Transform.SetParent(newest.Transform, keepWorldPlacement: true);
     }
 

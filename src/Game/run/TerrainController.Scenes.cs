@@ -1,4 +1,3 @@
-using Skyrail.Engine;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Run;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Flow;
 using Skyrail.Game.Effects;
 
 namespace Skyrail.Game.Scene;
@@ -9,12 +8,10 @@ namespace Skyrail.Game.Scene;
 /// speed lines that stream past the camera during flights.</summary>
 public static class RunEffects
 {
-    public static void Build(GameObject rig, GameObject camera, PageMainGame page)
-    {
-        page.parReborn = Burst(rig, "ParReborn", new Color(1f, 0.9f, 0.45f), new Color(1f, 1f, 1f, 0f), 70, 4f, 9f, 0.35f);
-        page.parSkisCollider = Burst(rig, "ParSkisCollider", new Color(1f, 0.35f, 0.75f), new Color(0.3f, 0.8f, 1f, 0f), 45, 3f, 7f, 0.3f);
-        page.parSpeedFly = SpeedLines(camera);
-    }
+    public static (ParticleEffect reborn, ParticleEffect boardLost, ParticleEffect speedLines) Build(GameObject rig, GameObject camera) =>
+        (Burst(rig, "ParReborn", new Color(1f, 0.9f, 0.45f), new Color(1f, 1f, 1f, 0f), 70, 4f, 9f, 0.35f),
+         Burst(rig, "ParSkisCollider", new Color(1f, 0.35f, 0.75f), new Color(0.3f, 0.8f, 1f, 0f), 45, 3f, 7f, 0.3f),
+         SpeedLines(camera));
 
     static ParticleEffect Burst(GameObject parent, string name, Color from, Color to, int count, float minSpeed, float maxSpeed, float size)
     {

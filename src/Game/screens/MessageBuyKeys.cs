@@ -1,4 +1,5 @@
 using Skyrail.Game.Flow;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Screens;

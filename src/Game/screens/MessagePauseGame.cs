@@ -1,5 +1,6 @@
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Screens;
@@ -48,14 +49,7 @@ public sealed class MessagePauseGame : MessageBox
         Modules.CheckShowAds();
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         Time.TimeScale = 1f;
-        Modules.UpdateIndexRunTerrain();
-        if (Modules.scorePlayer > Modules.totalScore)
-        {
-            Modules.totalScore = Modules.scorePlayer;
-            Modules.SaveScore();
-        }
-        Modules.totalCoin += Modules.coinPlayer;
-        Modules.SaveCoin();
+        Modules.BankRun();
         GameObject.SetActive(false);
         Modules.autoTapPlay = false;
         PageMainGame.Current?.ResetGame();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Lang;
+using Skyrail.Game.Scene.UI;
 
 namespace Skyrail.Game.Screens;
 

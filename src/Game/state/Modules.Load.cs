@@ -1,5 +1,4 @@
 using Skyrail.Game.Lang;
-using Skyrail.Game.Online;
 using Skyrail.Game.Platform;
 
 namespace Skyrail.Game.State;

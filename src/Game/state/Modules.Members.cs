@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyrail.Game.Lang;
 
 namespace Skyrail.Game.State;
 
@@ -118,7 +119,7 @@ public static partial class Modules
         maxSpeedGame = 1.5f; moreSpeedAni = 0f; maxSpeedAni = 1.75f; timeFarEnemy = 5; speedSlowCollider = 0f;
         speedAddUseRocket = 2f; rangeReborn = 100f; rangeRunObj = 100f; rangeShowCoin = 50f; rangeTakeOff = 30f;
         rangeHireBack = 10f; timeShowChest = 1.5f; KTCScenes = new Vector2(480, 800); requestTime = 0.1f; maxTime = 10f;
-        versionCode = 2; coinBonusInvite = 300; timeShowInterstitial = 2;
+        versionCode = 2; coinBonusInvite = AllLanguages.CoinBonusInvite; timeShowInterstitial = 2;
         numberSkisBonus = new Vector2(1, 3); numberKeyBonus = new Vector2(1, 2);
         maxPitchCoin = 0.95f; minPitchCoin = 0.75f; numChangePith = 0.04f;
         codeSkisReward = "002"; codeHeroReward = "002";

@@ -60,6 +60,13 @@ public static partial class Modules
     static void ClearItemsInUse() =>
         useSkis = usePower = useMagnet = useRocket = useXPoint = useCable = useJumper = useBonus = false;
 
+    /// <summary>The tutorial is over: it is not shown again.</summary>
+    public static void EndGuide()
+    {
+        gameGuide = "NO";
+        SaveGameGuide();
+    }
+
     static void ResetGuide()
     {
         stepGuide = 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
+using Skyrail.Game.Automation;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Run;
 using Skyrail.Game.State;

@@ -77,7 +77,7 @@ public class ConsumableTests
         Assert.Equal("0", Number(head));
         Assert.Equal("0", SaveLoadData.LoadData("SaveHeadStart", true));
         ButtonItemBuy booster = Button("scoreBooster");
-        Assert.Equal(PageMainGame.ItemButtonGap, booster.Transform.LocalPosition.Y);
+        Assert.Equal(ButtonItemBuy.ItemButtonGap, booster.Transform.LocalPosition.Y);
         run.Host.AdvanceSeconds(1f);
         Assert.False(head.GameObject.ActiveSelf);
         Assert.Equal(0f, booster.Transform.LocalPosition.Y);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Lang;
+using Skyrail.Game.Run;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Tests.Flow;
@@ -136,7 +137,7 @@ public class MainPageTests
     {
         var run = new GameRun();
         run.StartRun();
-        run.Page.missionsBox!.GetComponent<Screens.MessageBox>()!.Open();
+        run.Page.missionsBox!.GetComponent<Scene.UI.MessageBox>()!.Open();
         run.Host.Back();
         run.Host.Advance(2);
         Assert.False(run.Page.mesPauseGame!.ActiveSelf);

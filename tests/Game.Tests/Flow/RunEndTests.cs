@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Online;
+using Skyrail.Game.Platform;
 using Skyrail.Game.Progression;
 using Skyrail.Game.Run;
 using Skyrail.Game.Screens;

@@ -1,5 +1,4 @@
 using Skyrail.Game.Lang;
-using Skyrail.Game.State;
 
 namespace Skyrail.Game.Tests.Lang;
 
@@ -16,11 +15,10 @@ public class BuiltTextTests
     }
 
     [Fact]
-    public void The_invitation_note_takes_the_reward_current_when_the_tables_load()
+    public void The_invitation_note_takes_the_reward_the_tables_are_loaded_with()
     {
         using var tables = new LanguageTablesScope();
-        Modules.coinBonusInvite = 450;
-        tables.Load(LanguageTablesScope.ShippedEnglish);
+        tables.Load(450, LanguageTablesScope.ShippedEnglish);
         string note = AllLanguages.Text(AllLanguages.menuNoteInvite, 0);
         Assert.Contains("<color=green>(450 coins/ friend)</color>", note);
         Assert.DoesNotContain("{", note);

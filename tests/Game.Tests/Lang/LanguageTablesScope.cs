@@ -1,5 +1,4 @@
 using Skyrail.Game.Lang;
-using Skyrail.Game.State;
 
 namespace Skyrail.Game.Tests.Lang;
 
@@ -7,10 +6,12 @@ namespace Skyrail.Game.Tests.Lang;
 sealed class LanguageTablesScope : IDisposable
 {
     readonly List<string> savedCodes = AllLanguages.listLangShort;
-    readonly int savedInvite = Modules.coinBonusInvite;
 
     /// <summary>Languages are loaded in the order of <paramref name="files"/>; a null text stands for a missing file.</summary>
-    public void Load(params (string Code, string? Json)[] files)
+    public void Load(params (string Code, string? Json)[] files) => Load(AllLanguages.CoinBonusInvite, files);
+
+    /// <summary>The same, with the texts built for <paramref name="coinBonusInvite"/> coins per invited friend.</summary>
+    public void Load(int coinBonusInvite, params (string Code, string? Json)[] files)
     {
         var codes = new List<string>();
         foreach ((string code, _) in files) codes.Add(code);
@@ -20,7 +21,7 @@ sealed class LanguageTablesScope : IDisposable
             foreach ((string c, string? json) in files)
                 if (c == code) return json;
             return null;
-        });
+        }, coinBonusInvite);
     }
 
     public static (string, string?) ShippedEnglish => ("EN", LanguageResources.Read("EN"));
@@ -28,7 +29,6 @@ sealed class LanguageTablesScope : IDisposable
     public void Dispose()
     {
         AllLanguages.listLangShort = savedCodes;
-        Modules.coinBonusInvite = savedInvite;
         AllLanguages.Load(LanguageResources.Read);
     }
 }

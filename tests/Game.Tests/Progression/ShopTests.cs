@@ -1,6 +1,7 @@
 using Skyrail.Engine;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Progression;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 using Skyrail.Game.Tests.Flow;
 

@@ -100,7 +100,7 @@ public class PickupTests
         Assert.False(Modules.useRocket);
         Assert.Null(Modules.GetChildGameObject(Modules.mainCharacter, "Rocket"));
         run.Host.Advance(3);
-        Assert.DoesNotContain(Modules.containMesItems!.Transform.Children, c => c.GameObject.GetComponent<Skyrail.Game.Flow.PanelShowUseItem>()!.codeItemNow == TypeItems.jetpack);
+        Assert.DoesNotContain(Modules.containMesItems!.Transform.Children, c => c.GameObject.GetComponent<Skyrail.Game.Run.PanelShowUseItem>()!.codeItemNow == TypeItems.jetpack);
         hero.RunFunctionItem(TypeItems.trampoline, 0f, false);
         Assert.True(Modules.useJumper);
         Assert.False(Modules.useCable);

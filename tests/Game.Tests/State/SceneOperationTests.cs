@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
+using Skyrail.Game.Platform;
+using Skyrail.Game.Run;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Tests.State;
@@ -278,7 +280,7 @@ public class SceneOperationTests
         var button = new GameObject(fx.World, "Share");
         UIButton click = button.AddComponent<UIButton>();
         var background = button.AddComponent<UIPicture>();
-        var status = button.AddComponent(new Skyrail.Game.Progression.ButtonStatus { myBackground = background });
+        var status = button.AddComponent(new Skyrail.Game.Scene.UI.ButtonStatus { myBackground = background });
         var recorder = new Recorder();
         Modules.videoRecorder = recorder;
         try

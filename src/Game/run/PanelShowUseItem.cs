@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Flow;
+namespace Skyrail.Game.Run;
 
 /// <summary>The timer panel of a running power-up: its column slot, its kind and its duration.</summary>
 public sealed partial class PanelShowUseItem : Behaviour

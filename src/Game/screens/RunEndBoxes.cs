@@ -1,12 +1,10 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
-using Skyrail.Game.Lang;
 using Skyrail.Game.Scene.UI;
-using Skyrail.Game.Screens;
 using static Skyrail.Game.Scene.UI.Anchor;
 
-namespace Skyrail.Game.Scene;
+namespace Skyrail.Game.Screens;
 
 /// <summary>The boxes at the end of a run: the continue offer, the not-enough-keys box and the first-play bonus.</summary>
 public static class RunEndBoxes
@@ -47,7 +45,7 @@ public static class RunEndBoxes
         UIButton share = UiKit.Button(window, "ButtonShareVideo", "SHARE VIDEO", Bottom, new Vector2(0f, 26f), new Vector2(320f, 70f),
             page, nameof(PageMainGame.ButtonUploadVideoClick), UiStyle.Blue, "play", 24f);
         saveMe.textButUpVideo = share.GameObject.FindChild("Text")?.GetComponent<UILabel>();
-        share.GameObject.AddComponent(new Progression.ButtonStatus { myBackground = share.GameObject.GetComponent<UIPicture>(), myText = saveMe.textButUpVideo });
+        share.GameObject.AddComponent(new ButtonStatus { myBackground = share.GameObject.GetComponent<UIPicture>(), myText = saveMe.textButUpVideo });
         saveMe.butShareVideo = share.GameObject;
         return box;
     }

@@ -1,9 +1,10 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Skyrail.Engine;
+using Skyrail.Game.Lang;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Lang;
+namespace Skyrail.Game.Scene.UI;
 
 /// <summary>Marks a label as showing one text key; a screen's language refresh applies the key's entry for the
 /// current language, in that language's main or second font.</summary>
@@ -22,19 +23,12 @@ public sealed class LanguageText : Component
         List<string>? entries = Lookup(key);
         if (label == null || entries == null) return;
         label.Text = prefix + AllLanguages.Text(entries, Modules.indexLanguage) + suffix;
-        label.FontName = FontOf(useFontB);
+        label.FontName = AllLanguages.FontName(Modules.indexLanguage, useFontB);
     }
 
     /// <summary>Shows a key's entry for the current language on a label, in that language's main or second font.</summary>
-    public static void Show(UILabel? label, List<string> key, bool fontB = false)
-    {
-        if (label == null) return;
-        label.Text = AllLanguages.Text(key, Modules.indexLanguage);
-        label.FontName = FontOf(fontB);
-    }
-
-    static string FontOf(bool fontB) =>
-        AllLanguages.Text(fontB ? AllLanguages.listFontLangB : AllLanguages.listFontLangA, Modules.indexLanguage);
+    public static void Show(UILabel? label, List<string> key, bool fontB = false) =>
+        AllLanguages.Show(label, key, Modules.indexLanguage, fontB);
 
     /// <summary>The entries of a text key by its name, or null when there is no such key.</summary>
     public static List<string>? Lookup(string name) => keys.GetOrAdd(name, static n =>

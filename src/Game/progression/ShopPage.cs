@@ -1,12 +1,9 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Effects;
-using Skyrail.Game.Flow;
-using Skyrail.Game.Progression;
 using Skyrail.Game.Scene.UI;
 using static Skyrail.Game.Scene.UI.Anchor;
 
-namespace Skyrail.Game.Scene;
+namespace Skyrail.Game.Progression;
 
 /// <summary>The shop page: the totals and the best score along the top, two tabs (single-use item cards, and a
 /// scrolling list of upgrade cells with level bars), and the ways home, to the leaderboard and to a run.</summary>

@@ -1,25 +1,14 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Flow;
-using Skyrail.Game.Online;
-using Skyrail.Game.Progression;
 using Skyrail.Game.Scene.UI;
 
-namespace Skyrail.Game.Scene;
+namespace Skyrail.Game.Flow;
 
-/// <summary>The pages shown in place of the main page: each has its title, a way home and a way to the next run.</summary>
-public static class OtherPages
+/// <summary>Builds a page shown in place of the main page with no more than its title, a way home and a way to the
+/// next run; its behaviour, a <see cref="PageShell"/>, sits on its "MainCamera".</summary>
+public static class TitledPage
 {
-    public static void Build(World world, PageMainGame page)
-    {
-        page.containHeroConstruct = HeroPage.Build(world);
-        page.containAchievement = Page<PageAchievement>(world, "Achievement", "menuTopRun", UiStyle.Blue);
-        page.containShopItem = ShopPage.Build(world);
-        page.containHighScore = HighScorePage.Build(world);
-        page.containOpenBox = Page<PageOpenBox>(world, "OpenBox", "shopChestBox", UiStyle.Red);
-    }
-
-    static GameObject Page<T>(World world, string name, string titleKey, Color accent) where T : PageShell, new()
+    public static GameObject Build<T>(World world, string name, string titleKey, Color accent) where T : PageShell, new()
     {
         var root = new GameObject(world, name);
         root.AddComponent(new Canvas { SortOrder = 1 });

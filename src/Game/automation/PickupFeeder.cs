@@ -3,7 +3,7 @@ using Skyrail.Engine;
 using Skyrail.Game.Run;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Flow;
+namespace Skyrail.Game.Automation;
 
 /// <summary>For benchmarks and soak runs: every few seconds of play it lays the next kind of pickup right in front
 /// of the hero, so that one run takes every kind (flights, the balloon and the bonus road included). The pickups

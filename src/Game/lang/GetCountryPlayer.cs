@@ -1,4 +1,4 @@
-namespace Skyrail.Game.Online;
+namespace Skyrail.Game.Lang;
 
 /// <summary>The player's country: first from the system language, later refined from the device position.</summary>
 public static partial class GetCountryPlayer

@@ -1,7 +1,7 @@
 using Skyrail.Engine;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Flow;
+namespace Skyrail.Game.Run;
 
 /// <summary>The power-up timer panels as the hero sees them: whether a flight's panel is up, and ending a kind's panels.</summary>
 public sealed class TimerPanels : Behaviour, ITimerPanels, IFlightPanels

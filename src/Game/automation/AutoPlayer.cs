@@ -1,10 +1,12 @@
 using System.Numerics;
 using Skyrail.Engine;
+using Skyrail.Game.Flow;
 using Skyrail.Game.Run;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.Screens;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Flow;
+namespace Skyrail.Game.Automation;
 
 /// <summary>A simple built-in player for demonstrations, soak runs and benchmarks. It taps to play, makes the
 /// tutorial's gestures, and in a run looks ahead in each lane through the physics world to change lane, jump or

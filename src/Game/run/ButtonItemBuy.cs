@@ -2,11 +2,14 @@ using Skyrail.Engine;
 using Skyrail.Game.Lang;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Flow;
+namespace Skyrail.Game.Run;
 
 /// <summary>A single-use item button of the run screen ("headStart" or "scoreBooster"): a tap spends one from stock.</summary>
 public sealed class ButtonItemBuy : Behaviour
 {
+    /// <summary>Height of a row of item buttons.</summary>
+    public const float ItemButtonGap = 120f;
+
     public string codeItem = "";
 
     public void ClickButton()
@@ -27,7 +30,7 @@ public sealed class ButtonItemBuy : Behaviour
             UILabel? text = guide?.FindChild("TextGuide")?.GetComponent<UILabel>();
             if (text != null) text.Text = AllLanguages.Text(AllLanguages.playBeginMove, Modules.indexLanguage);
             guide?.FindChild("IconItemBuy")?.SetActive(false);
-            PageMainGame.EndGuide();
+            Modules.EndGuide();
             Schedule(nameof(RemoveGuide), 1f);
         }
         if (Modules.totalHeadStart < 1) return;
@@ -68,10 +71,10 @@ public sealed class ButtonItemBuy : Behaviour
             UIBody2D? body = other.GetComponent<UIBody2D>();
             if (body != null) body.Force = new System.Numerics.Vector2(1f, PanelShowUseItem.DropForce);
             else if (other.Transform.LocalPosition.Y > freed)
-                other.Transform.LocalPosition -= new System.Numerics.Vector3(0f, PageMainGame.ItemButtonGap, 0f);
+                other.Transform.LocalPosition -= new System.Numerics.Vector3(0f, ItemButtonGap, 0f);
         }
     }
 
     /// <summary>Closes the tutorial after its last step.</summary>
-    public void RemoveGuide() => PageMainGame.Current?.CloseGuide();
+    public void RemoveGuide() => Modules.mainCharacter?.GetComponent<HeroController>()?.RemoveGuide();
 }

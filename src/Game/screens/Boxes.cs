@@ -1,12 +1,10 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
-using Skyrail.Game.Lang;
 using Skyrail.Game.Scene.UI;
-using Skyrail.Game.Screens;
 using static Skyrail.Game.Scene.UI.Anchor;
 
-namespace Skyrail.Game.Scene;
+namespace Skyrail.Game.Screens;
 
 /// <summary>The message boxes over the pages. Each opens with a pop, shows its title and text, and closes again.</summary>
 public static class Boxes

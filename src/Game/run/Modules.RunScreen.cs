@@ -1,16 +1,16 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Flow;
 using Skyrail.Game.Lang;
-using Skyrail.Game.Progression;
+using Skyrail.Game.Run;
 
 namespace Skyrail.Game.State;
 
-/// <summary>The run screen's panels and banners: power-up timers, floating plus-numbers, bonus and race banners,
-/// the head-start lock and the share-video button.</summary>
+// These designed operations of the global state work the run screen's panels, so they live here with the panels
+// rather than in state/, which uses nothing above it; callers keep calling them on Modules.
+/// <summary>The run screen's panels and banners: power-up timers, floating plus-numbers, bonus and race banners and
+/// the head-start lock.</summary>
 public static partial class Modules
 {
-    public const string TriOpen = "TriOpen", TriClose = "TriClose";
     /// <summary>Height of a row of timer panels.</summary>
     public const float TimerPanelRow = 60f;
 
@@ -114,7 +114,7 @@ public static partial class Modules
         if (index >= lines.ChildCount) return;
         UILabel? label = lines.GetChild(index).GameObject.GetComponent<UILabel>();
         if (label == null) return;
-        LanguageText.Show(label, key);
+        AllLanguages.Show(label, key, indexLanguage);
         label.Color = color;
     }
 
@@ -162,14 +162,5 @@ public static partial class Modules
             icon.SetActive(!valueSet);
             for (int k = 0; k < icon.Transform.ChildCount; k++) icon.Transform.GetChild(k).GameObject.SetActive(!valueSet);
         }
-    }
-
-    /// <summary>The share-video button is usable only when the recorder has a video to share.</summary>
-    public static void SetStatusButShareVideo(GameObject? objButton)
-    {
-        ButtonStatus? status = objButton?.GetComponent<ButtonStatus>();
-        if (status == null) return;
-        if (videoRecorder?.isAvailableVideo == true) status.Enable();
-        else status.Disable();
     }
 }

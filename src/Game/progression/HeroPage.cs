@@ -1,12 +1,11 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Effects;
 using Skyrail.Game.Flow;
-using Skyrail.Game.Progression;
 using Skyrail.Game.Scene.UI;
+using Skyrail.Game.Scene;
 using static Skyrail.Game.Scene.UI.Anchor;
 
-namespace Skyrail.Game.Scene;
+namespace Skyrail.Game.Progression;
 
 /// <summary>The hero and board page: a stage below the world seen by the page's own camera, where the hero under
 /// consideration stands on a podium (or rides the board under consideration); the list of entries on the left, the

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Effects;
-using Skyrail.Game.Flow;
 using Skyrail.Game.Scene.UI;
+using Skyrail.Game.Scene;
 using static Skyrail.Game.Scene.UI.Anchor;
 
-namespace Skyrail.Game.Scene;
+namespace Skyrail.Game.Flow;
 
 /// <summary>The new-best-score page: a small stage below the world where the hero runs up to a podium, seen by the
 /// page's own camera, with the score counting up over it and a tap anywhere to go on.</summary>

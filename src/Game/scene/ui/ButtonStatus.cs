@@ -1,6 +1,6 @@
 using Skyrail.Engine;
 
-namespace Skyrail.Game.Progression;
+namespace Skyrail.Game.Scene.UI;
 
 /// <summary>A button with an enabled and a disabled look.</summary>
 public sealed class ButtonStatus : Component

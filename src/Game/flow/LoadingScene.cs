@@ -1,13 +1,13 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Effects;
-using Skyrail.Game.Flow;
 using Skyrail.Game.Run;
 using Skyrail.Game.Scene.Track;
 using Skyrail.Game.Scene.UI;
+using Skyrail.Game.Scene;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Scene;
+namespace Skyrail.Game.Flow;
 
 /// <summary>The first scene: stored progress is read, the objects that live across scenes are made (resources,
 /// roster, pools), and a progress bar grows while the track pools fill.</summary>

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Scene.UI;
-using Skyrail.Game.Screens;
 using static Skyrail.Game.Scene.UI.Anchor;
 
-namespace Skyrail.Game.Scene;
+namespace Skyrail.Game.Screens;
 
 /// <summary>The resume countdown box shown after the pause box, and the template of its animated number.</summary>
 public static class CountdownBox

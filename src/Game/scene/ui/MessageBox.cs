@@ -1,7 +1,7 @@
 using Skyrail.Engine;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Screens;
+namespace Skyrail.Game.Scene.UI;
 
 /// <summary>A message box over the pages. It opens when its object is switched on, its start operation runs and
 /// "TriOpen" fires; it closes with "TriClose" (its animator switches it off at the end). The back key closes the

@@ -2,11 +2,10 @@ using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Effects;
 using Skyrail.Game.Flow;
-using Skyrail.Game.Progression;
 using Skyrail.Game.Scene.UI;
 using static Skyrail.Game.Scene.UI.Anchor;
 
-namespace Skyrail.Game.Scene;
+namespace Skyrail.Game.Progression;
 
 /// <summary>What the pages between runs share: the coin, key and best-score counters along the top, and the home,
 /// leaderboard and play buttons along the bottom.</summary>

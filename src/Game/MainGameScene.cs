@@ -1,12 +1,15 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
+using Skyrail.Game.Online;
+using Skyrail.Game.Progression;
 using Skyrail.Game.Run;
 using Skyrail.Game.Scene.Track;
-using Skyrail.Game.Scene.UI;
+using Skyrail.Game.Scene;
+using Skyrail.Game.Screens;
 using Skyrail.Game.State;
 
-namespace Skyrail.Game.Scene;
+namespace Skyrail.Game;
 
 /// <summary>The game scene: the camera rig with the main page, the track, the six page roots with their overlays
 /// and panels, and the message boxes.</summary>
@@ -56,9 +59,13 @@ public static class MainGameScene
             itemCable = ItemModels.Cable(),
             fogEffect = fog,
         };
-        RunEffects.Build(rig, cameraObject, page);
+        (page.parReborn, page.parSkisCollider, page.parSpeedFly) = RunEffects.Build(rig, cameraObject);
         MainPageLayout.Build(world, page);
-        OtherPages.Build(world, page);
+        page.containHeroConstruct = HeroPage.Build(world);
+        page.containAchievement = PageAchievement.Build(world);
+        page.containShopItem = ShopPage.Build(world);
+        page.containHighScore = HighScorePage.Build(world);
+        page.containOpenBox = PageOpenBox.Build(world);
         Boxes.Build(world, page);
         Decorations.Build(world, cameraObject, page);
         cameraObject.AddComponent(page);

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Flow;
-using Skyrail.Game.Lang;
+using Skyrail.Game.Run;
 using Skyrail.Game.Scene.UI;
-using Skyrail.Game.State;
+using Skyrail.Game.Scene;
 using static Skyrail.Game.Scene.UI.Anchor;
 
-namespace Skyrail.Game.Scene;
+namespace Skyrail.Game.Flow;
 
 /// <summary>The main page's root: the touch area, the menu overlay, the run overlay with its labels and panels,
 /// and the templates of the timer panels, item buttons and plus-numbers.</summary>
@@ -61,7 +60,7 @@ public static class MainPageLayout
         UiKit.Button(menu, "ButtonSetting", "", TopRight, new Vector2(-20f, -20f), new Vector2(64f, 64f), page, nameof(PageMainGame.ButtonSettingClick), UiStyle.Grey, "settings");
         UiKit.Button(menu, "ButtonRate", "", TopRight, new Vector2(-96f, -20f), new Vector2(64f, 64f), page, nameof(PageMainGame.ButtonRateClick), UiStyle.Orange, "star");
         page.butShareVideo = UiKit.Button(menu, "ButtonShareVideo", "", TopRight, new Vector2(-172f, -20f), new Vector2(64f, 64f), page, nameof(PageMainGame.ButtonUploadVideoClick), UiStyle.Blue, "play").GameObject;
-        page.butShareVideo.AddComponent(new Progression.ButtonStatus { myBackground = page.butShareVideo.GetComponent<UIPicture>() });
+        page.butShareVideo.AddComponent(new ButtonStatus { myBackground = page.butShareVideo.GetComponent<UIPicture>() });
         UIButton record = UiKit.Button(menu, "ButtonRecord", "", TopRight, new Vector2(-248f, -20f), new Vector2(64f, 64f), page, nameof(PageMainGame.ButtonRecord), UiStyle.Red);
         page.imgRecordIcon = UiKit.Panel(UiKit.Rect(record.GameObject, "Dot", Centre, Vector2.Zero, new Vector2(26f, 26f)), Color.White, 13f);
 

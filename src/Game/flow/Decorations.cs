@@ -1,10 +1,9 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Flow;
 using Skyrail.Game.Effects;
 using Skyrail.Game.Scene.UI;
 
-namespace Skyrail.Game.Scene;
+namespace Skyrail.Game.Flow;
 
 /// <summary>The presentation touches of the game scene: turning clouds round the camera, the menu's title with its
 /// spinning rays and idle wiggle, tinted page headers, banners that fit their text, the bonus banner's sound and

@@ -1,0 +1,41 @@
+namespace Skyrail.Game.State;
+
+/// <summary>The one way to spend and the one way to bank a run's takings; both save what they change at once, so a
+/// purchase or a finished run is never lost to a crash that follows.</summary>
+public static partial class Modules
+{
+    /// <summary>Pays a price if the player can afford it and saves the total; false, with nothing changed, when
+    /// the total does not reach the price or the price is negative.</summary>
+    public static bool Pay(int price, Currency currency = Currency.coin)
+    {
+        if (!CanAfford(price, currency)) return false;
+        if (currency == Currency.key)
+        {
+            totalKey -= price;
+            SaveKey();
+        }
+        else
+        {
+            totalCoin -= price;
+            SaveCoin();
+        }
+        return true;
+    }
+
+    /// <summary>Whether the player's total reaches a price (a negative price is never affordable).</summary>
+    public static bool CanAfford(int price, Currency currency = Currency.coin) =>
+        price >= 0 && (currency == Currency.key ? totalKey : totalCoin) >= price;
+
+    /// <summary>Banks the run's takings: the track position to resume from, the coins, and the score when it beats
+    /// the best; true for a new best score.</summary>
+    public static bool BankRun()
+    {
+        UpdateIndexRunTerrain();
+        totalCoin += coinPlayer;
+        SaveCoin();
+        if (scorePlayer <= totalScore) return false;
+        totalScore = scorePlayer;
+        SaveScore();
+        return true;
+    }
+}
