@@ -18,8 +18,8 @@ public static class GameSetup
         world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         world.Scenes.Register(MainGameScene.Name, w =>
         {
-            MainGameScene.Build(w);
-            if (autoplay) Automation.AutoPlayer.Attach(w);
+            PageMainGame page = MainGameScene.Build(w);
+            if (autoplay) Automation.AutoPlayer.Attach(w, page);
             if (everyPickup) Automation.PickupFeeder.Attach(w, FeederPickup);
         });
     }

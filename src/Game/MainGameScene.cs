@@ -19,7 +19,8 @@ public static class MainGameScene
     /// <summary>Units the track moves per second at run speed 1, to suit the segment lengths.</summary>
     public const float TrackSpeed = 40f;
 
-    public static void Build(World world)
+    /// <summary>Builds the scene; the main page is returned for whatever plays it.</summary>
+    public static PageMainGame Build(World world)
     {
         SetLook(world.Render);
 
@@ -66,9 +67,14 @@ public static class MainGameScene
         page.containShopItem = ShopPage.Build(world);
         page.containHighScore = HighScorePage.Build(world);
         page.containOpenBox = PageOpenBox.Build(world);
+        foreach (GameObject? root in new[] { page.containHeroConstruct, page.containAchievement, page.containShopItem, page.containHighScore, page.containOpenBox })
+        {
+            PageShell? shell = root?.FindChild("MainCamera")?.GetComponent<PageShell>();
+            if (shell != null) shell.mainPage = page;
+        }
         Boxes.Build(world, page);
         Decorations.Build(world, cameraObject, page);
-        cameraObject.AddComponent(page);
+        return cameraObject.AddComponent(page);
     }
 
     static void SetLook(RenderSettings look)

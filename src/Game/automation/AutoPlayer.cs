@@ -23,12 +23,14 @@ public sealed class AutoPlayer : Behaviour
     int wait;
     int tutorialStep = -1;
 
-    public static void Attach(World world) => new GameObject(world, "AutoPlayer").AddComponent<AutoPlayer>();
+    /// <summary>The main page the player plays through.</summary>
+    public PageMainGame? page;
+
+    public static void Attach(World world, PageMainGame page) => new GameObject(world, "AutoPlayer").AddComponent(new AutoPlayer { page = page });
 
     protected override void OnFrame()
     {
-        PageMainGame? page = PageMainGame.Current;
-        if (page == null || Time.TimeScale == 0f) return;
+        if (page == null || !page.IsAttached || Time.TimeScale == 0f) return;
         if (wait > 0)
         {
             wait--;
@@ -122,7 +124,7 @@ public sealed class AutoPlayer : Behaviour
     void Steer(HeroController hero)
     {
         if (!hero.doneMoveLeftRight || !hero.doneBackHero) return;
-        float speed = Math.Max(20f, (PageMainGame.Current?.terrainController?.numEditSpeed ?? 30f) * Modules.speedGame * Modules.speedAddMoreUse);
+        float speed = Math.Max(20f, (page?.terrainController?.numEditSpeed ?? 30f) * Modules.speedGame * Modules.speedAddMoreUse);
         float range = speed * lookAhead;
         int lane = hero.numberLaneOld;
         float y = hero.Transform.Position.Y;

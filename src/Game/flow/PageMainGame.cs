@@ -10,9 +10,6 @@ namespace Skyrail.Game.Flow;
 /// hero, handles the back key, and opens the other pages and boxes. It sits on the main camera.</summary>
 public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
 {
-    /// <summary>The main page of the game scene; other behaviours reach it here.</summary>
-    public static PageMainGame? Current { get; private set; }
-
     // Touch state.
     public Vector2 startPos;
     public Vector2 oldTap = NoTap;
@@ -92,7 +89,6 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
 
     protected override void OnCreate()
     {
-        Current = this;
         stage.camera = cameraController;
         stage.terrain = terrainController;
         stage.heightFog = fogEffect;
@@ -111,7 +107,6 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
 
     protected override void OnDestroyed()
     {
-        if (Current == this) Current = null;
         if (Modules.swipeThresholds == this) Modules.swipeThresholds = null;
     }
 

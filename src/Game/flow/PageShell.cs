@@ -11,6 +11,8 @@ public class PageShell : Behaviour
 {
     /// <summary>The page root this behaviour belongs to (the parent of its "MainCamera").</summary>
     public GameObject? pageRoot;
+    /// <summary>The main page that home and play go back to; handed over when the game scene is built.</summary>
+    public PageMainGame? mainPage;
     public UILabel? textTitle;
     public string titleKey = "";
 
@@ -27,7 +29,7 @@ public class PageShell : Behaviour
     public void ButtonHomeClick()
     {
         Modules.PlayAudioClipFree(Modules.audioButton, false);
-        if (Modules.statusGame == StatusGame.over) PageMainGame.Current?.ResetGame();
+        if (Modules.statusGame == StatusGame.over) mainPage?.ResetGame();
         else ShowMainPage();
     }
 
@@ -35,11 +37,11 @@ public class PageShell : Behaviour
     {
         Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
         Modules.autoTapPlay = true;
-        if (Modules.statusGame == StatusGame.over) PageMainGame.Current?.ResetGame();
+        if (Modules.statusGame == StatusGame.over) mainPage?.ResetGame();
         else
         {
             ShowMainPage();
-            PageMainGame.Current?.CheckTapNow();
+            mainPage?.CheckTapNow();
         }
     }
 

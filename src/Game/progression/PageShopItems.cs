@@ -78,7 +78,7 @@ public class PageShopItems : TotalsPage
     {
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         ShowMainPage();
-        PageMainGame.Current?.ResetGame();
+        mainPage?.ResetGame();
     }
 
     protected override void OnBack() => ButtonGoHomeClick();

@@ -43,6 +43,7 @@ public static class Boxes
         UIButton resume = UiKit.Button(window, "ButtonResume", "menuPlay", new Vector2(0.5f, 0f), new Vector2(120f, 30f), new Vector2(220f, 80f), pause, nameof(MessagePauseGame.ButtonCloseClick), UiStyle.Green, "play");
         Caption(resume.GameObject, "menuPlay");
         pause.butShareVideo = page.butShareVideo;
+        pause.mainPage = page;
         return box;
     }
 

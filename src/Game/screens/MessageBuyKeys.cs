@@ -8,12 +8,15 @@ namespace Skyrail.Game.Screens;
 /// tries the continue again or ends the run.</summary>
 public sealed class MessageBuyKeys : MessageBox
 {
+    /// <summary>The main page whose key labels the box shows.</summary>
+    public PageMainGame? mainPage;
+
     /// <summary>Fills the main page's two key labels of the box: the price needed and the keys owned.</summary>
     public override void StartShowMessage()
     {
         base.StartShowMessage();
-        PageMainGame.Current?.UpdateNeedKeys(Modules.ContinuePrice);
-        PageMainGame.Current?.UpdateKeys();
+        mainPage?.UpdateNeedKeys(Modules.ContinuePrice);
+        mainPage?.UpdateKeys();
     }
 
     public void ButtonApply()

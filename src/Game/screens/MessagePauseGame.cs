@@ -9,6 +9,8 @@ namespace Skyrail.Game.Screens;
 /// time again once it has counted down; home leaves the run.</summary>
 public sealed class MessagePauseGame : MessageBox
 {
+    /// <summary>The main page that going home rebuilds.</summary>
+    public PageMainGame? mainPage;
     public GameObject? butShareVideo;
     /// <summary>The countdown box shown on resume.</summary>
     public GameObject? countTimeResume;
@@ -52,6 +54,6 @@ public sealed class MessagePauseGame : MessageBox
         Modules.BankRun();
         GameObject.SetActive(false);
         Modules.autoTapPlay = false;
-        PageMainGame.Current?.ResetGame();
+        mainPage?.ResetGame();
     }
 }

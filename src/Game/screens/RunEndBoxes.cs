@@ -54,6 +54,7 @@ public static class RunEndBoxes
     {
         GameObject box = Boxes.Box<MessageBuyKeys>(layer, "MessageNotEnoughKey", "heroNotEnough", "");
         var buyKeys = box.GetComponent<MessageBuyKeys>()!;
+        buyKeys.mainPage = page;
         GameObject window = box.FindChild("Window")!;
         UiKit.Icon(window, "Icon", "key", Centre, new Vector2(0f, 80f), 110f);
         page.textNeedKeys = UiKit.Text(window, "TextNeedKeys", "", Centre, new Vector2(0f, -14f), new Vector2(600f, 60f), 40f, UiStyle.Gold, outline: true);

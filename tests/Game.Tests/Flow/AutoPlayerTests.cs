@@ -13,7 +13,7 @@ public class AutoPlayerTests
     public void It_plays_through_the_tutorial_and_then_keeps_running()
     {
         var run = new GameRun(guide: "YES");
-        AutoPlayer.Attach(run.World);
+        AutoPlayer.Attach(run.World, run.Page);
         Assert.True(run.Host.AdvanceUntil(() => Modules.gameGuide == "NO", 60 * 40), $"the tutorial stopped at step {Modules.stepGuide}");
         run.Host.AdvanceSeconds(10f);
         Assert.Equal(StatusGame.play, Modules.statusGame);
@@ -24,7 +24,7 @@ public class AutoPlayerTests
     public void It_changes_lane_before_a_block_in_its_lane()
     {
         var run = new GameRun();
-        var player = new GameObject(run.World, "AutoPlayer").AddComponent<AutoPlayer>();
+        var player = new GameObject(run.World, "AutoPlayer").AddComponent(new AutoPlayer { page = run.Page });
         Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 600));
         run.Host.AdvanceSeconds(0.5f);
         GameObject segment = run.Page.terrainController!.listShowTerrain[2];
@@ -44,7 +44,7 @@ public class AutoPlayerTests
     public void After_crashes_it_continues_once_for_a_key_then_declines_leaves_the_results_and_plays_again()
     {
         var run = new GameRun();
-        var player = new GameObject(run.World, "AutoPlayer").AddComponent<AutoPlayer>();
+        var player = new GameObject(run.World, "AutoPlayer").AddComponent(new AutoPlayer { page = run.Page });
         Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 600));
         Modules.totalKey = 3;
         run.Hero.ColliderWithBarrier(TypeFalling.front);

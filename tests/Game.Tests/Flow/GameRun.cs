@@ -31,7 +31,7 @@ public sealed class GameRun
         stored?.Invoke(Store);
         GameSetup.Register(world);
         world.Scenes.Load(GameSetup.FirstScene);
-        Assert.True(Host.AdvanceUntil(() => PageMainGame.Current != null && Modules.mainCharacter != null && world.Scenes.ActiveScene == "MainGame", 600), "the game scene did not open");
+        Assert.True(Host.AdvanceUntil(() => FindPage(world) != null && Modules.mainCharacter != null && world.Scenes.ActiveScene == "MainGame", 600), "the game scene did not open");
         Modules.gameGuide = guide;
         Host.Advance(2);
     }
@@ -40,7 +40,10 @@ public sealed class GameRun
     public MemoryLog Log { get; } = new();
     public HeadlessHost Host { get; }
     public World World => Host.World;
-    public PageMainGame Page => PageMainGame.Current!;
+    public PageMainGame Page => FindPage(World)!;
+
+    /// <summary>The main page of the game scene, on the main camera of its camera rig.</summary>
+    public static PageMainGame? FindPage(World world) => world.FindRoot("CameraRig")?.FindChild("MainCamera")?.GetComponent<PageMainGame>();
     public HeroController Hero => Modules.mainCharacter!.GetComponent<HeroController>()!;
 
     /// <summary>A new game already running for the given seconds.</summary>

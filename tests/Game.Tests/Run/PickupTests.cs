@@ -112,7 +112,7 @@ public class PickupTests
     {
         GameRun run = Running();
         HeroController hero = run.Hero;
-        TerrainController terrain = PageMainGame.Current!.terrainController!;
+        TerrainController terrain = run.Page.terrainController!;
         int sceneBefore = terrain.indexScenesNow;
         Drop(run, TypeItems.balloon);
         run.Host.Advance(3);
@@ -120,7 +120,7 @@ public class PickupTests
         Assert.NotNull(hero.myHotAirBalloon);
 
         Assert.True(run.Host.AdvanceUntil(() => hero.isFlying, 1200), "the balloon should reach its height");
-        ChangeHeightFog fog = PageMainGame.Current!.fogEffect!;
+        ChangeHeightFog fog = run.Page.fogEffect!;
         Assert.True(fog.Enabled, "the fog follows the height during the ride");
         Assert.True(hero.Transform.Position.Y >= hero.balloonHeight - 0.01f);
         Assert.NotEqual(sceneBefore, terrain.indexScenesNow);
@@ -187,7 +187,7 @@ public class PickupTests
     {
         GameRun run = Running();
         HeroController hero = run.Hero;
-        TerrainController terrain = PageMainGame.Current!.terrainController!;
+        TerrainController terrain = run.Page.terrainController!;
         Modules.xPointPlayer = 3;
         hero.RunFunctionItem(TypeItems.xpoint, 0f, false);
         ItemInformation road = Drop(run, TypeItems.roadBonus);
