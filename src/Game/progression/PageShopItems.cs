@@ -1,5 +1,4 @@
 using Skyrail.Engine;
-using Skyrail.Game.Flow;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
