@@ -4,7 +4,7 @@ using Skyrail.Game.State;
 namespace Skyrail.Game.Progression;
 
 /// <summary>One entry of the hero page's lists: a tap makes the page consider the entry's code and highlights it.
-/// The first child holds the badge picture, the second the entry's swatch with its code.</summary>
+/// The first child holds the badge picture, the second the entry's swatch with its name.</summary>
 public sealed class ChangeImageClick : Behaviour
 {
     public string codeObject = "";
@@ -28,8 +28,8 @@ public sealed class ChangeImageClick : Behaviour
         OpenImageFront();
     }
 
-    /// <summary>Fills the entry: the badge, or a clear picture without one; the swatch colour and the code.</summary>
-    public void ShowEntry(Sprite? badge, Color swatch)
+    /// <summary>Fills the entry: the badge, or a clear picture without one; the swatch colour and the name.</summary>
+    public void ShowEntry(Sprite? badge, Color swatch, string name)
     {
         UIPicture? badgePicture = Child(0)?.GetComponent<UIPicture>();
         if (badgePicture != null)
@@ -40,8 +40,8 @@ public sealed class ChangeImageClick : Behaviour
         GameObject? swatchObject = Child(1);
         UIPicture? swatchPicture = swatchObject?.GetComponent<UIPicture>();
         if (swatchPicture != null) swatchPicture.Color = swatch;
-        UILabel? code = swatchObject?.GetComponentInChildren<UILabel>();
-        if (code != null) code.Text = codeObject;
+        UILabel? label = swatchObject?.GetComponentInChildren<UILabel>();
+        if (label != null) label.Text = name;
     }
 
     public void OpenImageFront() => Highlight(spriteFrontButton, colorFontButton, "Default");

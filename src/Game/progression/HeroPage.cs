@@ -19,6 +19,8 @@ public static class HeroPage
     static readonly Color EntryIdle = new(0.13f, 0.22f, 0.5f, 0.95f), EntryChosen = new(1f, 0.56f, 0.12f, 1f), Faint = new(1f, 1f, 1f, 0.3f);
     static readonly Color TabIdle = new(0.1f, 0.16f, 0.36f, 0.95f), TabIdleText = new(0.68f, 0.74f, 0.9f);
     const float EntryHeight = 78f, EntrySpace = 88f, ListHeight = 430f;
+    /// <summary>A price's shift right of the buy button's centre, clear of the coin on its left.</summary>
+    const float ValueShift = 31f;
 
     public static GameObject Build(World world)
     {
@@ -27,7 +29,7 @@ public static class HeroPage
         root.AddComponent(new Canvas { SortOrder = 1 });
 
         GameObject camera = UiKit.Node(root, "MainCamera");
-        PageStage.Camera(camera, new Vector3(0f, 1.45f, -4.4f), 7f, 42f, 60f, Sky);
+        PageStage.Camera(camera, new Vector3(0f, 1.45f, -4.4f), 3.5f, 42f, 60f, Sky);
         var page = camera.AddComponent(new PageConstructHero
         {
             pageRoot = root,
@@ -37,6 +39,7 @@ public static class HeroPage
             scaleShowHero = Vector3.One,
             scaleShowSkis = Vector3.One,
             spaceEntry = EntrySpace,
+            shiftValueBesideCoin = ValueShift,
         });
         foreach (HeroEntry hero in HeroRoster.All) page.colorHero.Add(hero.Look.TopColor);
         foreach (BoardEntry board in BoardRoster.All) page.colorSkis.Add(board.Deck);
@@ -53,13 +56,13 @@ public static class HeroPage
         page.textCharactersA = Tab(page.panelBuyHero, "TabHero", -118f, true, page, nameof(PageConstructHero.ButtonTabHeroClick));
         page.textHoverboardB = Tab(page.panelBuyHero, "TabSkis", 118f, false, page, nameof(PageConstructHero.ButtonTabSkisClick));
         page.contentHero = List(page.panelBuyHero, "ListHero");
-        (page.textNoteHero, page.textValueHero, page.iconHeroSale) = InfoCard(page.panelBuyHero, page, nameof(PageConstructHero.ButtonCoinHeroClick));
+        (page.textNoteHero, page.textValueHero, page.iconHeroSale, page.iconCoinHero, page.faceBuyHero) = InfoCard(page.panelBuyHero, page, nameof(PageConstructHero.ButtonCoinHeroClick));
 
         page.panelBuySkis = UiKit.Layer(root, "PanelBuySkis", active: false);
         page.textCharactersB = Tab(page.panelBuySkis, "TabHero", -118f, false, page, nameof(PageConstructHero.ButtonTabHeroClick));
         page.textHoverboardA = Tab(page.panelBuySkis, "TabSkis", 118f, true, page, nameof(PageConstructHero.ButtonTabSkisClick));
         page.contentSkis = List(page.panelBuySkis, "ListSkis");
-        (page.textNoteSkis, page.textValueSkis, page.iconSkisSale) = InfoCard(page.panelBuySkis, page, nameof(PageConstructHero.ButtonCoinSkisClick));
+        (page.textNoteSkis, page.textValueSkis, page.iconSkisSale, page.iconCoinSkis, page.faceBuySkis) = InfoCard(page.panelBuySkis, page, nameof(PageConstructHero.ButtonCoinSkisClick));
 
         TotalsBar.Bottom(root, page, nameof(PageShell.ButtonHomeClick));
 
@@ -103,7 +106,7 @@ public static class HeroPage
         return content;
     }
 
-    /// <summary>A list entry: a badge, a round swatch with the code, a tap that considers it.</summary>
+    /// <summary>A list entry: a badge, a round swatch with the name, a tap that considers it.</summary>
     static GameObject EntryTemplate(string name)
     {
         GameObject entry = GameObject.CreateTemplate(name);
@@ -118,12 +121,12 @@ public static class HeroPage
         UiKit.Rect(entry, "Badge", TopRight, new Vector2(-6f, -6f), new Vector2(34f, 34f)).AddComponent(new UIPicture { PreserveAspect = true });
         GameObject swatch = UiKit.Rect(entry, "Swatch", Left, new Vector2(10f, 0f), new Vector2(270f, EntryHeight - 16f));
         UiKit.Panel(swatch, Color.White, 14f, Color.White, 2f);
-        UiKit.Label(UiKit.Fill(swatch, "TextCode", 4f), "", 34f, UiStyle.Paper, outline: true);
+        UiKit.Label(UiKit.Fill(swatch, "TextName", 4f), "", 34f, UiStyle.Paper, outline: true);
         return entry;
     }
 
     /// <summary>The card on the right: description, badge and the buy/select button with the price.</summary>
-    static (UILabel note, UILabel value, UIPicture badge) InfoCard(GameObject panel, PageConstructHero page, string buyMethod)
+    static (UILabel note, UILabel value, UIPicture badge, GameObject coin, UIPicture face) InfoCard(GameObject panel, PageConstructHero page, string buyMethod)
     {
         GameObject card = UiKit.Rect(panel, "Info", new Vector2(1f, 0.5f), new Vector2(-24f, 10f), new Vector2(360f, ListHeight + 20f));
         UiKit.Panel(card, CardFace, 22f, UiStyle.BoxBorder, UiStyle.Border);
@@ -134,9 +137,9 @@ public static class HeroPage
         GameObject button = UiKit.Rect(card, "ButtonCoin", Bottom, new Vector2(0f, 20f), new Vector2(310f, 90f));
         UIPicture face = UiKit.Panel(button, UiStyle.Green, UiStyle.Corner, Color.White, UiStyle.Border, catchesPointer: true);
         button.AddComponent(new UIButton { TargetGraphic = face, PressedColor = new Color(0.75f, 0.8f, 0.9f) }).Click.Add(page, buyMethod);
-        UiKit.Icon(button, "Coin", "coin", Left, new Vector2(14f, 0f), 60f);
-        UILabel value = UiKit.Label(UiKit.Rect(button, "TextValue", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(220f, 70f)), "", 36f, UiStyle.Paper, outline: true);
+        GameObject coin = UiKit.Icon(button, "Coin", "coin", Left, new Vector2(14f, 0f), 60f).GameObject;
+        UILabel value = UiKit.Label(UiKit.Rect(button, "TextValue", Centre, new Vector2(ValueShift, 0f), new Vector2(220f, 70f)), "", 36f, UiStyle.Paper, outline: true);
         value.AutoSize = true;
-        return (note, value, badge);
+        return (note, value, badge, coin, face);
     }
 }

@@ -26,6 +26,14 @@ public class PageConstructHero : TotalsPage
     /// <summary>Distance between the tops of two list entries, in canvas units.</summary>
     public float spaceEntry = 88f;
     public UIPicture? iconHeroSale, iconSkisSale;
+    /// <summary>The coin beside each price; an owned entry shows a state word instead, without it.</summary>
+    public GameObject? iconCoinHero, iconCoinSkis;
+    /// <summary>How far right of the button's centre a price sits to leave room for its coin; a state word is centred.</summary>
+    public float shiftValueBesideCoin;
+    /// <summary>The face of each buy button; a refusal lights it so that its red text stands out.</summary>
+    public UIPicture? faceBuyHero, faceBuySkis;
+    public Color colorErrorFace = new(1f, 0.96f, 0.9f);
+    Color colorOriginFaceHero = Color.White, colorOriginFaceSkis = Color.White;
     public Color colorOriginButBuyHero = Color.White, colorOriginButBuySkis = Color.White;
     public string valueOriginButBuyHero = "10000", valueOriginButBuySkis = "10000";
     public GameObject? heroChooseShow;
@@ -41,6 +49,8 @@ public class PageConstructHero : TotalsPage
         ChangeAllLanguage();
         if (textValueHero != null) colorOriginButBuyHero = textValueHero.Color;
         if (textValueSkis != null) colorOriginButBuySkis = textValueSkis.Color;
+        if (faceBuyHero != null && !showErrorHero) colorOriginFaceHero = faceBuyHero.Color;
+        if (faceBuySkis != null && !showErrorSkis) colorOriginFaceSkis = faceBuySkis.Color;
         ShowTotals();
         codeHeroChoose = Modules.codeHeroUse;
         codeSkisChoose = Modules.codeSkisUse;
@@ -120,7 +130,7 @@ public class PageConstructHero : TotalsPage
         if (runLoadListHero < Modules.listHeroUse.Count)
         {
             HeroController? hero = Modules.listHeroUse[runLoadListHero].GetComponent<HeroController>();
-            if (hero != null && AddEntry(contentHero, itemTempHero, runLoadListHero, hero.idHero, codeHeroChoose, hero.iconSale, Swatch(colorHero, runLoadListHero), nameof(ButtonHeroClick)))
+            if (hero != null && AddEntry(contentHero, itemTempHero, runLoadListHero, hero.idHero, EntryName(AllLanguages.heroInfoHero, hero.noteHero), codeHeroChoose, hero.iconSale, Swatch(colorHero, runLoadListHero), nameof(ButtonHeroClick)))
                 indexChooseHero = runLoadListHero;
             runLoadListHero++;
             return;
@@ -134,7 +144,7 @@ public class PageConstructHero : TotalsPage
         if (runLoadListSkis < Modules.listSkisUse.Count)
         {
             SkisController? skis = Modules.listSkisUse[runLoadListSkis].GetComponent<SkisController>();
-            if (skis != null && AddEntry(contentSkis, itemTempSkis, runLoadListSkis, skis.idSkis, codeSkisChoose, skis.iconSale, Swatch(colorSkis, runLoadListSkis), nameof(ButtonSkisClick)))
+            if (skis != null && AddEntry(contentSkis, itemTempSkis, runLoadListSkis, skis.idSkis, EntryName(AllLanguages.heroInfoHoverboard, skis.noteSkis), codeSkisChoose, skis.iconSale, Swatch(colorSkis, runLoadListSkis), nameof(ButtonSkisClick)))
                 indexChooseSkis = runLoadListSkis;
             runLoadListSkis++;
             return;
@@ -145,8 +155,16 @@ public class PageConstructHero : TotalsPage
 
     static Color Swatch(List<Color> colors, int index) => index < colors.Count ? colors[index] : Color.White;
 
+    /// <summary>The name an entry shows: the first line of its description.</summary>
+    static string EntryName(List<List<string>> entries, int note)
+    {
+        string text = InfoText(entries, note);
+        int end = text.IndexOf('\n');
+        return end < 0 ? text : text[..end];
+    }
+
     /// <summary>Adds a copy of the entry template for one code; true when it is the code under consideration.</summary>
-    bool AddEntry(GameObject? content, GameObject? template, int index, string code, string codeChoose, Sprite? badge, Color swatch, string nameFunction)
+    bool AddEntry(GameObject? content, GameObject? template, int index, string code, string name, string codeChoose, Sprite? badge, Color swatch, string nameFunction)
     {
         if (content == null || template == null) return false;
         GameObject entry = GameObject.Instantiate(template, content.Transform);
@@ -157,7 +175,7 @@ public class PageConstructHero : TotalsPage
         click.codeObject = code;
         click.nameFunction = nameFunction;
         click.page = this;
-        click.ShowEntry(badge, swatch);
+        click.ShowEntry(badge, swatch, name);
         bool chosen = code == codeChoose;
         if (chosen) click.OpenImageFront();
         else click.CloseImageFront();
@@ -196,7 +214,7 @@ public class PageConstructHero : TotalsPage
         }
         ShowBadge(iconHeroSale, source.iconSale);
         if (textNoteHero != null) textNoteHero.Text = InfoText(AllLanguages.heroInfoHero, source.noteHero);
-        ShowValue(textValueHero, source.costHero, codeHeroChoose, Modules.codeHeroUse, Modules.listHeroUnlock);
+        ShowValue(textValueHero, iconCoinHero, source.costHero, codeHeroChoose, Modules.codeHeroUse, Modules.listHeroUnlock);
         valueOriginButBuyHero = textValueHero?.Text ?? "";
     }
 
@@ -222,7 +240,7 @@ public class PageConstructHero : TotalsPage
         }
         ShowBadge(iconSkisSale, source.iconSale);
         if (textNoteSkis != null) textNoteSkis.Text = InfoText(AllLanguages.heroInfoHoverboard, source.noteSkis);
-        ShowValue(textValueSkis, source.costSkis, codeSkisChoose, Modules.codeSkisUse, Modules.listSkisUnlock);
+        ShowValue(textValueSkis, iconCoinSkis, source.costSkis, codeSkisChoose, Modules.codeSkisUse, Modules.listSkisUnlock);
         valueOriginButBuySkis = textValueSkis?.Text ?? "";
     }
 
@@ -243,13 +261,27 @@ public class PageConstructHero : TotalsPage
     static string InfoText(List<List<string>> entries, int note) =>
         note >= 0 && note < entries.Count ? AllLanguages.Text(entries[note], Modules.indexLanguage) : "";
 
-    /// <summary>The price, or the state word of an owned entry.</summary>
-    static void ShowValue(UILabel? label, float cost, string code, string codeUse, List<string> unlocked)
+    /// <summary>The price beside its coin, or the state word of an owned entry alone.</summary>
+    void ShowValue(UILabel? label, GameObject? coin, float cost, string code, string codeUse, List<string> unlocked)
     {
         if (label == null) return;
         label.SetNumber((int)cost);
         if (code == codeUse) LanguageText.Show(label, AllLanguages.heroSelected);
         else if (unlocked.Contains(code)) LanguageText.Show(label, AllLanguages.heroUnlocked);
+        ShowCoin(label, coin, !unlocked.Contains(code));
+    }
+
+    void ShowSelected(UILabel? label, GameObject? coin)
+    {
+        LanguageText.Show(label, AllLanguages.heroSelected);
+        ShowCoin(label, coin, false);
+    }
+
+    void ShowCoin(UILabel? label, GameObject? coin, bool shown)
+    {
+        coin?.SetActive(shown);
+        UIRect? rect = label?.GameObject.GetComponent<UIRect>();
+        if (rect != null) rect.AnchoredPosition = rect.AnchoredPosition with { X = shown ? shiftValueBesideCoin : 0f };
     }
 
     public void ButtonHeroClick(string codeHero)
@@ -289,7 +321,7 @@ public class PageConstructHero : TotalsPage
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         if (Modules.listHeroUnlock.Contains(codeHeroChoose))
         {
-            LanguageText.Show(textValueHero, AllLanguages.heroSelected);
+            ShowSelected(textValueHero, iconCoinHero);
             UseHero();
             return;
         }
@@ -298,7 +330,7 @@ public class PageConstructHero : TotalsPage
             ShowMessageErrorHero(AllLanguages.Text(AllLanguages.heroNotEnough, Modules.indexLanguage));
             return;
         }
-        LanguageText.Show(textValueHero, AllLanguages.heroSelected);
+        ShowSelected(textValueHero, iconCoinHero);
         Modules.listHeroUnlock.Add(codeHeroChoose);
         Modules.SaveListHeroUnlock();
         UseHero();
@@ -310,7 +342,7 @@ public class PageConstructHero : TotalsPage
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         if (Modules.listSkisUnlock.Contains(codeSkisChoose))
         {
-            LanguageText.Show(textValueSkis, AllLanguages.heroSelected);
+            ShowSelected(textValueSkis, iconCoinSkis);
             UseSkis();
             return;
         }
@@ -319,7 +351,7 @@ public class PageConstructHero : TotalsPage
             ShowMessageErrorSkis(AllLanguages.Text(AllLanguages.heroNotEnough, Modules.indexLanguage));
             return;
         }
-        LanguageText.Show(textValueSkis, AllLanguages.heroSelected);
+        ShowSelected(textValueSkis, iconCoinSkis);
         Modules.listSkisUnlock.Add(codeSkisChoose);
         Modules.SaveListSkisUnlock();
         UseSkis();
@@ -351,19 +383,20 @@ public class PageConstructHero : TotalsPage
     public void ShowMessageErrorHero(string textError)
     {
         showErrorHero = true;
-        ShowError(textValueHero, textError);
+        ShowError(textValueHero, faceBuyHero, textError);
         Schedule(nameof(ResetValueOriginHero), 1f);
     }
 
     public void ShowMessageErrorSkis(string textError)
     {
         showErrorSkis = true;
-        ShowError(textValueSkis, textError);
+        ShowError(textValueSkis, faceBuySkis, textError);
         Schedule(nameof(ResetValueOriginSkis), 1f);
     }
 
-    void ShowError(UILabel? label, string textError)
+    void ShowError(UILabel? label, UIPicture? face, string textError)
     {
+        if (face != null) face.Color = colorErrorFace;
         if (label == null) return;
         label.Text = textError;
         label.Color = colorError;
@@ -372,17 +405,18 @@ public class PageConstructHero : TotalsPage
     public void ResetValueOriginHero()
     {
         showErrorHero = false;
-        Restore(textValueHero, valueOriginButBuyHero, colorOriginButBuyHero);
+        Restore(textValueHero, valueOriginButBuyHero, colorOriginButBuyHero, faceBuyHero, colorOriginFaceHero);
     }
 
     public void ResetValueOriginSkis()
     {
         showErrorSkis = false;
-        Restore(textValueSkis, valueOriginButBuySkis, colorOriginButBuySkis);
+        Restore(textValueSkis, valueOriginButBuySkis, colorOriginButBuySkis, faceBuySkis, colorOriginFaceSkis);
     }
 
-    static void Restore(UILabel? label, string text, Color color)
+    static void Restore(UILabel? label, string text, Color color, UIPicture? face, Color faceColor)
     {
+        if (face != null) face.Color = faceColor;
         if (label == null) return;
         label.Text = text;
         label.Color = color;

@@ -40,6 +40,11 @@ public class HeroPageTests
 
         public UILabel Value(bool boards) => boards ? Page.textValueSkis! : Page.textValueHero!;
 
+        /// <summary>Whether the coin beside the buy button's value is shown.</summary>
+        public bool CoinShown(bool boards) => (boards ? Page.iconCoinSkis : Page.iconCoinHero)!.ActiveSelf;
+
+        public UIPicture BuyFace(bool boards) => boards ? Page.faceBuySkis! : Page.faceBuyHero!;
+
         public void BuyOrSelect(bool boards) => Click((boards ? Page.panelBuySkis : Page.panelBuyHero)!.FindDescendant("ButtonCoin")!);
 
         void Click(GameObject control) => Run.Click(control);
@@ -69,8 +74,10 @@ public class HeroPageTests
         page.Consider(boards, code);
         int price = (int)Cost(boards, code);
         Assert.Equal(price.ToString(), page.Value(boards).Text);
+        Assert.True(page.CoinShown(boards), "a price shows its coin");
         Modules.totalCoin = price;
         page.BuyOrSelect(boards);
+        Assert.False(page.CoinShown(boards), "a bought entry shows its state word without a coin");
 
         Assert.Equal(0, Modules.totalCoin);
         Assert.Equal("0", page.Page.textCoin!.Text);
@@ -102,7 +109,7 @@ public class HeroPageTests
         page.Consider(boards, code);
         UILabel value = page.Value(boards);
         string price = value.Text;
-        Color own = value.Color;
+        Color own = value.Color, face = page.BuyFace(boards).Color;
         int coins = (int)Cost(boards, code) - 1;
         Modules.totalCoin = coins;
         page.BuyOrSelect(boards);
@@ -113,6 +120,7 @@ public class HeroPageTests
         Assert.Equal(StatusGame.menu, Modules.statusGame);
         Assert.Equal(English(AllLanguages.heroNotEnough), value.Text);
         Assert.Equal(new Color(1f, 0f, 0f, 1f), value.Color);
+        Assert.NotEqual(face, page.BuyFace(boards).Color);
 
         // A second tap while the refusal shows is ignored, even with enough coins by then.
         Modules.totalCoin = coins + 1;
@@ -121,6 +129,7 @@ public class HeroPageTests
         page.Run.Host.AdvanceSeconds(1.1f);
         Assert.Equal(price, value.Text);
         Assert.Equal(own, value.Color);
+        Assert.Equal(face, page.BuyFace(boards).Color);
         Assert.DoesNotContain(code, page.Run.Store.GetString(boards ? "SaveSkisUnlock" : "SaveHeroUnlock"));
     }
 
@@ -140,6 +149,7 @@ public class HeroPageTests
         if (boards) page.OpenTab(true);
         page.Consider(boards, "006");
         Assert.Equal(English(AllLanguages.heroUnlocked), page.Value(boards).Text);
+        Assert.False(page.CoinShown(boards), "an owned entry is not priced");
         Modules.totalCoin = 3;
         page.BuyOrSelect(boards);
 
@@ -151,6 +161,16 @@ public class HeroPageTests
         page.Page.ButtonPlayClick();
         Assert.True(page.Run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 600), "the run did not start");
         Assert.Equal(boards ? ("001", "006") : ("006", "001"), NextRun(page.Run));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "Jax", "Vode", "Kira", "Milo", "Nova", "Rexa", "Tiko" })]
+    [InlineData(true, new[] { "Dezazader 2000", "Zarazuvi SL", "Kestrel Glide", "Brakko 300", "Vortex Ray", "Nimbus Pro", "Tornello X", "Quasar 9", "Lumen Wave", "Orbit Titan" })]
+    public void The_list_entries_show_the_names_of_the_heroes_and_boards(bool boards, string[] names)
+    {
+        var page = new HeroPage();
+        if (boards) page.OpenTab(true);
+        Assert.Equal(names, page.Entries(boards).Select(e => e.GameObject.FindDescendant("TextName")!.GetComponent<UILabel>()!.Text));
     }
 
     [Fact]
