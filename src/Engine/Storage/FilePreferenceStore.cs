@@ -136,6 +136,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         try
         {
             File.Move(FilePath, aside);
+            KeptAsideAs = Path.GetFileName(aside);
             RecoveryMessage = $"Saved progress could not be read and was kept aside as {Path.GetFileName(aside)}; the game starts afresh.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

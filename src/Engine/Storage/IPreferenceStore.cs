@@ -12,6 +12,8 @@ public interface IPreferenceStore
     void Flush();
     /// <summary>A message for the player when stored progress could not be read at start; null otherwise.</summary>
     string? RecoveryMessage { get; }
+    /// <summary>The file name under which unreadable stored progress was kept aside; null when nothing was kept aside.</summary>
+    string? KeptAsideAs { get; }
 }
 
 /// <summary>A store that keeps values in memory only.</summary>
@@ -53,4 +55,5 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public virtual void Flush() => HasChanges = false;
     public string? RecoveryMessage { get; protected set; }
+    public string? KeptAsideAs { get; protected set; }
 }

@@ -63,6 +63,7 @@ public sealed class AutoPlayer : Behaviour
     void CloseBoxes(PageMainGame page)
     {
         page.rateBox?.GetComponent<MessageBox>()?.Close();
+        page.mesNotice?.GetComponent<MessageBox>()?.Close();
     }
 
     /// <summary>After a crash: one continue per run while keys last, then the results and home.</summary>

@@ -95,6 +95,6 @@ public sealed partial class PageMainGame
     GameObject?[] BoxesTakingBack() => boxesTakingBack ??= new[]
     {
         mesSetting, mesPauseGame, mesSaveMeBox, mesNotEnoughKey, getSkisBox, getKeysBox, missionsBox, challengeBox, listLanguageBox,
-        mesCountTime, rateBox, shareFBBox, inviteFBBox, networkBox, roomBox, findOpponentsBox, bonusFirstBox, resultOnlineBox,
+        mesCountTime, rateBox, shareFBBox, inviteFBBox, networkBox, roomBox, findOpponentsBox, bonusFirstBox, resultOnlineBox, mesNotice,
     };
 }

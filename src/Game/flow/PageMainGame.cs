@@ -3,6 +3,7 @@ using Skyrail.Engine;
 using Skyrail.Game.Platform;
 using Skyrail.Game.Run;
 using Skyrail.Game.State;
+using Skyrail.Game.Scene.UI;
 
 namespace Skyrail.Game.Flow;
 
@@ -50,6 +51,8 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
     public GameObject? mesSaveMeBox, mesPauseGame, mesCountTime, mesNotEnoughKey, mesSetting, getSkisBox, getKeysBox, missionsBox;
     public GameObject? challengeBox, listLanguageBox, rateBox, shareFBBox, inviteFBBox, networkBox, roomBox, bonusFirstBox;
     public GameObject? findOpponentsBox, resultOnlineBox;
+    /// <summary>Tells the player, once, what the game found at start (stored progress it could not read).</summary>
+    public GameObject? mesNotice;
 
     // Characters.
     public GameObject? enemyLeft, createEnemyLeft, policeCar, carPolice, parentCam;
@@ -158,5 +161,6 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
     {
         ScheduleRepeating(nameof(EffectAddSkisKeys), 2f, 2f);
         ResetGame();
+        if (Modules.TakeRecoveryNotice() is string notice) mesNotice?.GetComponent<MessageNotice>()?.Show(notice);
     }
 }

@@ -65,6 +65,9 @@ public static partial class AllLanguages
     public static List<string> menuInforEnd = keys.AddPlain(nameof(menuInforEnd));
     public static List<string> menuMessageInvite = keys.AddPlain(nameof(menuMessageInvite));
     public static List<string> menuTitleInvite = keys.AddPlain(nameof(menuTitleInvite));
+    public static List<string> menuSavedProgress = keys.AddPlain(nameof(menuSavedProgress));
+    public static List<string> menuProgressKeptAside = keys.AddPlain(nameof(menuProgressKeptAside));
+    public static List<string> menuProgressLost = keys.AddPlain(nameof(menuProgressLost));
 
     // The run and its result.
     public static List<string> playBonus = keys.AddPlain(nameof(playBonus));

@@ -31,6 +31,7 @@ public static class Boxes
         page.findOpponentsBox = Box<MessageBox>(layer, "FindOpponentsBox", "menuFindOpponents", "menuWaitMoment");
         page.bonusFirstBox = RunEndBoxes.BonusFirst(layer);
         page.resultOnlineBox = Box<MessageBox>(layer, "ResultOnlineBox", "playYouWin", "");
+        page.mesNotice = NoticeBox(layer);
     }
 
     static GameObject PauseBox(GameObject layer, PageMainGame page)
@@ -44,6 +45,13 @@ public static class Boxes
         Caption(resume.GameObject, "menuPlay");
         pause.butShareVideo = page.butShareVideo;
         pause.mainPage = page;
+        return box;
+    }
+
+    static GameObject NoticeBox(GameObject layer)
+    {
+        GameObject box = Box<MessageNotice>(layer, "MessageNotice", "menuSavedProgress", "");
+        box.GetComponent<MessageNotice>()!.textNote = UiKit.Text(box.FindChild("Window")!, "Note", "", Centre, new Vector2(0f, 10f), new Vector2(600f, 220f), 30f);
         return box;
     }
 

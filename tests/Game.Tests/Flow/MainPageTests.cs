@@ -4,6 +4,7 @@ using Skyrail.Game.Flow;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Run;
 using Skyrail.Game.State;
+using Skyrail.Game.Scene.UI;
 
 namespace Skyrail.Game.Tests.Flow;
 
@@ -291,5 +292,31 @@ public class MainPageTests
         run.Host.AdvanceSeconds(2.5f);
         Assert.Equal(Modules.totalSkis.ToString(), run.Page.textSkis!.Text);
         Assert.Equal(Modules.totalSkis, run.Page.oldValueSkis);
+    }
+
+    [Theory]
+    [InlineData("{ \"SaveCoin\": ", true)]
+    [InlineData("", false)]
+    public void Unreadable_progress_is_told_once_on_the_menu_with_the_file_it_was_kept_as(string content, bool broken)
+    {
+        string folder = Directory.CreateTempSubdirectory("skyrail-notice-").FullName;
+        try
+        {
+            if (broken) File.WriteAllText(Path.Combine(folder, "default.json"), content);
+            var store = new FilePreferenceStore(folder, clock: new FixedClock(new DateTime(2026, 12, 23, 9, 0, 0)));
+            var run = new GameRun(store: store);
+            var notice = run.Page.mesNotice!.GetComponent<MessageNotice>()!;
+            Assert.Equal(broken, notice.IsShown);
+            if (broken)
+                Assert.Equal("Your saved progress could not be read. It was kept aside as default.json.broken-20261223-090000, and the game starts afresh.", notice.textNote!.Text);
+
+            // Told once: closing it and coming back to the menu does not show it again.
+            notice.Close();
+            run.Host.AdvanceSeconds(1f);
+            run.Page.ResetGame();
+            run.Host.AdvanceSeconds(1f);
+            Assert.False(notice.IsShown);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 }
