@@ -28,6 +28,10 @@ public sealed class Canvas : Behaviour
         set => match = float.IsNaN(value) ? 0f : Mathx.Clamp01(value);
     }
 
+    /// <summary>When set, the scale is the smaller of the two ratios, so that the whole reference canvas stays on the
+    /// screen at any shape; <see cref="MatchWidthOrHeight"/> is then not used.</summary>
+    public bool FitInside { get; set; }
+
     /// <summary>Canvases are drawn from the lowest sort order up; equal orders keep the order of their root objects.</summary>
     public int SortOrder { get; set; }
 
@@ -37,6 +41,7 @@ public sealed class Canvas : Behaviour
     {
         float widthRatio = Math.Max(screenWidth, 1) / referenceResolution.X;
         float heightRatio = Math.Max(screenHeight, 1) / referenceResolution.Y;
+        if (FitInside) return Math.Min(widthRatio, heightRatio);
         return MathF.Pow(2f, Mathx.LerpUnclamped(MathF.Log2(widthRatio), MathF.Log2(heightRatio), match));
     }
 }

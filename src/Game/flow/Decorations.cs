@@ -113,7 +113,7 @@ public static class Decorations
     static void DebugOverlay(World world)
     {
         var overlay = new GameObject(world, "DebugOverlay");
-        overlay.AddComponent(new Canvas { SortOrder = 100 });
+        UiKit.Canvas(overlay, 100);
         GameObject text = UiKit.Fill(overlay, "TextDebug", 12f);
         UILabel label = UiKit.Label(text, "", 16f, UiStyle.Paper, TextAlignment.BottomLeft, UiStyle.FontPlain);
         label.RichText = false;

@@ -19,7 +19,7 @@ public static class HighScorePage
     {
         var root = new GameObject(world, "HighScore");
         root.Transform.Position = Stage;
-        root.AddComponent(new Canvas { SortOrder = 1 });
+        UiKit.Canvas(root, 1);
 
         GameObject camera = UiKit.Node(root, "MainCamera");
         PageStage.Camera(camera, new Vector3(0f, 2.3f, -5.4f), 11f, 50f, 80f, Sky);

@@ -34,7 +34,7 @@ public static class LoadingScene
         camera.AddComponent(new Camera { ClearFlags = CameraClearFlags.Sky });
 
         var canvas = new GameObject(world, "LoadingCanvas");
-        canvas.AddComponent<Canvas>();
+        UiKit.Canvas(canvas);
         UiKit.Text(canvas, "Title", "Skyrail Versus", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(1000f, 120f), 84f, UiStyle.Gold, outline: true);
         GameObject track = UiKit.Rect(canvas, "ProgressTrack", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 34f));
         UiKit.Panel(track, UiStyle.CounterFace, 17f, Color.White, 2f);

@@ -14,7 +14,7 @@ public static class MainPageLayout
     public static void Build(World world, PageMainGame page)
     {
         var root = new GameObject(world, "MainGame");
-        root.AddComponent<Canvas>();
+        UiKit.Canvas(root);
         page.containMainGame = root;
 
         GameObject touch = UiKit.Fill(root, "TouchArea");
@@ -49,11 +49,11 @@ public static class MainPageLayout
         page.textTapToPlay = Keyed(UiKit.Text(menu, "TextTapToPlay", "Tap to play", Bottom, new Vector2(0f, 150f), new Vector2(700f, 80f), 54f, UiStyle.Paper, outline: true), "menuTapToPlay");
 
         page.textTotalSkis = UiKit.Counter(menu, "CounterSkis", "hoverboard", TopLeft, new Vector2(20f, -20f));
-        page.parentSkis = page.textTotalSkis.GameObject;
+        page.parentSkis = PlusPoint(page.textTotalSkis.GameObject);
         page.textSkis = page.textTotalSkis;
         UiKit.Button(menu, "ButtonSkisMenu", "", TopLeft, new Vector2(218f, -24f), new Vector2(48f, 48f), page, nameof(PageMainGame.ButtonSkisMenuClick), UiStyle.Green, "gift");
         page.textTotalKeys = UiKit.Counter(menu, "CounterKeys", "key", TopLeft, new Vector2(290f, -20f));
-        page.parentKey = page.textTotalKeys.GameObject;
+        page.parentKey = PlusPoint(page.textTotalKeys.GameObject);
         page.textKey = page.textTotalKeys;
         UiKit.Button(menu, "ButtonKeyMenu", "", TopLeft, new Vector2(488f, -24f), new Vector2(48f, 48f), page, nameof(PageMainGame.ButtonKeyMenuClick), UiStyle.Green, "gift");
 
@@ -166,13 +166,15 @@ public static class MainPageLayout
         return guide;
     }
 
+    /// <summary>The banner's two words stand side by side high on the screen, above where the hero runs, falls or
+    /// lands.</summary>
     static GameObject TwoLineBanner(GameObject parent)
     {
-        GameObject banner = UiKit.Rect(parent, "PanelTextEffectBonus", Centre, new Vector2(0f, 120f), new Vector2(800f, 220f));
+        GameObject banner = UiKit.Rect(parent, "PanelTextEffectBonus", Top, new Vector2(0f, -80f), new Vector2(900f, 110f));
         UiKit.Fill(banner, "Glow");
         GameObject lines = UiKit.Fill(banner, "Lines");
-        UiKit.Text(lines, "Top", "", Top, Vector2.Zero, new Vector2(800f, 110f), 90f, outline: true);
-        UiKit.Text(lines, "Down", "", Bottom, Vector2.Zero, new Vector2(800f, 110f), 90f, outline: true);
+        UiKit.Text(lines, "Top", "", Left, Vector2.Zero, new Vector2(435f, 110f), 80f, outline: true, alignment: TextAlignment.Right);
+        UiKit.Text(lines, "Down", "", Right, Vector2.Zero, new Vector2(435f, 110f), 80f, outline: true, alignment: TextAlignment.Left);
         banner.AddComponent(new ClipPlayer { PlayAutomatically = false }).AddClip(AnimationClip.Create("TextEffectBonusRoadRun", 2.2f)
             .UniformScale("", (0f, 0.3f), (0.25f, 1.15f), (0.4f, 1f), (1.9f, 1f), (2.2f, 0.2f))
             .Curve("", "active", CurveMode.Step, (0f, 1f), (2.2f, 0f)));
@@ -191,6 +193,11 @@ public static class MainPageLayout
         banner.SetActive(false);
         return banner;
     }
+
+    /// <summary>Where a counter's plus-number starts: below the counter, so that it rises into it and stays on the
+    /// screen.</summary>
+    static GameObject PlusPoint(GameObject number) =>
+        UiKit.Rect(number.Transform.Parent!.GameObject, "PlusPoint", Centre, new Vector2(0f, -50f), new Vector2(10f, 10f));
 
     static void BuildTemplates(PageMainGame page)
     {

@@ -11,7 +11,7 @@ public static class TitledPage
     public static GameObject Build<T>(World world, string name, string titleKey, Color accent) where T : PageShell, new()
     {
         var root = new GameObject(world, name);
-        root.AddComponent(new Canvas { SortOrder = 1 });
+        UiKit.Canvas(root, 1);
         UiKit.Panel(UiKit.Fill(root, "Shade"), UiStyle.PageShade, 0f, catchesPointer: true);
         GameObject header = UiKit.Rect(root, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(720f, 100f));
         UiKit.Panel(header, accent, 30f, Color.White, UiStyle.Border);

@@ -26,7 +26,7 @@ public static class HeroPage
     {
         var root = new GameObject(world, "HeroConstruct");
         root.Transform.Position = Stage;
-        root.AddComponent(new Canvas { SortOrder = 1 });
+        UiKit.Canvas(root, 1);
 
         GameObject camera = UiKit.Node(root, "MainCamera");
         PageStage.Camera(camera, new Vector3(0f, 1.45f, -4.4f), 3.5f, 42f, 60f, Sky);

@@ -16,7 +16,7 @@ public static class ShopPage
     public static GameObject Build(World world)
     {
         var root = new GameObject(world, "ShopItem");
-        root.AddComponent(new Canvas { SortOrder = 1 });
+        UiKit.Canvas(root, 1);
         UiKit.Panel(UiKit.Fill(root, "Shade"), UiStyle.PageShade, 0f, catchesPointer: true);
         var page = UiKit.Node(root, "MainCamera").AddComponent(new PageShopItems { pageRoot = root });
 

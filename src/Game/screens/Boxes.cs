@@ -12,7 +12,7 @@ public static class Boxes
     public static void Build(World world, PageMainGame page)
     {
         var layer = new GameObject(world, "Boxes");
-        layer.AddComponent(new Canvas { SortOrder = 10 });
+        UiKit.Canvas(layer, 10);
 
         page.mesSetting = Box<MessageBox>(layer, "MessageSetting", "menuSetting", "menuInforDetail");
         page.mesPauseGame = PauseBox(layer, page);

@@ -80,6 +80,21 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(480, 800, 0.375f)]
+    [InlineData(1920, 1200, 1.5f)]
+    public void A_canvas_that_fits_inside_takes_the_smaller_ratio_whatever_it_matches(int width, int height, float expected)
+    {
+        foreach (float match in new[] { 0f, 1f })
+        {
+            var scene = new UIScene(width, height, match);
+            scene.Canvas.FitInside = true;
+            Assert.Equal(expected, scene.Canvas.ComputeScale(width, height), 4);
+        }
+    }
+
+    [Theory]
     [InlineData(0f, 720f)]
     [InlineData(1280f, -1f)]
     [InlineData(float.NaN, 720f)]

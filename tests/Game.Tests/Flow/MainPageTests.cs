@@ -294,6 +294,28 @@ public class MainPageTests
         Assert.Equal(Modules.totalSkis, run.Page.oldValueSkis);
     }
 
+    [Fact]
+    public void A_rise_in_boards_floats_up_into_its_counter_and_stays_on_the_screen()
+    {
+        var run = new GameRun(1280, 720);
+        run.Host.AdvanceSeconds(2.5f);
+        Modules.totalSkis += 3;
+        GameObject? plus = null;
+        Assert.True(run.Host.AdvanceUntil(() => (plus = run.Page.parentSkis!.FindDescendant("TextXPoint")) != null, 150), "no plus-number rose");
+        Assert.Equal("+3", plus!.GetComponent<UILabel>()!.Text);
+        // Screen rectangles have their origin at the bottom left.
+        RectF counter = run.Page.textTotalSkis!.GameObject.Transform.Parent!.GameObject.GetComponent<UIRect>()!.ComputeScreenRect();
+        float lowest = float.MaxValue;
+        while (!plus.IsDestroyed)
+        {
+            RectF rect = plus.GetComponent<UIRect>()!.ComputeScreenRect();
+            Assert.True(rect.YMax <= 720f, $"the plus-number left the screen, its top at {rect.YMax}");
+            lowest = MathF.Min(lowest, rect.Y + rect.Height / 2f);
+            run.Host.Step();
+        }
+        Assert.True(lowest < counter.Y, $"the plus-number should rise from below the counter, not from {lowest}");
+    }
+
     [Theory]
     [InlineData("{ \"SaveCoin\": ", true)]
     [InlineData("", false)]

@@ -101,6 +101,10 @@ public static class UiKit
     }
 
     /// <summary>A counter: a dark pill with an icon and a number.</summary>
+    /// <summary>Makes a root object the root of an interface tree that keeps the whole layout on the screen, however
+    /// wide or tall the window (a wide window no longer pushes the bottom of the layout over the world).</summary>
+    public static Canvas Canvas(GameObject root, int sortOrder = 0) => root.AddComponent(new Canvas { SortOrder = sortOrder, FitInside = true });
+
     public static UILabel Counter(GameObject parent, string name, string icon, Vector2 anchor, Vector2 position, float width = 190f)
     {
         GameObject pill = Rect(parent, name, anchor, position, new Vector2(width, 56f));
