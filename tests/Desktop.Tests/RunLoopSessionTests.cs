@@ -1,8 +1,7 @@
 using System.Text.Json;
 using Skyrail.Desktop.Hosting;
-using Skyrail.Engine;
-using Skyrail.Game.Platform;
 using Skyrail.Game.State;
+using Skyrail.Tools;
 
 namespace Skyrail.Desktop.Tests;
 
@@ -21,23 +20,6 @@ public class RunLoopSessionTests
     }
 
     static int Int(JsonElement modules, string name) => (int)Math.Round(modules.GetProperty(name).GetDouble());
-
-    /// <summary>The player earned keys between two sessions: they are stored as the game stores them.</summary>
-    static void GiveKeys(string dir, int keys)
-    {
-        var log = new MemoryLog();
-        var world = new World(new WorldServices
-        {
-            Preferences = new FilePreferenceStore(dir, log: log),
-            System = new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dir, log)),
-            Log = log,
-        });
-        GamePlatform.Attach(world);
-        Modules.SetDefaults();
-        Modules.LoadDataSave();
-        Modules.totalKey = keys;
-        Modules.SaveKey();
-    }
 
     static string Status(JsonElement modules) => modules.GetProperty("statusGame").GetString()!;
 
@@ -68,7 +50,7 @@ public class RunLoopSessionTests
         Assert.True(best > 100, $"the run's score is the new best: {best}");
         Assert.Equal(0, Int(first, "totalKey"));
 
-        GiveKeys(dir, 3);
+        Assert.Equal(0, DeviceWithKeys.StoreKeys(dir, 3));
         // After the first crash's continue: running again, one key paid.
         JsonElement continued = Play(Copy(dir), "continue-loop.txt", 760);
         Assert.Equal(("play", 2, 1), (Status(continued), Int(continued, "totalKey"), Int(continued, "timeSaveMe")));
