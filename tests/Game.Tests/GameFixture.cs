@@ -10,9 +10,9 @@ namespace Skyrail.Game.Tests;
 /// <summary>A fresh world attached to the game, with a memory store, a fixed clock and a known device.</summary>
 public sealed class GameFixture
 {
-    public GameFixture(DateTime? now = null, string deviceId = "abc12ffee0011", string language = "English", ulong seed = 7)
+    public GameFixture(DateTime? now = null, string deviceId = "abc12ffee0011", string language = "English", ulong seed = 7, MemoryPreferenceStore? store = null)
     {
-        Store = new MemoryPreferenceStore();
+        Store = store ?? new MemoryPreferenceStore();
         Clock = new FixedClock(now ?? new DateTime(2026, 12, 23, 10, 0, 0));
         System = new HeadlessSystem(language, deviceId);
         World = new World(new WorldServices { Preferences = Store, Clock = Clock, System = System, Random = new SeededRandom(seed), Log = new MemoryLog() });

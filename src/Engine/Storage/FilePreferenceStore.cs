@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -8,7 +9,8 @@ namespace Skyrail.Engine;
 /// <summary>Preferences of one profile kept in <c>DATADIR/PROFILE.json</c>: one UTF-8 JSON object, texts as strings
 /// and whole numbers as numbers. Read once at construction; changes stay in memory until <see cref="Flush"/> writes
 /// the whole file atomically. A file that cannot be read is kept aside under another name and the store starts empty,
-/// with <see cref="IPreferenceStore.RecoveryMessage"/> saying so. A failed write keeps the previous file, is reported
+/// with <see cref="IPreferenceStore.RecoveryMessage"/> saying so; a single value that is neither a text nor a 32-bit
+/// whole number reads as absent, and only that value is lost. A failed write keeps the previous file, is reported
 /// once through <see cref="WriteError"/> and the log, and is tried again at the next flush.</summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
@@ -105,27 +107,40 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         KeepAside();
     }
 
-    /// <summary>Fills the values from the file's bytes; false when they are not one JSON object of texts and whole
-    /// numbers.</summary>
+    /// <summary>Fills the values from the file's bytes; false when they are not one JSON object. Values that are
+    /// neither texts nor 32-bit whole numbers are left out, so that their readers fall back to their defaults.</summary>
     bool TryRead(byte[] bytes)
     {
         ReadOnlyMemory<byte> json = bytes.AsMemory();
         if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+        var skipped = new List<string>();
         try
         {
             using JsonDocument document = JsonDocument.Parse(json, ReaderOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
-                JsonElement value = property.Value;
-                if (value.ValueKind == JsonValueKind.String) Values[property.Name] = value.GetString()!;
-                else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number)) Values[property.Name] = number;
-                else return false;
+                if (!TryReadValue(property.Value, out object? value)) skipped.Add(property.Name);
+                else Values[property.Name] = value;
             }
-            return true;
         }
-        // Invalid UTF-8 inside a text surfaces as InvalidOperationException when the text is read.
-        catch (Exception e) when (e is JsonException or InvalidOperationException) { return false; }
+        catch (JsonException) { return false; }
+        if (skipped.Count > 0)
+            log?.Print($"{skipped.Count} stored value(s) of {FilePath} could not be read and fall back to their defaults: {string.Join(", ", skipped)}");
+        return true;
+    }
+
+    static bool TryReadValue(JsonElement element, [NotNullWhen(true)] out object? value)
+    {
+        value = null;
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int number)) value = number;
+        else if (element.ValueKind == JsonValueKind.String)
+        {
+            // Invalid UTF-8 inside a text surfaces as InvalidOperationException when the text is read.
+            try { value = element.GetString()!; }
+            catch (InvalidOperationException) { return false; }
+        }
+        return value != null;
     }
 
     void KeepAside()

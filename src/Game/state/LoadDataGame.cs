@@ -15,7 +15,8 @@ public sealed class LoadDataGame : Behaviour
     {
         GamePlatform.Time.TimeScale = 1f;
         IPreferenceStore store = GamePlatform.Preferences;
-        Modules.totalUseGame = store.GetInt("SaveTotalUseGame", 0);
+        // A count edited out of range must neither wrap round nor go below a first start.
+        Modules.totalUseGame = Math.Clamp(store.GetInt("SaveTotalUseGame", 0), 0, MaxStarts);
         if (Modules.totalUseGame == 0)
         {
             Modules.SaveNewDateTime("GetSkis");

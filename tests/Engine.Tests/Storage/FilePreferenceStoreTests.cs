@@ -118,11 +118,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "cut short", "{\"coins\": 5, \"name\": \"Ad"u8.ToArray() },
         { "empty file", Array.Empty<byte>() },
         { "not an object", "[1, 2, 3]"u8.ToArray() },
-        { "fraction", "{\"coins\": 1.5}"u8.ToArray() },
-        { "too big for an int", "{\"coins\": 99999999999}"u8.ToArray() },
-        { "true", "{\"music\": true}"u8.ToArray() },
-        { "nested", "{\"a\": {\"b\": 1}}"u8.ToArray() },
-        { "invalid utf-8", new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)'}' } },
     };
 
     [Theory]
@@ -142,6 +137,41 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("coins", 3);
         store.Flush();
         Assert.Equal(3, Open().GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData("fraction", "1.5")]
+    [InlineData("too big for an int", "99999999999")]
+    [InlineData("below the int range", "-2147483649")]
+    [InlineData("true", "true")]
+    [InlineData("null", "null")]
+    [InlineData("nested", "{\"b\": 1}")]
+    [InlineData("a list", "[1, 2]")]
+    public void A_value_that_is_neither_text_nor_whole_number_reads_as_absent_and_only_it_is_lost(string why, string bad)
+    {
+        File.WriteAllText(SavedFile, $"{{\"coins\": 120, \"bad\": {bad}, \"name\": \"Ada\"}}");
+        FilePreferenceStore store = Open();
+
+        Assert.Null(store.RecoveryMessage);
+        Assert.False(store.HasKey("bad"), why);
+        Assert.Equal((120, "Ada"), (store.GetInt("coins"), store.GetString("name")));
+        Assert.True(File.Exists(SavedFile), "a file with one bad value is not set aside");
+        Assert.Contains(log.Lines, line => line.Contains("could not be read") && line.Contains("bad"));
+
+        store.SetInt("coins", 121);
+        store.Flush();
+        FilePreferenceStore again = Open();
+        Assert.Equal((121, "Ada", false), (again.GetInt("coins"), again.GetString("name"), again.HasKey("bad")));
+    }
+
+    [Fact]
+    public void A_text_of_invalid_utf8_reads_as_absent_and_the_other_values_stay()
+    {
+        byte[] contents = "{\"coins\": 7, \"a\": \""u8.ToArray().Concat(new byte[] { 0xFF, 0xFE }).Concat("\"}"u8.ToArray()).ToArray();
+        File.WriteAllBytes(SavedFile, contents);
+        FilePreferenceStore store = Open();
+        Assert.Null(store.RecoveryMessage);
+        Assert.Equal((7, false), (store.GetInt("coins"), store.HasKey("a")));
     }
 
     [Fact]

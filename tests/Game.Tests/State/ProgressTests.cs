@@ -1,5 +1,6 @@
 using Skyrail.Game.Lang;
 using Skyrail.Game.State;
+using Skyrail.Engine;
 
 namespace Skyrail.Game.Tests.State;
 
@@ -209,5 +210,57 @@ public class ProgressTests
         public string Codes = "";
         public System.Numerics.Vector4 GetPointRunTerrain() => Point;
         public string listCodeTerrain => Codes;
+    }
+
+    [Theory]
+    [InlineData("SaveCoin", "null")]
+    [InlineData("SaveCoin", "true")]
+    [InlineData("SaveTotalUseGame", "1.0")]
+    [InlineData("SaveKey", "99999999999")]
+    [InlineData("SaveHeroUnlock", "{}")]
+    public void One_unreadable_stored_value_loses_only_that_value(string key, string bad)
+    {
+        string folder = Directory.CreateTempSubdirectory("skyrail-value-").FullName;
+        try
+        {
+            var fx = new GameFixture(store: new FilePreferenceStore(folder));
+            fx.Start();
+            Modules.totalCoin = 4321; Modules.SaveCoin();
+            Modules.totalKey = 9; Modules.SaveKey();
+            Modules.totalScore = 2500f; Modules.SaveScore();
+            Modules.listHeroUnlock = new List<string> { "001", "004" }; Modules.SaveListHeroUnlock();
+            Modules.bonusFirst = 1; Modules.SaveBonusWinFirst();
+            Modules.gameGuide = "NO"; Modules.SaveGameGuide();
+            fx.Store.Flush();
+
+            string file = Path.Combine(folder, "default.json");
+            string text = File.ReadAllText(file);
+            int at = text.IndexOf($"\"{key}\": ", StringComparison.Ordinal);
+            int end = text.IndexOfAny(new[] { ',', '\n' }, at + key.Length + 4);
+            File.WriteAllText(file, text[..at] + $"\"{key}\": {bad}" + text[end..]);
+
+            var again = new GameFixture(store: new FilePreferenceStore(folder));
+            again.Start();
+            Assert.Null(again.Store.RecoveryMessage);
+            Assert.Equal(key == "SaveCoin" ? 0 : 4321, Modules.totalCoin);
+            Assert.Equal(key == "SaveKey" ? 0 : 9, Modules.totalKey);
+            Assert.Equal(key == "SaveHeroUnlock" ? new[] { "001" } : new[] { "001", "004" }, Modules.listHeroUnlock);
+            Assert.Equal((2500f, 1, "NO"), (Modules.totalScore, Modules.bonusFirst, Modules.gameGuide));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 1000)]
+    [InlineData(1000, 1000)]
+    [InlineData(999, 1000)]
+    [InlineData(-5, 1)]
+    public void The_start_count_stays_between_one_and_a_thousand(int stored, int counted)
+    {
+        var fx = new GameFixture();
+        fx.Store.SetInt("SaveTotalUseGame", stored);
+        fx.Start();
+        Assert.Equal(counted, Modules.totalUseGame);
+        Assert.Equal(counted, fx.Store.GetInt("SaveTotalUseGame"));
     }
 }
