@@ -29,6 +29,27 @@ public class HeadlessSessionTests
     }
 
     [Fact]
+    public void A_run_whose_progress_could_not_be_saved_exits_with_its_own_status()
+    {
+        string dir = TempDir();
+        // A folder where the temporary file should go makes every save fail as a full disk would.
+        Directory.CreateDirectory(Path.Combine(dir, "default.json" + Skyrail.Engine.AtomicFile.TempSuffix));
+        var error = new StringWriter();
+        TextWriter old = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(4, HeadlessRun.Run(new Options { Headless = true, Frames = 120, DataDir = dir }));
+        }
+        finally
+        {
+            Console.SetError(old);
+            Directory.Delete(dir, recursive: true);
+        }
+        Assert.Contains("progress could not always be saved", error.ToString());
+    }
+
+    [Fact]
     public void A_malformed_input_file_stops_the_start_with_its_line_number()
     {
         string dir = TempDir();

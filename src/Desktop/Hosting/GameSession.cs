@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Skyrail.Desktop.Platform;
 using Skyrail.Engine;
-using Skyrail.Game;
 using Skyrail.Game.Platform;
+using Skyrail.Game;
 
 namespace Skyrail.Desktop.Hosting;
 
@@ -83,7 +83,8 @@ internal sealed class GameSession : IDisposable
         Stats.EndFrame();
     }
 
-    /// <summary>Writes what the options ask for at exit; the exit status says whether any behaviour failed.</summary>
+    /// <summary>Writes what the options ask for at exit; the exit status says whether any behaviour failed or any
+    /// save did not reach the disk.</summary>
     public int Finish()
     {
         preferences.Flush();
@@ -93,6 +94,11 @@ internal sealed class GameSession : IDisposable
         {
             Console.Error.WriteLine($"skyrail-versus: {Log.ErrorCount} error(s) during the run");
             return 3;
+        }
+        if (preferences.WriteEverFailed)
+        {
+            Console.Error.WriteLine($"skyrail-versus: progress could not always be saved to {preferences.FilePath}");
+            return 4;
         }
         return 0;
     }

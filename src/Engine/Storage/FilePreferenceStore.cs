@@ -11,7 +11,7 @@ namespace Skyrail.Engine;
 /// the whole file atomically. A file that cannot be read is kept aside under another name and the store starts empty,
 /// with <see cref="IPreferenceStore.RecoveryMessage"/> saying so; a single value that is neither a text nor a 32-bit
 /// whole number reads as absent, and only that value is lost. A failed write keeps the previous file, is reported
-/// once through <see cref="WriteError"/> and the log, and is tried again at the next flush.</summary>
+/// once through <see cref="IPreferenceStore.WriteError"/> and the log, and is tried again at the next flush.</summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
     public const string DefaultProfile = "default";
@@ -49,9 +49,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     public string FilePath { get; }
 
-    /// <summary>Why the last flush could not write the file; null when the file holds every change made.</summary>
-    public string? WriteError { get; private set; }
-
     public static bool IsValidProfile(string? profile)
     {
         if (string.IsNullOrEmpty(profile) || profile.Length > MaxProfileLength) return false;
@@ -74,6 +71,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             // Said once per run of failures, so a full disk does not flood the log at every save.
             if (WriteError == null) log?.Print($"Progress could not be saved to {FilePath}: {e.Message}");
             WriteError = e.Message;
+            WriteEverFailed = true;
         }
     }
 

@@ -14,6 +14,10 @@ public interface IPreferenceStore
     string? RecoveryMessage { get; }
     /// <summary>The file name under which unreadable stored progress was kept aside; null when nothing was kept aside.</summary>
     string? KeptAsideAs { get; }
+    /// <summary>Why the last flush could not write the stored progress; null when everything set is stored.</summary>
+    string? WriteError { get; }
+    /// <summary>Whether any flush so far failed, even one that a later flush made good.</summary>
+    bool WriteEverFailed { get; }
 }
 
 /// <summary>A store that keeps values in memory only.</summary>
@@ -56,4 +60,6 @@ public class MemoryPreferenceStore : IPreferenceStore
     public virtual void Flush() => HasChanges = false;
     public string? RecoveryMessage { get; protected set; }
     public string? KeptAsideAs { get; protected set; }
+    public string? WriteError { get; protected set; }
+    public bool WriteEverFailed { get; protected set; }
 }

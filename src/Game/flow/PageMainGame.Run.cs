@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Run;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Flow;
@@ -173,6 +174,8 @@ public sealed partial class PageMainGame
         }
         else if (input.IsKeyPressed(Key.Enter) && Modules.statusGame == StatusGame.menu && containUIMenu?.ActiveInHierarchy == true && CheckNoMessageShow())
             ClickPlayGame(true);
+        else if (Modules.statusGame == StatusGame.menu && Modules.HasStoreNotice() && containUIMenu?.ActiveInHierarchy == true && CheckNoMessageShow())
+            mesNotice?.GetComponent<MessageNotice>()?.Show(Modules.TakeStoreNotice()!);
         if (mesAniStart) RunStartSequence();
     }
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Platform;
 using Skyrail.Game.Run;
-using Skyrail.Game.State;
 using Skyrail.Game.Scene.UI;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Flow;
 
@@ -51,7 +51,7 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
     public GameObject? mesSaveMeBox, mesPauseGame, mesCountTime, mesNotEnoughKey, mesSetting, getSkisBox, getKeysBox, missionsBox;
     public GameObject? challengeBox, listLanguageBox, rateBox, shareFBBox, inviteFBBox, networkBox, roomBox, bonusFirstBox;
     public GameObject? findOpponentsBox, resultOnlineBox;
-    /// <summary>Tells the player, once, what the game found at start (stored progress it could not read).</summary>
+    /// <summary>Tells the player, once each, that stored progress could not be read or could not be saved.</summary>
     public GameObject? mesNotice;
 
     // Characters.
@@ -161,6 +161,5 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
     {
         ScheduleRepeating(nameof(EffectAddSkisKeys), 2f, 2f);
         ResetGame();
-        if (Modules.TakeRecoveryNotice() is string notice) mesNotice?.GetComponent<MessageNotice>()?.Show(notice);
     }
 }

@@ -68,6 +68,7 @@ public static partial class AllLanguages
     public static List<string> menuSavedProgress = keys.AddPlain(nameof(menuSavedProgress));
     public static List<string> menuProgressKeptAside = keys.AddPlain(nameof(menuProgressKeptAside));
     public static List<string> menuProgressLost = keys.AddPlain(nameof(menuProgressLost));
+    public static List<string> menuProgressNotSaved = keys.AddPlain(nameof(menuProgressNotSaved));
 
     // The run and its result.
     public static List<string> playBonus = keys.AddPlain(nameof(playBonus));

@@ -4,20 +4,35 @@ using Skyrail.Game.Platform;
 
 namespace Skyrail.Game.State;
 
-/// <summary>What the player is told once about the stored progress: that it could not be read at start.</summary>
+/// <summary>What the player is told, once each, about the stored progress: that it could not be read at start, and
+/// that it could not be saved.</summary>
 public static partial class Modules
 {
-    static IPreferenceStore? recoveryToldFor;
+    static IPreferenceStore? recoveryToldFor, saveFailureToldFor;
 
-    /// <summary>The text to show, in the player's language, the first time it is asked for after stored progress
-    /// could not be read; null otherwise.</summary>
-    public static string? TakeRecoveryNotice()
+    /// <summary>Whether the store has something to tell the player that has not been told yet.</summary>
+    public static bool HasStoreNotice()
     {
         IPreferenceStore store = GamePlatform.Preferences;
-        if (store.RecoveryMessage == null || recoveryToldFor == store) return null;
-        recoveryToldFor = store;
-        return store.KeptAsideAs is string file
-            ? AllLanguages.Text(AllLanguages.menuProgressKeptAside, indexLanguage).Replace("{file}", file)
-            : AllLanguages.Text(AllLanguages.menuProgressLost, indexLanguage);
+        return (store.RecoveryMessage != null && recoveryToldFor != store) || (store.WriteError != null && saveFailureToldFor != store);
+    }
+
+    /// <summary>The next thing to tell, in the player's language, marked as told; null when there is nothing.</summary>
+    public static string? TakeStoreNotice()
+    {
+        IPreferenceStore store = GamePlatform.Preferences;
+        if (store.RecoveryMessage != null && recoveryToldFor != store)
+        {
+            recoveryToldFor = store;
+            return store.KeptAsideAs is string file
+                ? AllLanguages.Text(AllLanguages.menuProgressKeptAside, indexLanguage).Replace("{file}", file)
+                : AllLanguages.Text(AllLanguages.menuProgressLost, indexLanguage);
+        }
+        if (store.WriteError != null && saveFailureToldFor != store)
+        {
+            saveFailureToldFor = store;
+            return AllLanguages.Text(AllLanguages.menuProgressNotSaved, indexLanguage);
+        }
+        return null;
     }
 }

@@ -211,6 +211,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Flush();
 
         Assert.NotNull(store.WriteError);
+        Assert.True(store.WriteEverFailed);
         Assert.Equal(before, File.ReadAllBytes(SavedFile));
         Assert.Single(log.Lines, l => l.StartsWith("Progress could not be saved", StringComparison.Ordinal));
         Assert.Empty(log.Errors);
@@ -218,6 +219,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Directory.Delete(SavedFile + AtomicFile.TempSuffix);
         store.Flush();
         Assert.Null(store.WriteError);
+        Assert.True(store.WriteEverFailed, "the failure is remembered after the store recovers");
         Assert.Equal(12, Open().GetInt("coins"));
     }
 

@@ -341,4 +341,31 @@ public class MainPageTests
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
+
+    /// <summary>A store on a disk that takes nothing: every flush fails as a full disk would.</summary>
+    sealed class UnwritableStore : MemoryPreferenceStore
+    {
+        public override void Flush()
+        {
+            WriteError = "No space left on device";
+            WriteEverFailed = true;
+        }
+    }
+
+    [Fact]
+    public void Progress_that_could_not_be_saved_is_told_once_on_the_menu()
+    {
+        var run = new GameRun(store: new UnwritableStore());
+        var notice = run.Page.mesNotice!.GetComponent<MessageNotice>()!;
+        Assert.True(notice.IsShown);
+        Assert.Equal(AllLanguages.Text(AllLanguages.menuProgressNotSaved, 0), notice.textNote!.Text);
+
+        notice.Close();
+        run.Host.AdvanceSeconds(1f);
+        Modules.totalCoin = 50;
+        Modules.SaveCoin();
+        run.Page.ResetGame();
+        run.Host.AdvanceSeconds(1f);
+        Assert.False(notice.IsShown);
+    }
 }

@@ -13,7 +13,7 @@ static class TextKeys
         "menuRate", "menuButtonRate", "menuNoteRate", "menuNoteHoverboard", "menuNoteKeys", "menuPleaseWait", "menuClickView",
         "menuSetting", "menuLanguage", "menuBGMusic", "menuActionSound", "menuLevelEffect", "menuSkyEffect", "menuSensitivity",
         "menuSpeedJump", "menuCompititor", "menuCurvedWorld", "menuPrivacyPolicy", "menuQuitGame", "menuInforDetail",
-        "menuInforStart", "menuInforEnd", "menuMessageInvite", "menuTitleInvite", "menuSavedProgress", "menuProgressKeptAside", "menuProgressLost", "playBonus", "playRoad", "playWinTop",
+        "menuInforStart", "menuInforEnd", "menuMessageInvite", "menuTitleInvite", "menuSavedProgress", "menuProgressKeptAside", "menuProgressLost", "menuProgressNotSaved", "playBonus", "playRoad", "playWinTop",
         "playLoseTop", "playWinDown", "playLoseDown", "playYouWin", "playYouLose", "playCoins", "playWinXTimes",
         "playBonusTitle", "playBonusButton", "playBonusContent", "playHighScore", "playSwipeLeft", "playSwipeRight",
         "playSwipeUp", "playSwipeDown", "playUseHoverboard", "playUseHoverbike", "playBeginMove", "playSaveMe",
