@@ -11,10 +11,13 @@ public static class GameSetup
 {
     public const string FirstScene = LoadingScene.Name;
 
-    /// <summary>Registers the scenes; with <paramref name="autoplay"/> the built-in player steers every run, and with
-    /// <paramref name="everyPickup"/> every kind of pickup is laid before the hero in turn.</summary>
+    /// <summary>Names the layers, gives the icons and registers the scenes; with <paramref name="autoplay"/> the
+    /// built-in player steers every run, and with <paramref name="everyPickup"/> every kind of pickup is laid before
+    /// the hero in turn.</summary>
     public static void Register(World world, bool autoplay = false, bool everyPickup = false)
     {
+        GameLayers.Name(world);
+        world.UI.Icons = Scene.UI.GameIcons.All;
         world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         world.Scenes.Register(MainGameScene.Name, w =>
         {

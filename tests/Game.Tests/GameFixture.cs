@@ -17,6 +17,7 @@ public sealed class GameFixture
         System = new HeadlessSystem(language, deviceId);
         World = new World(new WorldServices { Preferences = Store, Clock = Clock, System = System, Random = new SeededRandom(seed), Log = new MemoryLog() });
         GamePlatform.Attach(World);
+        GameLayers.Name(World);
         Modules.SetDefaults();
     }
 

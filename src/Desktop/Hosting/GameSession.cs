@@ -42,7 +42,7 @@ internal sealed class GameSession : IDisposable
             }
         }
         var log = new ConsoleLog();
-        string dataDir = DataFolders.Prepare(options.DataDir, out string? folderError);
+        string dataDir = DataFolders.Prepare(GameFolder.Name, options.DataDir, out string? folderError);
         if (folderError != null) log.Print(folderError);
         var clock = new SystemClock();
         var preferences = new FilePreferenceStore(dataDir, clock: clock, log: log);

@@ -56,7 +56,7 @@ internal sealed class UIPictureDrawer
     {
         Sprite? sprite = picture.Sprite;
         if (sprite == null) DrawPanel(picture, width, height, color, alpha, recolour, border);
-        else if (sprite.IconName != null) icons.Draw(sprite.IconName, width, height, color, alpha, log);
+        else if (sprite.IconName != null) icons.Draw(picture.World!.UI.Icons, sprite.IconName, width, height, color, alpha, log);
         else if (sprite.Texture != null) DrawTexture(picture, sprite, sprite.Texture, width, height, color, alpha, log, recolour);
     }
 

@@ -46,6 +46,7 @@ public sealed class World
     public GameTime Time { get; } = new();
     public Screen Screen { get; } = new();
     public RenderSettings Render { get; } = new();
+    public LayerNames LayerNames { get; } = new();
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }

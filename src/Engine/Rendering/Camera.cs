@@ -49,7 +49,7 @@ public sealed class Camera : Behaviour
     /// <summary>Draw into this picture instead of the window.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
-    public bool DrawsLayer(int layer) => layer is >= 0 and < 32 && Layers.InMask(layer, LayerMask);
+    public bool DrawsLayer(int layer) => layer is >= 0 and < Layers.Count && Layers.InMask(layer, LayerMask);
 
     /// <summary>World to camera space (row vectors): +x right, +y up, +z ahead. Scale is ignored.</summary>
     public Matrix4x4 ViewMatrix =>

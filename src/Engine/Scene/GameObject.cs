@@ -35,7 +35,6 @@ public sealed class GameObject
     public World? World { get; private set; }
     public bool IsTemplate { get; private set; }
     public int Layer { get; set; } = Layers.Default;
-    public string LayerName => Layers.LayerToName(Layer);
     /// <summary>Destroy was asked for; the object goes at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
     /// <summary>Survives a change of scene.</summary>

@@ -1,7 +1,8 @@
 namespace Skyrail.Engine;
 
-/// <summary>What a picture shows: part of a texture (a camera's surface included), or a built-in icon that the
-/// front end draws from shapes. Sprites are shared data; copies of an element share its sprite.</summary>
+/// <summary>What a picture shows: part of a texture (a camera's surface included), or an icon of the world's
+/// <see cref="UISystem.Icons"/> that the front end draws from its shapes. Sprites are shared data; copies of an
+/// element share its sprite.</summary>
 public sealed class Sprite
 {
     Sprite(Texture? texture, RectF source, string? iconName)
@@ -14,7 +15,7 @@ public sealed class Sprite
     public Texture? Texture { get; }
     /// <summary>Area of the texture in pixels, from its top left corner; empty means the whole texture.</summary>
     public RectF Source { get; }
-    /// <summary>Name of a built-in icon ("coin", "key", "star" and so on), or null for a texture sprite.</summary>
+    /// <summary>Name of an icon in the world's icon set, or null for a texture sprite.</summary>
     public string? IconName { get; }
 
     public static Sprite Named(string iconName)

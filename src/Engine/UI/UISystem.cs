@@ -22,6 +22,9 @@ public sealed class UISystem
     /// <summary>Screen pixels a press on a button must travel before a scroll list above it takes the drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>The icons that pictures name; the game gives its own.</summary>
+    public IconSet Icons { get; set; } = new();
+
     /// <summary>The element holding the pointer, if any.</summary>
     public UIPointerTarget? PressedTarget => router.Pressed;
 

@@ -178,5 +178,5 @@ public sealed class AutoPlayer : Behaviour
     }
 
     float Cast(Vector3 from, float range) =>
-        World!.Physics.Raycast(from, Vector3.UnitZ, out RaycastHit hit, range, 1 << Layers.Barrier) ? hit.Distance : float.MaxValue;
+        World!.Physics.Raycast(from, Vector3.UnitZ, out RaycastHit hit, range, 1 << GameLayers.Barrier) ? hit.Distance : float.MaxValue;
 }

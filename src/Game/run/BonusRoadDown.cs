@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Run;
 
@@ -49,7 +50,7 @@ public sealed class BonusRoadDown : Behaviour
     {
         if (statusRun) return;
         // The roll comes first, so any contact uses it up.
-        if (World!.Random.Range(0, 100) >= percentPlay || contact.Other.Layer != Layers.Hero) return;
+        if (World!.Random.Range(0, 100) >= percentPlay || contact.Other.Layer != GameLayers.Hero) return;
         statusRun = true;
         runStart = 0f;
         startRunStart = true;

@@ -212,7 +212,7 @@ public sealed partial class HeroController
     public void GetCollWhenBack()
     {
         listCollCheck.Clear();
-        World!.Physics.OverlapSphere(Transform.Position, BarrierReach, listCollCheck, 1 << Layers.Barrier);
+        World!.Physics.OverlapSphere(Transform.Position, BarrierReach, listCollCheck, 1 << GameLayers.Barrier);
     }
 
     void RunBackHero()

@@ -438,7 +438,7 @@ public sealed partial class HeroController
             if (!World!.Physics.Raycast(start, -Vector3.UnitY, out RaycastHit hit, ignore: GameObject)) break;
             GameObject? other = hit.GameObject;
             BarrierInformation? barrier = other?.GetComponentInParent<BarrierInformation>();
-            if (other != null && ((other.Layer == Layers.Terrain && barrier == null) || barrier?.neverDestroy == true)) return hit.Point.Y;
+            if (other != null && ((other.Layer == GameLayers.Terrain && barrier == null) || barrier?.neverDestroy == true)) return hit.Point.Y;
             start = hit.Point - new Vector3(0f, 0.1f, 0f);
         }
         return 0f;

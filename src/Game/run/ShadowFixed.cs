@@ -9,7 +9,7 @@ public sealed class ShadowFixed : Behaviour
 {
     public GameObject? pointRaycast;
     public GameObject? fakeShadow;
-    public int colliderAllow = (1 << Layers.Terrain) | (1 << Layers.Barrier) | (1 << Layers.Default);
+    public int colliderAllow = (1 << GameLayers.Terrain) | (1 << GameLayers.Barrier) | (1 << Layers.Default);
     public const float Reach = 50f, Lift = 0.1f;
 
     GameObject? shadow;

@@ -28,14 +28,14 @@ public static class Characters
     public static GameObject Hero(HeroEntry entry)
     {
         GameObject hero = GameObject.CreateTemplate("Hero" + entry.Code);
-        hero.Layer = Layers.Hero;
+        hero.Layer = GameLayers.Hero;
         FigureBuilder.Build(hero, entry.Look);
         var player = hero.AddComponent(new ClipPlayer { PlayAutomatically = false });
         foreach (AnimationClip clip in HeroClips.For(new Rig(entry.Look.Build))) player.AddClip(clip);
         GameObject checkRay = FigureBuilder.Node(hero, "PointCheckRay", new Vector3(0f, 0.2f, 0f));
         GameObject showHero = FigureBuilder.Node(hero, "PointShowHero", new Vector3(-2.5f, 0f, -6f));
         GameObject colliderObject = FigureBuilder.Node(hero, "Collider", new Vector3(0f, 0.95f, 0f));
-        colliderObject.Layer = Layers.Hero;
+        colliderObject.Layer = GameLayers.Hero;
         colliderObject.Transform.LocalScale = new Vector3(0.8f, 1.9f, 0.8f);
         BoxCollider collider = colliderObject.AddComponent<BoxCollider>();
         hero.AddComponent(new Rigidbody { FreezePositionZ = true });

@@ -44,7 +44,7 @@ public static partial class Modules
     /// <summary>Puts an object, and with <paramref name="includeChildren"/> every descendant, into a named layer.</summary>
     public static void SetLayer(GameObject? parent, string layerName, bool includeChildren)
     {
-        int layer = Layers.NameToLayer(layerName);
+        int layer = parent?.World?.LayerNames.NameToLayer(layerName) ?? -1;
         if (parent == null || layer < 0) return;
         if (includeChildren) parent.SetLayerRecursively(layer);
         else parent.Layer = layer;

@@ -38,7 +38,7 @@ public class TemplateTests
         World world = Worlds.Make();
         var outside = new GameObject(world, "outside");
         GameObject template = GameObject.CreateTemplate("Coin");
-        template.Layer = Layers.Barrier;
+        template.Layer = TestLayers.Barrier;
         var child = GameObject.CreateTemplate("Glow");
         child.Transform.SetParent(template.Transform);
         child.Transform.LocalPosition = new Vector3(1, 2, 3);
@@ -60,7 +60,7 @@ public class TemplateTests
 
         Assert.False(copy.IsTemplate);
         Assert.Equal("Coin", copy.Name);
-        Assert.Equal(Layers.Barrier, copy.Layer);
+        Assert.Equal(TestLayers.Barrier, copy.Layer);
         Assert.Equal(1, hc.CreatedCount);
         Assert.Equal(7, hc.Number);
         Assert.Equal("seven", hc.Text);

@@ -185,7 +185,7 @@ public class ContactTests
         var track = new GameObject(world, "track");
         track.AddComponent(new Slide { Velocity = new Vector3(0f, 0f, -13f) });
         for (int i = 0; i < 12; i++)
-            Scene.Box(world, $"tile{i}", new Vector3(0f, 0f, i * 2f - 2f), new Vector3(3, 1, 2), track.Transform, Layers.Terrain);
+            Scene.Box(world, $"tile{i}", new Vector3(0f, 0f, i * 2f - 2f), new Vector3(3, 1, 2), track.Transform, TestLayers.Terrain);
         Rigidbody hero = Scene.Body(world, "hero", new Vector3(0f, 1f, 0f));
         hero.FreezePositionZ = true;
 

@@ -11,11 +11,11 @@ public class QueryTests
     static World RayScene()
     {
         World world = Worlds.Make();
-        Scene.Box(world, "far-barrier", new Vector3(0, 0, 8), Vector3.One, layer: Layers.Barrier);
+        Scene.Box(world, "far-barrier", new Vector3(0, 0, 8), Vector3.One, layer: TestLayers.Barrier);
         Scene.Box(world, "pickup", new Vector3(0, 0, 3), Vector3.One, trigger: true);
-        Scene.Box(world, "barrier", new Vector3(0, 0, 5), Vector3.One, layer: Layers.Barrier);
-        Scene.Box(world, "terrain", new Vector3(0, 0, 10), Vector3.One, layer: Layers.Terrain);
-        Scene.Box(world, "aside", new Vector3(3, 0, 5), Vector3.One, layer: Layers.Hero);
+        Scene.Box(world, "barrier", new Vector3(0, 0, 5), Vector3.One, layer: TestLayers.Barrier);
+        Scene.Box(world, "terrain", new Vector3(0, 0, 10), Vector3.One, layer: TestLayers.Terrain);
+        Scene.Box(world, "aside", new Vector3(3, 0, 5), Vector3.One, layer: TestLayers.Hero);
         return world;
     }
 
@@ -25,11 +25,11 @@ public class QueryTests
     {
         { Layers.Everything, false, float.PositiveInfinity, "barrier", 4.5f },
         { Layers.Everything, true, float.PositiveInfinity, "pickup", 2.5f },
-        { Mask(Layers.Terrain), false, float.PositiveInfinity, "terrain", 9.5f },
-        { Mask(Layers.Terrain, Layers.Default), true, float.PositiveInfinity, "pickup", 2.5f },
-        { Mask(Layers.Hero), true, float.PositiveInfinity, null, 0f },
+        { Mask(TestLayers.Terrain), false, float.PositiveInfinity, "terrain", 9.5f },
+        { Mask(TestLayers.Terrain, Layers.Default), true, float.PositiveInfinity, "pickup", 2.5f },
+        { Mask(TestLayers.Hero), true, float.PositiveInfinity, null, 0f },
         { Layers.Everything, false, 4.4f, null, 0f },
-        { Mask(Layers.Barrier), false, 4.5f, "barrier", 4.5f },
+        { Mask(TestLayers.Barrier), false, 4.5f, "barrier", 4.5f },
         { Layers.Everything, false, 0f, null, 0f },
     };
 
@@ -127,8 +127,8 @@ public class QueryTests
         { Vector3.Zero, 0.6f, Layers.Everything, true, new[] { "centre" } },
         { Vector3.Zero, 2.6f, Layers.Everything, true, new[] { "centre", "barrier", "coin" } },
         { Vector3.Zero, 2.6f, Layers.Everything, false, new[] { "centre", "barrier" } },
-        { Vector3.Zero, 2.6f, Mask(Layers.Barrier), true, new[] { "barrier" } },
-        { Vector3.Zero, 2.4f, Mask(Layers.Barrier, Layers.Hero), true, Array.Empty<string>() },
+        { Vector3.Zero, 2.6f, Mask(TestLayers.Barrier), true, new[] { "barrier" } },
+        { Vector3.Zero, 2.4f, Mask(TestLayers.Barrier, TestLayers.Hero), true, Array.Empty<string>() },
         { new Vector3(3, 0, 0), 0f, Layers.Everything, true, new[] { "barrier" } },
         // The corner of the barrier is √2/2 away from this point, beyond the radius.
         { new Vector3(2, 1, 0), 0.7f, Layers.Everything, true, Array.Empty<string>() },
@@ -141,8 +141,8 @@ public class QueryTests
     {
         World world = Worlds.Make();
         Scene.Box(world, "centre", Vector3.Zero, Vector3.One);
-        Scene.Box(world, "barrier", new Vector3(3, 0, 0), Vector3.One, layer: Layers.Barrier);
-        Scene.Box(world, "coin", new Vector3(0, 0, -3), Vector3.One, layer: Layers.Hero, trigger: true);
+        Scene.Box(world, "barrier", new Vector3(3, 0, 0), Vector3.One, layer: TestLayers.Barrier);
+        Scene.Box(world, "coin", new Vector3(0, 0, -3), Vector3.One, layer: TestLayers.Hero, trigger: true);
         var results = new List<Collider> { null! };
 
         int count = world.Physics.OverlapSphere(centre, radius, results, mask, triggers);

@@ -80,7 +80,7 @@ public class SteadyStateTests
         var counter = new Counter();
         for (int i = 0; i < 20; i++)
         {
-            BoxCollider tile = Scene.Box(world, "tile", new Vector3(0, 0, i * 2f - 4f), new Vector3(3, 1, 2), track.Transform, Layers.Terrain, probe: false);
+            BoxCollider tile = Scene.Box(world, "tile", new Vector3(0, 0, i * 2f - 4f), new Vector3(3, 1, 2), track.Transform, TestLayers.Terrain, probe: false);
             tiles.Add(tile.Transform);
             if (i % 2 == 0)
             {
@@ -89,7 +89,7 @@ public class SteadyStateTests
             }
         }
         for (int i = 0; i < 400; i++)
-            Scene.Box(world, "scenery", new Vector3(10 + i % 20, 0, i), Vector3.One, layer: Layers.Barrier, probe: false);
+            Scene.Box(world, "scenery", new Vector3(10 + i % 20, 0, i), Vector3.One, layer: TestLayers.Barrier, probe: false);
         Rigidbody hero = Scene.Body(world, "hero", new Vector3(0, 1, 0), probe: false);
         hero.FreezePositionZ = true;
         hero.GameObject.AddComponent(counter);

@@ -18,14 +18,14 @@ public class CameraTests
 
     [Theory]
     [InlineData(Layers.Default, true)]
-    [InlineData(Layers.Hero, true)]
-    [InlineData(Layers.Barrier, false)]
-    [InlineData(Layers.Night, false)]
+    [InlineData(TestLayers.Hero, true)]
+    [InlineData(TestLayers.Barrier, false)]
+    [InlineData(TestLayers.Night, false)]
     [InlineData(-1, false)]
     [InlineData(40, false)]
     public void Layer_mask_decides_what_a_camera_draws(int layer, bool drawn)
     {
-        var camera = new Camera { LayerMask = Layers.MaskOf("Default", "KVX-Hero") };
+        var camera = new Camera { LayerMask = (1 << Layers.Default) | (1 << TestLayers.Hero) };
         Assert.Equal(drawn, camera.DrawsLayer(layer));
     }
 

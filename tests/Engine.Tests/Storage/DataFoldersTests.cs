@@ -4,17 +4,17 @@ namespace Skyrail.Engine.Tests.Storage;
 
 public class DataFoldersTests
 {
-    const string Home = "/home/ada";
+    const string Home = "/home/ada", Game = "some-game";
 
     public static TheoryData<DesktopPlatform, string?, string?, string> Cases => new()
     {
-        { DesktopPlatform.Linux, null, null, Path.Combine(Home, ".local", "share", "skyrail-versus") },
-        { DesktopPlatform.Linux, "/data/xdg", null, Path.Combine("/data/xdg", "skyrail-versus") },
-        { DesktopPlatform.Linux, "relative/xdg", null, Path.Combine(Home, ".local", "share", "skyrail-versus") },
-        { DesktopPlatform.Linux, "", null, Path.Combine(Home, ".local", "share", "skyrail-versus") },
-        { DesktopPlatform.Windows, null, "R:/Users/ada/AppData/Roaming", Path.Combine("R:/Users/ada/AppData/Roaming", "skyrail-versus") },
-        { DesktopPlatform.Windows, null, null, Path.Combine(Home, "AppData", "Roaming", "skyrail-versus") },
-        { DesktopPlatform.MacOS, "/ignored/xdg", null, Path.Combine(Home, "Library", "Application Support", "skyrail-versus") },
+        { DesktopPlatform.Linux, null, null, Path.Combine(Home, ".local", "share", Game) },
+        { DesktopPlatform.Linux, "/data/xdg", null, Path.Combine("/data/xdg", Game) },
+        { DesktopPlatform.Linux, "relative/xdg", null, Path.Combine(Home, ".local", "share", Game) },
+        { DesktopPlatform.Linux, "", null, Path.Combine(Home, ".local", "share", Game) },
+        { DesktopPlatform.Windows, null, "R:/Users/ada/AppData/Roaming", Path.Combine("R:/Users/ada/AppData/Roaming", Game) },
+        { DesktopPlatform.Windows, null, null, Path.Combine(Home, "AppData", "Roaming", Game) },
+        { DesktopPlatform.MacOS, "/ignored/xdg", null, Path.Combine(Home, "Library", "Application Support", Game) },
     };
 
     [Theory]
@@ -27,7 +27,7 @@ public class DataFoldersTests
             "APPDATA" => appData,
             _ => null,
         };
-        Assert.Equal(expected, DataFolders.UserDataFolder(platform, Environment, Home));
+        Assert.Equal(expected, DataFolders.UserDataFolder(Game, platform, Environment, Home));
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class DataFoldersTests
     {
         using var temp = new TempFolder();
         string wanted = Path.Combine(temp.Path, "a", "b");
-        string folder = DataFolders.Prepare(wanted, out string? error);
+        string folder = DataFolders.Prepare(Game, wanted, out string? error);
         Assert.Null(error);
         Assert.Equal(wanted, folder);
         Assert.True(Directory.Exists(wanted));
@@ -47,9 +47,23 @@ public class DataFoldersTests
         using var temp = new TempFolder();
         string file = temp.File("taken");
         File.WriteAllText(file, "a file, not a folder");
-        DataFolders.Prepare(Path.Combine(file, "inside"), out string? error);
+        DataFolders.Prepare(Game, Path.Combine(file, "inside"), out string? error);
         Assert.StartsWith("The data folder ", error);
-        DataFolders.Prepare("bad\0name", out error);
+        DataFolders.Prepare(Game, "bad\0name", out error);
         Assert.NotNull(error);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("games/some-game")]
+    [InlineData("/some-game")]
+    [InlineData(".")]
+    [InlineData("..")]
+    public void The_game_folder_must_be_one_plain_name_even_when_a_folder_is_given(string appFolder)
+    {
+        using var temp = new TempFolder();
+        Assert.Throws<ArgumentException>(() => DataFolders.UserDataFolder(appFolder, DesktopPlatform.Linux, _ => null, Home));
+        Assert.Throws<ArgumentException>(() => DataFolders.Prepare(appFolder, temp.Path, out _));
     }
 }

@@ -194,7 +194,7 @@ public class CharacterTests
         Assert.Same(hero.Transform, collider.Parent);
         Assert.Equal(new Vector3(0f, 0.2f, 0f), controller.pointCheckRay!.Transform.LocalPosition);
         Assert.Same(hero.Transform, controller.pointCheckRay.Transform.Parent);
-        Assert.Equal(Layers.Hero, collider.GameObject.Layer);
+        Assert.Equal(GameLayers.Hero, collider.GameObject.Layer);
     }
 
     public static TheoryData<int, string, float> PlantedPoses()

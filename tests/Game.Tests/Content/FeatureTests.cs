@@ -134,7 +134,7 @@ public sealed class FeatureTests
             Assert.All(tiles, tile =>
             {
                 Assert.Same(tile.GameObject, tile.parentTran);
-                Assert.Equal(Layers.Terrain, tile.GameObject.Layer);
+                Assert.Equal(GameLayers.Terrain, tile.GameObject.Layer);
                 Assert.Same(TrackData.Info(segment).containDisplays!.Transform, tile.Transform.Parent);
             });
             foreach (float x in new[] { -TrackMetrics.LaneWidth, 0f, TrackMetrics.LaneWidth })

@@ -59,12 +59,12 @@ public sealed class TemplateInstanceTests
             if (c.IsTrigger) Assert.NotNull(obj.GetComponent<ItemInformation>());
             else if (barrier != null)
             {
-                Assert.Equal(Layers.Barrier, obj.Layer);
+                Assert.Equal(GameLayers.Barrier, obj.Layer);
                 // The hero takes a barrier's top from its height and its scale.
                 Assert.Equal((Vector3.Zero, Vector3.One), (c.Center, c.Size));
                 Assert.Equal(obj.Transform.Position.Y + obj.Transform.LossyScale.Y / 2f, c.Bounds.Max.Y, 4);
             }
-            else if (obj.Layer == Layers.Terrain) Assert.Equal(0f, c.Bounds.Max.Y, 4);
+            else if (obj.Layer == GameLayers.Terrain) Assert.Equal(0f, c.Bounds.Max.Y, 4);
         }
         foreach (ItemInformation item in TrackData.All<ItemInformation>(segment)) Assert.True(item.GetComponent<BoxCollider>()?.IsTrigger, $"{code}: {item.GameObject.Name}");
         foreach (BarrierController b in TrackData.All<BarrierController>(segment))
@@ -73,7 +73,7 @@ public sealed class TemplateInstanceTests
             Assert.Same(TrackData.Info(segment).containDisplays!.Transform, b.Transform.Parent);
             Assert.Equal(b.Transform.LocalScale.Z, b.lengthBarrier);
         }
-        Assert.Contains(TrackData.All<BoxCollider>(segment), c => c.GameObject.Layer == Layers.Terrain && !c.IsTrigger);
+        Assert.Contains(TrackData.All<BoxCollider>(segment), c => c.GameObject.Layer == GameLayers.Terrain && !c.IsTrigger);
     }
 
     [Theory]

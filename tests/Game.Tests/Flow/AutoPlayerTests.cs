@@ -28,7 +28,7 @@ public class AutoPlayerTests
         Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 600));
         run.Host.AdvanceSeconds(0.5f);
         GameObject segment = run.Page.terrainController!.listShowTerrain[2];
-        var block = new GameObject(run.World, "Wagon") { Layer = Layers.Barrier };
+        var block = new GameObject(run.World, "Wagon") { Layer = GameLayers.Barrier };
         block.Transform.SetParent(segment.Transform, keepWorldPlacement: false);
         block.Transform.LocalPosition = new Vector3(0f, 2.25f, 0f);
         block.Transform.LocalScale = new Vector3(2.5f, 4.5f, 10f);

@@ -50,7 +50,7 @@ public class ConsumableTests
         run.Host.AdvanceSeconds(0.05f);
         Assert.True(Modules.allowUseHoverbike);
 
-        var roof = new GameObject(run.World, "Roof") { Layer = Layers.Barrier };
+        var roof = new GameObject(run.World, "Roof") { Layer = GameLayers.Barrier };
         roof.Transform.Position = run.Hero.Transform.Position + new Vector3(0f, 6f, 0f);
         roof.Transform.LocalScale = new Vector3(20f, 1f, 400f);
         roof.AddComponent<BoxCollider>();

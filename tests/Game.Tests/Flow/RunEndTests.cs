@@ -59,7 +59,7 @@ public class RunEndTests
         GameRun run = GameRun.Running(1f);
         Modules.totalKey = 1;
         run.Hero.RunFunctionItem(TypeItems.magnet, 0f, false);
-        var wagon = new GameObject(run.World, "Wagon") { Layer = Layers.Barrier };
+        var wagon = new GameObject(run.World, "Wagon") { Layer = GameLayers.Barrier };
         wagon.Transform.Position = run.Hero.Transform.Position + new Vector3(0f, 1f, 20f);
         wagon.AddComponent<BoxCollider>();
         var parent = new GameObject(run.World, "Barrier");

@@ -196,7 +196,7 @@ public class HeroPageTests
         Assert.Same(preview, page.Page.heroChooseShow!.GetComponent<HeroController>());
         GameObject board = page.Page.heroChooseShow.FindDescendant("Skis")!;
         Assert.Equal("008", board.GetComponent<SkisController>()!.idSkis);
-        Assert.Equal(Layers.Hero, board.Layer);
+        Assert.Equal(GameLayers.Hero, board.Layer);
         Assert.Equal("001", Modules.codeHeroUse);
         Assert.Equal(0, page.Run.Log.ErrorCount);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Run;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Tests.Run;
 
@@ -50,7 +51,7 @@ public sealed class BonusRoadDownTests
     /// <summary>Touches the tile with the hero and records it from the frame before the touch until it stops.</summary>
     static List<Sample> RunThrough(TileScene s)
     {
-        GameObject hero = s.Touch(Layers.Hero);
+        GameObject hero = s.Touch(GameLayers.Hero);
         var samples = new List<Sample>();
         for (int i = 0; i < 10 && !s.Trap.statusRun; i++)
         {
@@ -107,8 +108,8 @@ public sealed class BonusRoadDownTests
 
     [Theory]
     [InlineData(Layers.Default)]
-    [InlineData(Layers.Barrier)]
-    [InlineData(Layers.Terrain)]
+    [InlineData(GameLayers.Barrier)]
+    [InlineData(GameLayers.Terrain)]
     public void A_tile_touched_by_anything_but_the_hero_does_nothing(int layer)
     {
         var s = new TileScene();
@@ -131,7 +132,7 @@ public sealed class BonusRoadDownTests
         var s = new TileScene();
         s.Random.Roll = roll;
         s.Trap.percentPlay = percentPlay;
-        s.Touch(Layers.Hero);
+        s.Touch(GameLayers.Hero);
 
         s.Frames(10);
 
@@ -146,13 +147,13 @@ public sealed class BonusRoadDownTests
         RunThrough(s);
         float rest = s.Y;
 
-        s.Touch(Layers.Hero);
+        s.Touch(GameLayers.Hero);
         s.Frames(100);
         Assert.Equal(rest, s.Y);
 
         s.Tile.SetActive(false);
         s.Tile.SetActive(true);
-        s.Touch(Layers.Hero);
+        s.Touch(GameLayers.Hero);
         s.Frames(5);
         Assert.True(s.Y < rest);
     }
@@ -161,7 +162,7 @@ public sealed class BonusRoadDownTests
     public void Switching_the_tile_on_again_cancels_a_pending_drop_and_clears_every_phase()
     {
         var s = new TileScene(waitFraction: 1f);
-        s.Touch(Layers.Hero);
+        s.Touch(GameLayers.Hero);
         s.Frames(80);
         Assert.True(s.Trap.IsScheduled(nameof(BonusRoadDown.StartTrap)));
 
@@ -178,7 +179,7 @@ public sealed class BonusRoadDownTests
     {
         var s = new TileScene();
         s.Trap.parentTran = null;
-        s.Touch(Layers.Hero);
+        s.Touch(GameLayers.Hero);
 
         s.Frames(120);
 

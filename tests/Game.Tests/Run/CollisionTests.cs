@@ -14,7 +14,7 @@ public class CollisionTests
     static GameObject Barrier(GameRun run, float height, BarrierInformation info, float depth = 4f, float x = 0f)
     {
         GameObject segment = run.Page.terrainController!.listShowTerrain[2];
-        var barrier = new GameObject(run.World, "Barrier") { Layer = Layers.Barrier };
+        var barrier = new GameObject(run.World, "Barrier") { Layer = GameLayers.Barrier };
         barrier.Transform.SetParent(segment.Transform, keepWorldPlacement: false);
         barrier.Transform.LocalPosition = new Vector3(x, height / 2f, 0f);
         barrier.Transform.LocalScale = new Vector3(2.5f, height, depth);

@@ -187,7 +187,7 @@ public class HeroOnBlocksTests
         run.Host.AdvanceSeconds(0.5f);
         HeroController hero = run.Hero;
         GameObject segment = run.Page.terrainController!.listShowTerrain[2];
-        var block = new GameObject(run.World, "Block") { Layer = Layers.Barrier };
+        var block = new GameObject(run.World, "Block") { Layer = GameLayers.Barrier };
         block.Transform.SetParent(segment.Transform, keepWorldPlacement: false);
         block.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
         block.Transform.LocalScale = new Vector3(2f, 1.5f, 12f);

@@ -80,10 +80,10 @@ public class ModelTests
         var fx = new GameFixture();
         GameObject hero = Hero(fx.World);
         Modules.SetLayer(hero, "KVX-Hero", false);
-        Assert.Equal((Layers.Hero, Layers.Default), (hero.Layer, hero.FindChild("Body")!.Layer));
+        Assert.Equal((GameLayers.Hero, Layers.Default), (hero.Layer, hero.FindChild("Body")!.Layer));
         Modules.SetLayer(hero, "KVX-Night", true);
-        Assert.Equal(Layers.Night, hero.FindDescendant("FootL")!.Layer);
+        Assert.Equal(GameLayers.Night, hero.FindDescendant("FootL")!.Layer);
         Modules.SetLayer(hero, "NoSuchLayer", true);
-        Assert.Equal(Layers.Night, hero.Layer);
+        Assert.Equal(GameLayers.Night, hero.Layer);
     }
 }

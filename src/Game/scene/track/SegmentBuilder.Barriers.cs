@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Run;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Scene.Track;
 
@@ -82,7 +83,7 @@ public sealed partial class SegmentBuilder
         {
             float top = (k + 0.5f) / steps, start = k / (float)steps;
             GameObject step = FigureBuilder.Node(ramp, "Step", new Vector3(0f, -0.5f + top / 2f, start / 2f));
-            step.Layer = Layers.Barrier;
+            step.Layer = GameLayers.Barrier;
             step.Transform.LocalScale = new Vector3(1f, top, 1f - start);
             step.AddComponent<BoxCollider>();
         }
@@ -133,7 +134,7 @@ public sealed partial class SegmentBuilder
         float centre = CentreZ(z, size.Z, name);
         Mesh mesh = model();
         GameObject barrier = FigureBuilder.Node(displays, name, new Vector3(x, bottom + size.Y / 2f, centre));
-        barrier.Layer = Layers.Barrier;
+        barrier.Layer = GameLayers.Barrier;
         barrier.Transform.LocalScale = size;
         if (collider) barrier.AddComponent<BoxCollider>();
         barrier.AddComponent(new MeshRenderer { Mesh = mesh, Material = TrackMaterials.Painted });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Run;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Scene.Track;
 
@@ -12,7 +13,7 @@ public sealed partial class SegmentBuilder
     void LayRails()
     {
         GameObject ground = FigureBuilder.Node(root, "Ground", new Vector3(0f, -0.5f, 0f));
-        ground.Layer = Layers.Terrain;
+        ground.Layer = GameLayers.Terrain;
         ground.Transform.LocalScale = new Vector3(TrackMetrics.TrackWidth, 1f, length);
         ground.AddComponent<BoxCollider>();
         ground.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Material = new Material(style.Ground) });
@@ -38,7 +39,7 @@ public sealed partial class SegmentBuilder
         for (float z = 0f; z < length - 0.01f; z += TileLength)
         {
             GameObject tile = FigureBuilder.Node(displays, "Tile", new Vector3(lane * TrackMetrics.LaneWidth, -TileThickness / 2f, z + TileLength / 2f - length / 2f));
-            tile.Layer = Layers.Terrain;
+            tile.Layer = GameLayers.Terrain;
             tile.Transform.LocalScale = size;
             tile.AddComponent<BoxCollider>();
             tile.AddComponent(new MeshRenderer { Mesh = mesh, Material = TrackMaterials.BonusTile });
