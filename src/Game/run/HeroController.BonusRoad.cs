@@ -55,7 +55,7 @@ public sealed partial class HeroController
     }
 
     static readonly TypeItems[] EndedByBonusRoad =
-        { TypeItems.hoverboard, TypeItems.sneaker, TypeItems.magnet, TypeItems.xpoint, TypeItems.jetpack, TypeItems.headStart };
+        { TypeItems.hoverboard, TypeItems.sneaker, TypeItems.magnet, TypeItems.xpoint, TypeItems.jetpack, TypeItems.hoverbike };
 
     /// <summary>The reverse phase is watched from a held pose until the road turns round and the hero drops onto
     /// it; the hold's own time only bounds it, should the road take longer to turn. The camera then glides back
