@@ -73,13 +73,22 @@ public sealed class CameraController : Behaviour
 
     public void ResetDeltaPoint() => deltaPoint = originDeltaPoint;
 
-    /// <summary>Puts the camera straight at a place and angle, with no smoothed motion left over.</summary>
-    public void SetPointAngle(Vector3 point, Vector3 angle)
+    /// <summary>Holds the camera at a place and angle, with no smoothed motion left over, for timeStay seconds;
+    /// then it follows again, smoothed over newTimeFollow.</summary>
+    public void SetPointAngle(Vector3 point, Vector3 angle, float timeStay, float newTimeFollow)
     {
+        timeFollow = newTimeFollow;
+        allowFollow = false;
         Transform.Position = point;
         Transform.EulerAngles = angle;
         velocityPoint = velocityRotate = Vector3.Zero;
+        // A new hold gets its whole time, whatever an earlier one had left.
+        CancelScheduled(nameof(StartAllowFollow));
+        Schedule(nameof(StartAllowFollow), timeStay);
     }
+
+    /// <summary>Ends a hold; a caller that knows when its pose is done may end it before its time.</summary>
+    public void StartAllowFollow() => allowFollow = true;
 
     protected override void OnLateFrame()
     {
@@ -87,7 +96,8 @@ public sealed class CameraController : Behaviour
         Transform target = objectFollow.Transform;
         Vector3 at = target.Position;
         float dy = deltaPoint.Y;
-        if (!Modules.useJumper && !Modules.useRocket && !Modules.useCable && Modules.statusGame != StatusGame.flyScene && !Modules.allowUseHoverbike)
+        if (!Modules.useJumper && !Modules.useRocket && !Modules.useCable && Modules.statusGame != StatusGame.flyScene
+            && objectFollow.GetComponent<HeroController>()?.hideMeshBonus != true && !Modules.allowUseHoverbike)
         {
             float reference = at.Y < heightBasic ? heightUnder : heightBasic;
             if (at.Y < reference + heightMaxAllow) dy = deltaPoint.Y - (at.Y - reference) / numConver;

@@ -30,12 +30,22 @@ public sealed partial class EnemyController : Behaviour
     StatusHero[] aniHero = new StatusHero[64];
     int stepStart, stepCount;
 
-    protected override void OnFirstFrame() => Play(aniIdleStart, 1f, true);
+    protected override void OnFirstFrame() => CallAniNew(aniIdleStart, true, 1f, 0f, -1f);
 
     /// <summary>Plays a menu pose, looped, and returns its length.</summary>
     public float CallAniMenu(string clip, float speedAni) => Play(clip, speedAni, true);
 
     float Play(string clip, float speed, bool loop) => aniEnemy?.PlayFromStart(clip, speed, loop) ?? 0f;
+
+    /// <summary>Plays an action clip at <see cref="numEditSpeed"/> x speedMore + speedAdd, capped at maxSpeed unless
+    /// that is -1: the pursuer's clips all run slower than the hero's.</summary>
+    void CallAniNew(string clip, bool loopAni, float speedMore, float speedAdd, float maxSpeed)
+    {
+        float speed = numEditSpeed * speedMore + speedAdd;
+        Play(clip, maxSpeed == -1f ? speed : Math.Min(speed, maxSpeed), loopAni);
+    }
+
+    void PlayRun() => CallAniNew(aniRun, true, 1f, Modules.moreSpeedAni, Modules.maxSpeedAni);
 
     /// <summary>Begins a run behind the hero: near or far by the pursuer distance.</summary>
     public void ReStart(bool firstStart)
@@ -44,9 +54,9 @@ public sealed partial class EnemyController : Behaviour
         stepStart = stepCount = 0;
         SetNearFarPoint(true);
         myHero = Modules.mainCharacter?.GetComponent<HeroController>();
-        oldDistanceEnemy = Modules.distanceEnemy;
+        // The distance acted on last stays: after a continue the far move then starts from where the crash left it.
         if (myHero != null) detalPoint = myHero.Transform.Position - Transform.Position;
-        if (!firstStart) Play(aniRun, numEditSpeed * Math.Min(1f + Modules.moreSpeedAni, Modules.maxSpeedAni), true);
+        if (!firstStart) PlayRun();
     }
 
     /// <summary>Jumps to the near or far place, at <see cref="pointX"/> or its own x, at the hero's height.</summary>
@@ -119,15 +129,15 @@ public sealed partial class EnemyController : Behaviour
         if (Modules.statusGame != StatusGame.over && aniEnemy != null && !aniEnemy.IsPlaying() && mesRunAniNow != StatusHero.fall) PlayAnimation();
     }
 
-    void PlayOnce(string clip) => Play(clip, 1f, false);
+    void PlayOnce(string clip) => CallAniNew(clip, false, 1f, 0f, -1f);
 
     void PlayAnimation()
     {
         switch (mesRunAniNow)
         {
-            case StatusHero.fall: Play(aniFall, numEditSpeed, false); break;
-            case StatusHero.jump: Play(aniJump, numEditSpeed, false); break;
-            case StatusHero.run: Play(aniRun, Math.Min(numEditSpeed + Modules.moreSpeedAni, Modules.maxSpeedAni), true); break;
+            case StatusHero.fall: PlayOnce(aniFall); break;
+            case StatusHero.jump: PlayOnce(aniJump); break;
+            case StatusHero.run: PlayRun(); break;
         }
     }
 

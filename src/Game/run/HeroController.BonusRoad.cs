@@ -55,7 +55,12 @@ public sealed partial class HeroController
     }
 
     static readonly TypeItems[] EndedByBonusRoad =
-        { TypeItems.hoverboard, TypeItems.sneaker, TypeItems.magnet, TypeItems.xpoint, TypeItems.jetpack, TypeItems.headStart };
+        { TypeItems.hoverboard, TypeItems.sneaker, TypeItems.magnet, TypeItems.xpoint, TypeItems.jetpack, TypeItems.hoverbike };
+
+    /// <summary>The reverse phase is watched from a held pose until the road turns round and the hero drops onto
+    /// it; the hold's own time only bounds it, should the road take longer to turn. The camera then glides back
+    /// behind the falling hero.</summary>
+    const float BonusHoldLongest = 10f, BonusFollowTime = 0.5f;
 
     /// <summary>Held at the top of the rise: behind the curtain the road is laid out, and once it runs forward the
     /// hero drops onto it.</summary>
@@ -69,7 +74,7 @@ public sealed partial class HeroController
             SetLaneFollowItem(0f);
             stage?.pursuer?.HideMesh();
             stage?.terrain?.SetBonusScene();
-            Camera?.SetPointAngle(new Vector3(0f, 19.5f, -5.5f), new Vector3(25f, 0f, 0f));
+            Camera?.SetPointAngle(new Vector3(0f, 19.5f, -5.5f), new Vector3(25f, 0f, 0f), BonusHoldLongest, BonusFollowTime);
             PlayMusic(Modules.audioRoadBonus);
             ShowCurtain(false);
             return;
@@ -79,6 +84,7 @@ public sealed partial class HeroController
         ClearPendingMoves();
         hideMeshBonus = false;
         ShowFigure(true);
+        Camera?.StartAllowFollow();
         mesStartJump = false;
         checkFalling = true;
         SetRigibodyNormal();
