@@ -96,8 +96,13 @@ public class MainPageTests
         Assert.Equal(takes, Modules.GetChildGameObject(Modules.mainCharacter, "Skis") != null);
     }
 
+    // The page's own thresholds are 50; the offset is 2 x (50 - sensitivity) / 10 to the nearest whole number.
     [Theory]
     [InlineData(0, 60f)]
+    [InlineData(47, 51f)]
+    [InlineData(50, 50f)]
+    [InlineData(52, 50f)]
+    [InlineData(53, 49f)]
     [InlineData(60, 48f)]
     [InlineData(100, 40f)]
     public void Sensitivity_sets_the_page_thresholds(int sensitivity, float threshold)

@@ -179,8 +179,9 @@ public class ShopTests
         Assert.Equal(new System.Numerics.Vector2(14f, 19f), Modules.GetTimeItemUse(TypeItems.sneaker));
     }
 
+    // The mystery-box page is still a plain titled page: opening the box and the way back to the shop come with it.
     [Fact]
-    public void A_mystery_box_is_paid_then_opened_on_the_mystery_box_page_which_returns_to_the_shop()
+    public void A_mystery_box_is_paid_and_saved_and_the_mystery_box_page_takes_the_shop_s_place_to_return_to_it()
     {
         var shop = new Shop();
         Modules.totalCoin = shop.Price(BuyItemController.CodeMysteryBox) + 7;
@@ -189,6 +190,9 @@ public class ShopTests
         Assert.Equal("ShopItems", Modules.nextPageOpenBox);
         Assert.True(Modules.containOpenBox!.ActiveSelf);
         Assert.False(Modules.containShopItem!.ActiveSelf);
+        Assert.False(Modules.containMainGame!.ActiveSelf);
+        Assert.Equal(English(AllLanguages.shopChestBox), Modules.containOpenBox.FindDescendant("Title")!.GetComponent<UILabel>()!.Text);
+
         new GameRun(store: shop.Run.Store);
         Assert.Equal(7, Modules.totalCoin);
     }

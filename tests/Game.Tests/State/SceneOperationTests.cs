@@ -244,30 +244,6 @@ public class SceneOperationTests
         Assert.InRange(Modules.totalBonusChallenge, 10, 19);
     }
 
-    sealed class Thresholds : ISwipeThresholds
-    {
-        public float originSwipeDistX { get; init; } = 50;
-        public float originSwipeDistY { get; init; } = 50;
-        public float minSwipeDistX { get; set; }
-        public float minSwipeDistY { get; set; }
-    }
-
-    [Theory]
-    [InlineData(0, 60)]
-    [InlineData(60, 48)]
-    [InlineData(100, 40)]
-    [InlineData(50, 50)]
-    public void Sensitivity_offsets_the_swipe_thresholds(int sensitivity, float threshold)
-    {
-        _ = new GameFixture();
-        var page = new Thresholds();
-        Modules.swipeThresholds = page;
-        Modules.valueSensitivity = sensitivity;
-        Modules.UpdateValueSensitivity();
-        Assert.Equal((threshold, threshold), (page.minSwipeDistX, page.minSwipeDistY));
-        Modules.swipeThresholds = null;
-    }
-
     sealed class Recorder : IVideoRecorder
     {
         public bool isAvailableVideo { get; set; }
