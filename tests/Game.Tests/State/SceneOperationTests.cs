@@ -197,13 +197,14 @@ public class SceneOperationTests
         Modules.panelCrackGlass = new GameObject(fx.World, "Crack");
         for (int i = 0; i < 3; i++) Modules.RebornGame();
         Assert.Equal((3, 2, StatusGame.play), (Modules.timeSaveMe, Modules.distanceEnemy, Modules.statusGame));
+        Assert.Equal(8, Modules.ContinuePrice);
         Modules.xPointPlayer = 6;
         Modules.useMagnet = true;
         Modules.panelCrackGlass.SetActive(true);
 
         Modules.ResetGame();
         Assert.Equal(0, Modules.timeSaveMe);
-        Assert.Equal(1, 1 << Modules.timeSaveMe);
+        Assert.Equal(1, Modules.ContinuePrice);
         Assert.Equal((StatusGame.menu, 1, 1, false), (Modules.statusGame, Modules.xPointPlayer, Modules.distanceEnemy, Modules.useMagnet));
         Assert.Equal("x1", Modules.textXPointPlay.Text);
         Assert.False(Modules.panelCrackGlass.ActiveSelf);
