@@ -225,7 +225,7 @@ public class RunEndTests
         GameObject?[] pages = { Modules.containHighScore, Modules.containAchievement, Modules.containOpenBox };
         Assert.Equal(new[] { page }, pages.Where(p => p!.ActiveSelf).Select(p => p!.Name));
         Assert.Equal(Math.Max(score, best), Modules.totalScore);
-        Assert.Equal(score > best, run.Store.HasKey("SaveScore"));
+        Assert.Equal(score > best ? score.ToString() : "", SaveLoadData.LoadData("SaveScore", true));
         if (boxes > 0) Assert.Equal("ShowAchievement", Modules.nextPageOpenBox);
     }
 

@@ -159,7 +159,7 @@ public class SceneOperationTests
         Assert.Equal("YOU WIN", panel.FindChild("Result")!.GetComponent<UILabel>()!.Text);
         Assert.Equal(paid, panel.FindChild("Bonus")!.ActiveSelf);
         Assert.Equal(paid ? 600 : 100, Modules.totalCoin);
-        Assert.Equal(paid, fx.Store.HasKey("SaveCoin"));
+        Assert.Equal(paid ? "600" : "", SaveLoadData.LoadData("SaveCoin", true));
         if (paid) Assert.Equal("+500 COINS", panel.FindChild("Bonus")!.GetComponent<UILabel>()!.Text);
     }
 
