@@ -60,7 +60,7 @@ public class ShopTests
         Assert.NotEqual("98765", shop.Page.textHighScore!.Text);
         shop.Run.Host.AdvanceSeconds(0.5f);
         Assert.Equal("98765", shop.Page.textHighScore.Text);
-        Assert.Equal(Owned(Modules.totalSkis), shop.Card(BuyItemController.CodeHoverboard).GetComponent<BuyItemController>()!.textTotal!.Text);
+        Assert.Equal(Owned(5), shop.Card(BuyItemController.CodeHoverboard).GetComponent<BuyItemController>()!.textTotal!.Text);
         Assert.Equal(English(AllLanguages.shopUseRight), shop.Card(BuyItemController.CodeMysteryBox).GetComponent<BuyItemController>()!.textTotal!.Text);
         Assert.Equal(English(AllLanguages.shopDetailUpgrades) + " " + English(AllLanguages.shopJetpack), shop.Page.textJetpackNote!.Text);
         Assert.Equal(0, shop.Run.Log.ErrorCount);
@@ -213,7 +213,7 @@ public class ShopTests
         Assert.True(Modules.containMainGame!.ActiveSelf);
         Assert.False(shop.Run.Page.mesSetting!.ActiveSelf);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
-        Assert.Equal(Modules.totalSkis.ToString(), shop.Run.Page.textTotalSkis!.Text);
+        Assert.Equal("6", shop.Run.Page.textTotalSkis!.Text);
     }
 
     [Fact]
