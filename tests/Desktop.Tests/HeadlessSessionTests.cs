@@ -15,17 +15,20 @@ public class HeadlessSessionTests
         File.WriteAllText(input, "# tap to play once the menu is up, then a swipe during the run\n200 key enter\n420 swipe up\n");
         string dump = Path.Combine(dir, "state.json");
         var options = new Options { Headless = true, Frames = 480, Seed = 3, DataDir = dir, InputFile = input, DumpStateFile = dump };
+        try
+        {
+            Assert.Equal(0, HeadlessRun.Run(options));
 
-        Assert.Equal(0, HeadlessRun.Run(options));
-
-        JsonElement state = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
-        Assert.Equal(480, state.GetProperty("frames").GetInt32());
-        Assert.Equal("MainGame", state.GetProperty("scene").GetString());
-        JsonElement modules = state.GetProperty("modules");
-        Assert.Equal("play", modules.GetProperty("statusGame").GetString());
-        Assert.Equal(1, modules.GetProperty("totalUseGame").GetInt32());
-        Assert.Equal("up", state.GetProperty("hero").GetProperty("lastMove").GetString());
-        Assert.True(File.Exists(Path.Combine(dir, "default.json")));
+            JsonElement state = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+            Assert.Equal(480, state.GetProperty("frames").GetInt32());
+            Assert.Equal("MainGame", state.GetProperty("scene").GetString());
+            JsonElement modules = state.GetProperty("modules");
+            Assert.Equal("play", modules.GetProperty("statusGame").GetString());
+            Assert.Equal(1, modules.GetProperty("totalUseGame").GetInt32());
+            Assert.Equal("up", state.GetProperty("hero").GetProperty("lastMove").GetString());
+            Assert.True(File.Exists(Path.Combine(dir, "default.json")));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 
     [Fact]
@@ -65,6 +68,7 @@ public class HeadlessSessionTests
         finally
         {
             Console.SetError(old);
+            Directory.Delete(dir, recursive: true);
         }
         Assert.Contains("line 2", error.ToString());
     }

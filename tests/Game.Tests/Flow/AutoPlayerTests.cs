@@ -54,7 +54,7 @@ public class AutoPlayerTests
         Modules.coinPlayer = 12;
         run.Hero.ColliderWithBarrier(TypeFalling.front);
         Assert.True(run.Host.AdvanceUntil(() => player.runsPlayed == 2 && Modules.statusGame == StatusGame.play, 60 * 20), "no second run");
-        Assert.Equal(Modules.BonusFirstCoins + 12, Modules.totalCoin);
+        Assert.Equal(5000 + 12, Modules.totalCoin);
         Assert.Equal(2, Modules.totalKey);
         Assert.Equal(0, run.Log.ErrorCount);
     }

@@ -77,7 +77,7 @@ public class ConsumableTests
         Assert.Equal("0", Number(head));
         Assert.Equal("0", SaveLoadData.LoadData("SaveHeadStart", true));
         ButtonItemBuy booster = Button("scoreBooster");
-        Assert.Equal(ButtonItemBuy.ItemButtonGap, booster.Transform.LocalPosition.Y);
+        Assert.Equal(120f, booster.Transform.LocalPosition.Y);
         run.Host.AdvanceSeconds(1f);
         Assert.False(head.GameObject.ActiveSelf);
         Assert.Equal(0f, booster.Transform.LocalPosition.Y);
@@ -158,7 +158,7 @@ public class ConsumableTests
         PanelShowUseItem lower = Panel(TypeItems.magnet), upper = Panel(TypeItems.sneaker);
         Assert.Equal((1, 3), (lower.numberSlot, upper.numberSlot));
         run.Host.AdvanceSeconds(0.2f);
-        Assert.Equal(Modules.TimerPanelRow, upper.Transform.LocalPosition.Y);
+        Assert.Equal(60f, upper.Transform.LocalPosition.Y);
         lower.RemovePanel(true);
         run.Host.AdvanceSeconds(0.1f);
         Assert.Equal(1, upper.numberSlot);

@@ -13,12 +13,13 @@ public sealed class GameRun
     /// <summary>With <paramref name="store"/> the game starts again on a device that has played before.</summary>
     public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null)
     {
+        const string deviceId = "0123456789abcdef0123456789abcdef";
         Store = store ?? new MemoryPreferenceStore();
         var world = new World(new WorldServices
         {
             Preferences = Store,
             Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
-            System = new HeadlessSystem("English", "0123456789abcdef0123456789abcdef"),
+            System = new HeadlessSystem("English", deviceId),
             Random = new SeededRandom(11),
             Log = Log,
         });
@@ -28,6 +29,8 @@ public sealed class GameRun
         GamePlatform.Attach(world);
         Modules.SetDefaults();
         Modules.ClearSceneReferences();
+        // Progress stored by an earlier session was enciphered with this device's key, whatever key the last test left.
+        SaveLoadData.khoaBiMat = deviceId[..5];
         stored?.Invoke(Store);
         GameSetup.Register(world);
         world.Scenes.Load(GameSetup.FirstScene);

@@ -9,6 +9,11 @@ namespace Skyrail.Game.Tests.Flow;
 
 public class LoadingTests
 {
+    static Color Blend(Color from, Color to, float t) =>
+        new(from.R + (to.R - from.R) * t, from.G + (to.G - from.G) * t, from.B + (to.B - from.B) * t, from.A + (to.A - from.A) * t);
+
+    static (float, float, float, float) Rounded(Color c) => (MathF.Round(c.R, 4), MathF.Round(c.G, 4), MathF.Round(c.B, 4), MathF.Round(c.A, 4));
+
     [Fact]
     public void The_bar_fills_with_the_pools_blending_its_colour_and_the_caption_counts_dots()
     {
@@ -26,8 +31,11 @@ public class LoadingTests
         while (fx.World.Scenes.ActiveScene == "Loading" && fills.Count < 1000)
         {
             host.Step();
-            fills.Add(loader.imgProgress!.FillAmount);
+            float fill = loader.imgProgress!.FillAmount;
+            fills.Add(fill);
             captions.Add(caption.Text);
+            // The colour goes from the start colour to the end colour in step with the fill.
+            if (fill > 0f) Assert.Equal(Rounded(Blend(loader.colorStart, loader.colorEnd, fill)), Rounded(loader.imgProgress.Color));
         }
         Assert.Equal("MainGame", fx.World.Scenes.ActiveScene);
         Assert.Equal(fills.OrderBy(f => f), fills);

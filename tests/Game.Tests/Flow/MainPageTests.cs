@@ -13,7 +13,7 @@ public class MainPageTests
     static readonly Vector2 Middle = new(240f, 400f);
 
     [Fact]
-    public void The_loading_bar_grows_then_the_game_opens_on_the_menu()
+    public void After_loading_the_game_opens_on_the_menu_with_the_track_laid()
     {
         var run = new GameRun();
         Assert.Equal("MainGame", run.World.Scenes.ActiveScene);
@@ -96,8 +96,13 @@ public class MainPageTests
         Assert.Equal(takes, Modules.GetChildGameObject(Modules.mainCharacter, "Skis") != null);
     }
 
+    // The page's own thresholds are 50; the offset is 2 x (50 - sensitivity) / 10 to the nearest whole number.
     [Theory]
     [InlineData(0, 60f)]
+    [InlineData(47, 51f)]
+    [InlineData(50, 50f)]
+    [InlineData(52, 50f)]
+    [InlineData(53, 49f)]
     [InlineData(60, 48f)]
     [InlineData(100, 40f)]
     public void Sensitivity_sets_the_page_thresholds(int sensitivity, float threshold)
@@ -175,13 +180,26 @@ public class MainPageTests
         Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 400));
     }
 
-    [Fact]
-    public void The_rating_prompt_comes_a_second_after_the_menu_from_the_third_start_on()
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, false)]
+    [InlineData(2, 0, true)]
+    [InlineData(999, 0, true)]
+    [InlineData(2, 1, false)]
+    public void The_rating_prompt_comes_a_second_after_the_menu_from_the_third_start_on_until_the_store_page_was_opened(int startsBefore, int clickRate, bool prompts)
     {
-        var run = new GameRun(stored: store => store.SetInt("SaveTotalUseGame", 2));
-        Assert.Equal(3, Modules.totalUseGame);
-        run.Host.AdvanceSeconds(1.2f);
-        Assert.True(run.Page.rateBox!.ActiveSelf);
+        var run = new GameRun(stored: store =>
+        {
+            store.SetInt("SaveTotalUseGame", startsBefore);
+            Modules.clickRate = clickRate;
+            Modules.SaveRateGame();
+            Modules.SetDefaults();
+        });
+        Assert.Equal(startsBefore + 1, Modules.totalUseGame);
+        run.Host.AdvanceSeconds(0.8f);
+        Assert.False(run.Page.rateBox!.ActiveSelf);
+        run.Host.AdvanceSeconds(0.4f);
+        Assert.Equal(prompts, run.Page.rateBox.ActiveSelf);
     }
 
     [Theory]
@@ -285,13 +303,27 @@ public class MainPageTests
         Assert.False(run.Page.buttonPause!.GetComponent<UIButton>()!.Interactable);
     }
 
+    static string? PlusNumber(GameObject? parent) => parent!.FindDescendant("TextXPoint")?.GetComponent<UILabel>()!.Text;
+
     [Fact]
     public void The_menu_counters_show_the_stock_two_seconds_after_the_first_frame()
     {
-        var run = new GameRun();
-        run.Host.AdvanceSeconds(2.5f);
-        Assert.Equal(Modules.totalSkis.ToString(), run.Page.textSkis!.Text);
-        Assert.Equal(Modules.totalSkis, run.Page.oldValueSkis);
+        var run = new GameRun(stored: _ =>
+        {
+            Modules.totalSkis = 12; Modules.SaveSkis();
+            Modules.totalKey = 7; Modules.SaveKey();
+            Modules.SetDefaults();
+        });
+        run.Host.AdvanceSeconds(1.7f);
+        Assert.Equal((0, 0), (run.Page.oldValueSkis, run.Page.oldValueKeys));
+        Assert.Equal((null, null), (PlusNumber(run.Page.parentSkis), PlusNumber(run.Page.parentKey)));
+
+        // The first check counts the whole stock as a rise.
+        Assert.True(run.Host.AdvanceUntil(() => PlusNumber(run.Page.parentSkis) != null, 30), "no rise of boards shown");
+        Assert.Equal(("+12", "+7"), (PlusNumber(run.Page.parentSkis), PlusNumber(run.Page.parentKey)));
+        Assert.Equal((12, 7), (run.Page.oldValueSkis, run.Page.oldValueKeys));
+        run.Host.AdvanceSeconds(0.4f);
+        Assert.Equal(("12", "7"), (run.Page.textSkis!.Text, run.Page.textKey!.Text));
     }
 
     [Fact]

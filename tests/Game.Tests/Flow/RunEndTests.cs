@@ -177,20 +177,20 @@ public class RunEndTests
         CrashUntilOffer(run);
         SaveMe.PanelOutsideClick();
         Assert.True(Modules.bonusFirstBox!.ActiveSelf);
-        Assert.Equal(Modules.BonusFirstCoins, Modules.totalCoin);
+        Assert.Equal(5000, Modules.totalCoin);
         Assert.Equal(new[] { "001", "002" }, Modules.listSkisUnlock);
         Assert.Equal(1, Modules.bonusFirst);
         Assert.True(run.Store.HasKey("SaveBonusWinFirst"));
         Assert.True(Modules.containMainGame!.ActiveSelf, "the results wait for the bonus box");
 
         Modules.bonusFirstBox.GetComponent<MessageBonusFirst>()!.ButtonCloseBox();
-        Assert.Equal(Modules.BonusFirstCoins + 7, Modules.totalCoin);
+        Assert.Equal(5000 + 7, Modules.totalCoin);
         Assert.False(Modules.containMainGame.ActiveSelf);
 
         Modules.ShowBonusFirst();
         Assert.Equal(new[] { "001", "002" }, Modules.listSkisUnlock);
         Modules.bonusFirstBox.SetActive(false);
-        Modules.totalCoin = Modules.BonusFirstCoins + 7;
+        Modules.totalCoin = 5000 + 7;
         Modules.SaveCoin();
 
         var again = new GameRun(store: run.Store);
@@ -199,7 +199,7 @@ public class RunEndTests
         CrashUntilOffer(again);
         SaveMe.PanelOutsideClick();
         Assert.False(Modules.bonusFirstBox!.ActiveSelf);
-        Assert.Equal(Modules.BonusFirstCoins + 7 + 3, Modules.totalCoin);
+        Assert.Equal(5000 + 7 + 3, Modules.totalCoin);
     }
 
     public static TheoryData<int, int, int, string> ResultPages => new()
@@ -225,7 +225,7 @@ public class RunEndTests
         GameObject?[] pages = { Modules.containHighScore, Modules.containAchievement, Modules.containOpenBox };
         Assert.Equal(new[] { page }, pages.Where(p => p!.ActiveSelf).Select(p => p!.Name));
         Assert.Equal(Math.Max(score, best), Modules.totalScore);
-        Assert.Equal(score > best, run.Store.HasKey("SaveScore"));
+        Assert.Equal(score > best ? score.ToString() : "", SaveLoadData.LoadData("SaveScore", true));
         if (boxes > 0) Assert.Equal("ShowAchievement", Modules.nextPageOpenBox);
     }
 
@@ -262,19 +262,70 @@ public class RunEndTests
         Assert.True(Modules.containAchievement!.ActiveSelf);
     }
 
+    /// <summary>Leaves the result pages for the menu as a player does: past the new best score, then home.</summary>
+    static void LeaveResults(GameRun run)
+    {
+        if (Modules.containHighScore!.ActiveSelf)
+        {
+            run.Host.Back();
+            run.Host.Step();
+        }
+        run.Click(Modules.containAchievement!.FindChild("ButtonHome")!);
+        run.Host.Advance(2);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+    }
+
     [Fact]
     public void Every_second_end_of_a_run_asks_for_an_interstitial()
     {
+        var run = new GameRun();
         var adverts = new CountingAdverts();
-        _ = new GameFixture();
         Modules.adverts = adverts;
-        var counts = new List<int>();
-        for (int i = 0; i < 3; i++)
+        try
         {
-            Modules.CheckShowAds();
-            counts.Add(adverts.Interstitials);
+            var afterEachEnd = new List<int>();
+
+            // The first run: a crash declined at the continue box ends in the first-play bonus, and its box ends the run.
+            run.StartRun();
+            CrashUntilOffer(run);
+            SaveMe.PanelOutsideClick();
+            Assert.True(Modules.bonusFirstBox!.ActiveSelf);
+            Assert.Equal(0, Modules.runTimeShowInterstitial);
+            run.Click(Modules.bonusFirstBox.FindDescendant("ButtonOkay")!);
+            afterEachEnd.Add(adverts.Interstitials);
+            LeaveResults(run);
+
+            // A continue ends nothing; the crash after it, left to the box's timer, does.
+            Modules.totalKey = 1;
+            run.StartRun();
+            CrashUntilOffer(run);
+            SaveMe.ButtonSaveMeClick();
+            Assert.Equal((StatusGame.play, 1, 0), (Modules.statusGame, Modules.runTimeShowInterstitial, adverts.Interstitials));
+            run.Host.AdvanceSeconds(0.5f);
+            CrashUntilOffer(run);
+            Assert.True(run.Host.AdvanceUntil(() => Modules.showScorePlay, 60 * 4), "the continue box's timer did not end the run");
+            afterEachEnd.Add(adverts.Interstitials);
+            LeaveResults(run);
+
+            // The pause box's home button.
+            run.StartRun();
+            run.Page.ButtonPauseGameClick();
+            run.Host.Advance(2);
+            run.Click(run.Page.mesPauseGame!.FindDescendant("ButtonHome")!);
+            Assert.Equal(StatusGame.menu, Modules.statusGame);
+            afterEachEnd.Add(adverts.Interstitials);
+
+            // Without keys, the not-enough-keys box's cancel.
+            run.StartRun();
+            CrashUntilOffer(run);
+            SaveMe.ButtonSaveMeClick();
+            Assert.True(BuyKeys.IsShown);
+            run.Click(Modules.mesNotEnoughKey!.FindDescendant("ButtonCancel")!);
+            afterEachEnd.Add(adverts.Interstitials);
+
+            Assert.Equal(new[] { 0, 1, 1, 2 }, afterEachEnd);
         }
-        Assert.Equal(new[] { 0, 1, 1 }, counts);
+        finally { Modules.adverts = null; }
     }
 
     sealed class CountingAdverts : IAdverts

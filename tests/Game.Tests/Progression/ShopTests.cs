@@ -60,7 +60,7 @@ public class ShopTests
         Assert.NotEqual("98765", shop.Page.textHighScore!.Text);
         shop.Run.Host.AdvanceSeconds(0.5f);
         Assert.Equal("98765", shop.Page.textHighScore.Text);
-        Assert.Equal(Owned(Modules.totalSkis), shop.Card(BuyItemController.CodeHoverboard).GetComponent<BuyItemController>()!.textTotal!.Text);
+        Assert.Equal(Owned(5), shop.Card(BuyItemController.CodeHoverboard).GetComponent<BuyItemController>()!.textTotal!.Text);
         Assert.Equal(English(AllLanguages.shopUseRight), shop.Card(BuyItemController.CodeMysteryBox).GetComponent<BuyItemController>()!.textTotal!.Text);
         Assert.Equal(English(AllLanguages.shopDetailUpgrades) + " " + English(AllLanguages.shopJetpack), shop.Page.textJetpackNote!.Text);
         Assert.Equal(0, shop.Run.Log.ErrorCount);
@@ -179,8 +179,9 @@ public class ShopTests
         Assert.Equal(new System.Numerics.Vector2(14f, 19f), Modules.GetTimeItemUse(TypeItems.sneaker));
     }
 
+    // The mystery-box page is still a plain titled page: opening the box and the way back to the shop come with it.
     [Fact]
-    public void A_mystery_box_is_paid_then_opened_on_the_mystery_box_page_which_returns_to_the_shop()
+    public void A_mystery_box_is_paid_and_saved_and_the_mystery_box_page_takes_the_shop_s_place_to_return_to_it()
     {
         var shop = new Shop();
         Modules.totalCoin = shop.Price(BuyItemController.CodeMysteryBox) + 7;
@@ -189,6 +190,9 @@ public class ShopTests
         Assert.Equal("ShopItems", Modules.nextPageOpenBox);
         Assert.True(Modules.containOpenBox!.ActiveSelf);
         Assert.False(Modules.containShopItem!.ActiveSelf);
+        Assert.False(Modules.containMainGame!.ActiveSelf);
+        Assert.Equal(English(AllLanguages.shopChestBox), Modules.containOpenBox.FindDescendant("Title")!.GetComponent<UILabel>()!.Text);
+
         new GameRun(store: shop.Run.Store);
         Assert.Equal(7, Modules.totalCoin);
     }
@@ -209,7 +213,7 @@ public class ShopTests
         Assert.True(Modules.containMainGame!.ActiveSelf);
         Assert.False(shop.Run.Page.mesSetting!.ActiveSelf);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
-        Assert.Equal(Modules.totalSkis.ToString(), shop.Run.Page.textTotalSkis!.Text);
+        Assert.Equal("6", shop.Run.Page.textTotalSkis!.Text);
     }
 
     [Fact]

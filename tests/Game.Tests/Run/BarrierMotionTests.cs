@@ -48,12 +48,16 @@ public sealed class BarrierMotionTests
         BarrierController barrier = scene.Barrier(50f, length: 4f);
         barrier.speedMove = -1f;
         barrier.CallStart();
+        // Far enough behind the hero to be hidden at once in play.
+        BarrierController passed = scene.Barrier(-30f, length: 4f);
+        passed.CallStart();
         Modules.statusGame = status;
 
         for (int i = 0; i < 60; i++) scene.SlideAndStep(Track);
 
         Assert.Equal(50f, barrier.Transform.LocalPosition.Z, 3);
         Assert.True(barrier.GameObject.ActiveSelf);
+        Assert.True(passed.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -121,10 +121,14 @@ public class CollisionTests
         GameRun run = Running();
         Modules.distanceEnemy = 2;
         HeroController hero = run.Hero;
+        // The run's start plans a fall-back of its own; only the stumble's is timed here.
+        hero.CancelScheduled(nameof(HeroController.UpdateFarEnemy));
         hero.ColliderObjectSlowSpeed();
         Assert.Equal(1, Modules.distanceEnemy);
         Assert.Equal(0f, Modules.speedAddMoreUse);
-        run.Host.AdvanceSeconds(5.1f);
+        run.Host.AdvanceSeconds(4.9f);
+        Assert.Equal(1, Modules.distanceEnemy);
+        run.Host.AdvanceSeconds(0.2f);
         Assert.Equal(2, Modules.distanceEnemy);
 
         hero.ColliderObjectSlowSpeed();

@@ -87,7 +87,7 @@ public class HeroMovementTests
             run.Host.Step();
             top = MathF.Max(top, hero.Transform.Position.Y);
         }
-        Assert.Equal(ground + hero.jumpNormalHeight, top, 2);
+        Assert.Equal(ground + 5f, top, 2);
         hero.MoveUp(true);
         Assert.Equal(3, hero.addMoreMove);
         int rises = 0;
@@ -128,7 +128,8 @@ public class HeroMovementTests
         hero.MoveUp(true);
         run.Host.Advance(10);
         hero.MoveDown(true);
-        float expected = -20f * Modules.speedGame * hero.numSpeedAct;
+        // A push of 20 down, times the world speed and the hero's base factor of 2.
+        float expected = -20f * Modules.speedGame * 2f;
         Assert.Equal(expected, hero.GetComponent<Rigidbody>()!.Velocity.Y, 3);
         Assert.True(hero.isDown);
         Assert.Equal(hero.originScaleY * 0.5f, hero.myCollider!.Transform.LocalScale.Y, 4);
@@ -258,7 +259,9 @@ public class GateTests
         Assert.True(run.Host.AdvanceUntil(() => run.Hero.itemCamera != null, 300), "the hero never passed the gate");
         Assert.Null(gate.Transform.Parent);
         Assert.Same(point, run.Page.cameraController!.objectFollow);
-        run.Host.AdvanceSeconds(2.1f);
+        run.Host.AdvanceSeconds(1.9f);
+        Assert.Same(point, run.Page.cameraController.objectFollow);
+        run.Host.AdvanceSeconds(0.2f);
         Assert.Same(Modules.mainCharacter, run.Page.cameraController.objectFollow);
         Assert.False(gate.IsDestroyed);
         Assert.Same(segment.Transform, gate.Transform.Parent);

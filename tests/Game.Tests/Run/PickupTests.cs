@@ -39,8 +39,14 @@ public class PickupTests
         Assert.Equal((keys + (kind == TypeItems.key ? 1 : 0), skis + (kind == TypeItems.hoverboard ? 1 : 0),
             heads + (kind == TypeItems.headStart ? 1 : 0), boosters + (kind == TypeItems.scoreBooster ? 1 : 0)),
             (Modules.totalKey, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScoreBooster));
-        string key = kind switch { TypeItems.key => "SaveKey", TypeItems.hoverboard => "SaveSkis", TypeItems.headStart => "SaveHeadStart", _ => "SaveScoreBooster" };
-        Assert.True(run.Store.HasKey(key));
+        (string key, int total) = kind switch
+        {
+            TypeItems.key => ("SaveKey", Modules.totalKey),
+            TypeItems.hoverboard => ("SaveSkis", Modules.totalSkis),
+            TypeItems.headStart => ("SaveHeadStart", Modules.totalHeadStart),
+            _ => ("SaveScoreBooster", Modules.totalScoreBooster),
+        };
+        Assert.Equal(total.ToString(), SaveLoadData.LoadData(key, true));
     }
 
     [Fact]

@@ -116,9 +116,19 @@ public class TrackStreamingTests
     {
         var track = new Track("S0;S1;S2;S3");
         track.Controller.ResetTerrain();
-        Modules.statusGame = StatusGame.play;
-        for (int i = 0; i < 60 * 7; i++) track.Fixture.World.Frame(1f / 60f);
-        Assert.Equal(0.78f + 2 * 0.001f, Modules.speedGame, 5);
+        void Run(float seconds)
+        {
+            for (int i = 0; i < MathF.Round(seconds * 60f); i++) track.Fixture.World.Frame(1f / 60f);
+        }
+        // The step at 3 s falls in the menu and only plans the next; those at 6 s and 9 s fall in play.
+        var speeds = new List<float>();
+        foreach ((float seconds, StatusGame status) in new[] { (3.1f, StatusGame.menu), (2.8f, StatusGame.play), (0.2f, StatusGame.play), (2.8f, StatusGame.play), (0.2f, StatusGame.play) })
+        {
+            Modules.statusGame = status;
+            Run(seconds);
+            speeds.Add(MathF.Round(Modules.speedGame, 5));
+        }
+        Assert.Equal(new[] { 0.78f, 0.78f, 0.781f, 0.781f, 0.782f }, speeds);
         Modules.speedGame = 1.5005f;
         for (int i = 0; i < 60 * 4; i++) track.Fixture.World.Frame(1f / 60f);
         Assert.Equal(1.5f, Modules.speedGame, 5);

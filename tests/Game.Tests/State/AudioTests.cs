@@ -194,7 +194,7 @@ public class AudioTests
     {
         SoundClip music = Made.Value[name];
         float[] s = music.Samples;
-        Assert.InRange(music.Length, 16f, SoundSynth.MaxSeconds);
+        Assert.InRange(music.Length, 16f, 30f);
         Assert.All(s, v => Assert.True(float.IsFinite(v)));
         Assert.True(s.Max(Math.Abs) <= 1f);
         Assert.True(Math.Abs(s[0] - s[^1]) < 0.01f, $"the loop jumps from {s[^1]} to {s[0]}");

@@ -55,6 +55,107 @@ public class ProgressTests
         Assert.Equal(2, fx.Store.GetInt("SaveTotalUseGame"));
     }
 
+    /// <summary>Every key the game stores. Each row: the key; how the game sets the value and saves it; the value
+    /// as stored; how it reads back after a restart; what it reads back as.</summary>
+    public static TheoryData<string, Action<GameFixture>, string, Func<object>, object> StoredKeys => new()
+    {
+        { "SaveScore", _ => { Modules.totalScore = 2344.5f; Modules.SaveScore(); }, "2344", () => Modules.totalScore, 2344f },
+        { "SaveCoin", _ => { Modules.totalCoin = 4321; Modules.SaveCoin(); }, "4321", () => Modules.totalCoin, 4321 },
+        { "SaveKey", _ => { Modules.totalKey = 17; Modules.SaveKey(); }, "17", () => Modules.totalKey, 17 },
+        { "SaveSkis", _ => { Modules.totalSkis = 42; Modules.SaveSkis(); }, "42", () => Modules.totalSkis, 42 },
+        { "SaveHeadStart", _ => { Modules.totalHeadStart = 7; Modules.SaveHeadStart(); }, "7", () => Modules.totalHeadStart, 7 },
+        { "SaveScoreBooster", _ => { Modules.totalScoreBooster = 6; Modules.SaveScoreBooster(); }, "6", () => Modules.totalScoreBooster, 6 },
+        { "SaveBodyHero", _ => { Modules.codeHeroUse = "003"; Modules.SaveBodyHero(); }, "003", () => Modules.codeHeroUse, "003" },
+        { "SaveSkisHero", _ => { Modules.codeSkisUse = "004"; Modules.SaveSkisHero(); }, "004", () => Modules.codeSkisUse, "004" },
+        { "SaveLevelRocket", _ => { Modules.levelUpgradeRocket = 1; Modules.SaveLevelRocket(); }, "1", () => Modules.levelUpgradeRocket, 1 },
+        { "SaveLevelPower", _ => { Modules.levelUpgradePower = 2; Modules.SaveLevelPower(); }, "2", () => Modules.levelUpgradePower, 2 },
+        { "SaveLevelMagnet", _ => { Modules.levelUpgradeMagnet = 3; Modules.SaveLevelMagnet(); }, "3", () => Modules.levelUpgradeMagnet, 3 },
+        { "SaveLevelXPoint", _ => { Modules.levelUpgradeXPoint = 4; Modules.SaveLevelXPoint(); }, "4", () => Modules.levelUpgradeXPoint, 4 },
+        { "SaveLevelCable", _ => { Modules.levelUpgradeCable = 5; Modules.SaveLevelCable(); }, "5", () => Modules.levelUpgradeCable, 5 },
+        { "SaveLevelSkis", _ => { Modules.levelUpgradeSkis = 10; Modules.SaveLevelSkis(); }, "10", () => Modules.levelUpgradeSkis, 10 },
+        { "SaveHeroUnlock", _ => { Modules.listHeroUnlock = new List<string> { "001", "003", "002" }; Modules.SaveListHeroUnlock(); }, "001;003;002", () => Modules.listHeroUnlock.ToArray(), new[] { "001", "003", "002" } },
+        { "SaveSkisUnlock", _ => { Modules.listSkisUnlock = new List<string> { "001", "005" }; Modules.SaveListSkisUnlock(); }, "001;005", () => Modules.listSkisUnlock.ToArray(), new[] { "001", "005" } },
+        { "SaveBonusFacebook", _ => { Modules.bonusFacebook = "Yes"; Modules.SaveBonusFacebook(); }, "Yes", () => Modules.bonusFacebook, "Yes" },
+        // Read back as 0, the device language is not tried again at the restart.
+        { "SaveCheckLanguage", _ => { Modules.autoCheckLang = 0; Modules.SaveCheckLanguage(); }, "0", () => Modules.autoCheckLang, 0 },
+        { "SaveSetLanguage", _ => { Modules.indexLanguage = 1; Modules.SaveSettingValue(); }, "FR", () => Modules.indexLanguage, 1 },
+        { "SaveSetVolumeBG", _ => { Modules.volumeBackground = 0; Modules.SaveSettingValue(); }, "0", () => Modules.volumeBackground, 0 },
+        { "SaveSetVolumeAT", _ => { Modules.volumeAction = 0; Modules.SaveSettingValue(); }, "0", () => Modules.volumeAction, 0 },
+        { "SaveReducedEffect", _ => { Modules.reducedEffect = 2; Modules.SaveSettingValue(); }, "2", () => Modules.reducedEffect, 2 },
+        // Stored with the settings but never read: the sky effect starts off at every start.
+        { "SaveSkyEffect", _ => { Modules.skyEffect = 1; Modules.SaveSettingValue(); }, "1", () => Modules.skyEffect, 0 },
+        { "SaveSensitivity", _ => { Modules.valueSensitivity = 85; Modules.SaveSettingValue(); }, "85", () => Modules.valueSensitivity, 85 },
+        { "SaveCountryEnemy", _ => { Modules.countryEnemy = 0; Modules.SaveSettingValue(); }, "0", () => Modules.countryEnemy, 0 },
+        { "SaveCurvedWorld", _ => { Modules.curvedWorld = 0; Modules.SaveSettingValue(); }, "0", () => Modules.curvedWorld, 0 },
+        { "SaveRateGame", _ => { Modules.clickRate = 1; Modules.SaveRateGame(); }, "1", () => Modules.clickRate, 1 },
+        { "SaveCheckInviteFB", _ => { Modules.coinMaxInvite = 1300; Modules.SaveCheckInviteFB(); }, "1300", () => Modules.coinMaxInvite, 1300 },
+        { "SaveIndexTypeTerrain", _ => { Modules.indexTypeTerrain = 2; Modules.SaveIndexTypeTerrain(); }, "2", () => Modules.indexTypeTerrain, 2 },
+        { "SaveIndexRunTerrain", _ => { Modules.indexRunTerrain = 9; Modules.SaveIndexRunTerrain(); }, "9", () => Modules.indexRunTerrain, 9 },
+        { "SavePointRunTerrain", _ => { Modules.pointRunTerrain = -0.25f; Modules.SavePointRunTerrain(); }, "-250", () => Modules.pointRunTerrain, -0.25f },
+        { "SavePointHeroTerrain", _ => { Modules.pointHeroTerrain = 1.5f; Modules.SavePointHeroTerrain(); }, "1500", () => Modules.pointHeroTerrain, 1.5f },
+        { "SaveCodeRunTerrain", _ => { Modules.listCodeTerrain = "A01;A03;A02;A04"; Modules.SaveCodeRunTerrain(); }, "A01;A03;A02;A04", () => Modules.listCodeTerrain, "A01;A03;A02;A04" },
+        { "SaveGameGuide", _ => { Modules.gameGuide = "NO"; Modules.SaveGameGuide(); }, "NO", () => Modules.gameGuide, "NO" },
+        // The first start stores its day, so a restart on the same day is no new day.
+        { "SaveOldDay", _ => { }, "23;12;2026", () => Modules.newMissions, false },
+        { "SaveDataMissions", _ => { Modules.dataMissionsUse = "7;m1;3;40;1;5"; Modules.SaveDataMissions(); }, "7;m1;3;40;1;5", () => Modules.dataMissionsUse, "7;m1;3;40;1;5" },
+        { "SaveDataChallenge", _ => { Modules.dataChallengeUse = "9;c1;RUN;2;10,20"; Modules.SaveDataChallenge(); }, "9;c1;RUN;2;10,20", () => Modules.dataChallengeUse, "9;c1;RUN;2;10,20" },
+        { "SaveDataMissionsOld", _ => { Modules.dataMissionsOld = "6;m0;1;10;0;100"; Modules.SaveDataMissionsOld(); }, "6;m0;1;10;0;100", () => Modules.dataMissionsOld, "6;m0;1;10;0;100" },
+        { "SaveDataChallengeOld", _ => { Modules.dataChallengeOld = "8;c0;GO;1;5,9"; Modules.SaveDataChallengeOld(); }, "8;c0;GO;1;5,9", () => Modules.dataChallengeOld, "8;c0;GO;1;5,9" },
+        { "NetworkNamePlay", _ => { Modules.namePlayOnline = "Ace7"; Modules.SaveNetworkNamePlay(); }, "Ace7", () => Modules.namePlayOnline, "Ace7" },
+        { "NetworkNameRoom", _ => { Modules.nameRoomOnline = "Hangar9"; Modules.SaveNetworkNameRoom(); }, "Hangar9", () => Modules.nameRoomOnline, "Hangar9" },
+        { "SaveBonusWinFirst", _ => { (Modules.bonusFirst, Modules.bonusWin, Modules.totalWin) = (1, 2, 34); Modules.SaveBonusWinFirst(); }, "1;2;34", () => (Modules.bonusFirst, Modules.bonusWin, Modules.totalWin), (1, 2, 34) },
+        // Plain numbers: the first start counts itself and stores the version of the resume point, which keeps the
+        // resume point at the restart.
+        { "SaveTotalUseGame", _ => { }, "1", () => Modules.totalUseGame, 2 },
+        { "SaveVersionCode", _ => { Modules.indexRunTerrain = 9; Modules.SaveIndexRunTerrain(); }, "2", () => Modules.indexRunTerrain, 9 },
+        // The moments the free rewards were taken, six plain numbers each.
+        { "GetSkis", fx => { fx.Clock.Now = new DateTime(2027, 1, 2, 3, 4, 5); Modules.SaveNewDateTime("GetSkis"); }, "2027;1;2;3;4;5", () => Modules.LoadOldDateTime("GetSkis"), new DateTime(2027, 1, 2, 3, 4, 5) },
+        { "GetKey", fx => { fx.Clock.Now = new DateTime(2026, 12, 24, 23, 59, 58); Modules.SaveNewDateTime("GetKey"); }, "2026;12;24;23;59;58", () => Modules.LoadOldDateTime("GetKey"), new DateTime(2026, 12, 24, 23, 59, 58) },
+    };
+
+    static readonly string[] MomentParts = { "Year", "Month", "Day", "Hour", "Minute", "Second" };
+
+    /// <summary>A value as it lies in the store: the clear copy of an enciphered value (which must verify against
+    /// its twin), or the plain numbers, without a twin.</summary>
+    static string StoredText(IPreferenceStore store, string key)
+    {
+        if (key is "GetSkis" or "GetKey") return string.Join(";", MomentParts.Select(part => store.GetInt(key + part, -1)));
+        if (key is "SaveTotalUseGame" or "SaveVersionCode")
+        {
+            Assert.False(store.HasKey(key + "mh"), $"{key} is a plain number");
+            return store.GetInt(key, -1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        Assert.Equal(store.GetString(key), SaveLoadData.LoadData(key, true));
+        return store.GetString(key);
+    }
+
+    [Theory]
+    [MemberData(nameof(StoredKeys))]
+    public void Every_stored_key_is_saved_and_read_back_after_a_restart(string key, Action<GameFixture> set, string stored, Func<object> read, object expected)
+    {
+        string folder = Directory.CreateTempSubdirectory("skyrail-keys-").FullName;
+        var languages = (AllLanguages.listLangShort, AllLanguages.listSupport);
+        try
+        {
+            // A second language to store; a device language the tables lack, so that only the stored one counts.
+            AllLanguages.listLangShort = new List<string> { "EN", "FR" };
+            AllLanguages.listSupport = new List<bool> { true, true };
+            var first = new GameFixture(language: "German", store: new FilePreferenceStore(folder));
+            first.Start();
+            set(first);
+
+            var again = new GameFixture(language: "German", store: new FilePreferenceStore(folder));
+            Assert.Equal(stored, StoredText(again.Store, key));
+            again.Start();
+            Assert.Equal(expected, read());
+        }
+        finally
+        {
+            (AllLanguages.listLangShort, AllLanguages.listSupport) = languages;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_hand_edited_total_falls_back_to_its_default()
     {

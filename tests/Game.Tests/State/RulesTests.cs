@@ -48,6 +48,7 @@ public class RulesTests
         Modules.RewardKeysSkis();
         Assert.InRange(Modules.totalSkis, minSkis, maxSkis);
         Assert.InRange(Modules.totalKey, minKeys, maxKeys);
-        Assert.Equal(kind is "Skis" or "Key", fx.Store.HasKey(kind == "Key" ? "SaveKey" : "SaveSkis"));
+        Assert.Equal(kind is "Skis" ? Modules.totalSkis.ToString() : "", SaveLoadData.LoadData("SaveSkis", true));
+        Assert.Equal(kind is "Key" ? Modules.totalKey.ToString() : "", SaveLoadData.LoadData("SaveKey", true));
     }
 }

@@ -159,7 +159,7 @@ public class SceneOperationTests
         Assert.Equal("YOU WIN", panel.FindChild("Result")!.GetComponent<UILabel>()!.Text);
         Assert.Equal(paid, panel.FindChild("Bonus")!.ActiveSelf);
         Assert.Equal(paid ? 600 : 100, Modules.totalCoin);
-        Assert.Equal(paid, fx.Store.HasKey("SaveCoin"));
+        Assert.Equal(paid ? "600" : "", SaveLoadData.LoadData("SaveCoin", true));
         if (paid) Assert.Equal("+500 COINS", panel.FindChild("Bonus")!.GetComponent<UILabel>()!.Text);
     }
 
@@ -197,13 +197,14 @@ public class SceneOperationTests
         Modules.panelCrackGlass = new GameObject(fx.World, "Crack");
         for (int i = 0; i < 3; i++) Modules.RebornGame();
         Assert.Equal((3, 2, StatusGame.play), (Modules.timeSaveMe, Modules.distanceEnemy, Modules.statusGame));
+        Assert.Equal(8, Modules.ContinuePrice);
         Modules.xPointPlayer = 6;
         Modules.useMagnet = true;
         Modules.panelCrackGlass.SetActive(true);
 
         Modules.ResetGame();
         Assert.Equal(0, Modules.timeSaveMe);
-        Assert.Equal(1, 1 << Modules.timeSaveMe);
+        Assert.Equal(1, Modules.ContinuePrice);
         Assert.Equal((StatusGame.menu, 1, 1, false), (Modules.statusGame, Modules.xPointPlayer, Modules.distanceEnemy, Modules.useMagnet));
         Assert.Equal("x1", Modules.textXPointPlay.Text);
         Assert.False(Modules.panelCrackGlass.ActiveSelf);
@@ -242,30 +243,6 @@ public class SceneOperationTests
         Assert.Empty(Modules.listTextColect);
         Assert.Equal(2, Modules.indexBonusChallenge);
         Assert.InRange(Modules.totalBonusChallenge, 10, 19);
-    }
-
-    sealed class Thresholds : ISwipeThresholds
-    {
-        public float originSwipeDistX { get; init; } = 50;
-        public float originSwipeDistY { get; init; } = 50;
-        public float minSwipeDistX { get; set; }
-        public float minSwipeDistY { get; set; }
-    }
-
-    [Theory]
-    [InlineData(0, 60)]
-    [InlineData(60, 48)]
-    [InlineData(100, 40)]
-    [InlineData(50, 50)]
-    public void Sensitivity_offsets_the_swipe_thresholds(int sensitivity, float threshold)
-    {
-        _ = new GameFixture();
-        var page = new Thresholds();
-        Modules.swipeThresholds = page;
-        Modules.valueSensitivity = sensitivity;
-        Modules.UpdateValueSensitivity();
-        Assert.Equal((threshold, threshold), (page.minSwipeDistX, page.minSwipeDistY));
-        Modules.swipeThresholds = null;
     }
 
     sealed class Recorder : IVideoRecorder
