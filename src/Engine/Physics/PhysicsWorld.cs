@@ -86,7 +86,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
-            c.StepBounds = c.Bounds;
+            c.StepBounds = c.StartBounds = c.Bounds;
             c.StepBody = c.AttachedRigidbody;
             if (c.StepBody == null) continue;
             movers.Add(c);

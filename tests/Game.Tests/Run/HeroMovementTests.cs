@@ -163,6 +163,29 @@ public class HeroMovementTests
     }
 
     [Theory]
+    [InlineData(-0.2f)]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    public void A_duck_as_a_segment_joint_passes_under_the_hero_keeps_it_on_the_ground(float joint)
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        TerrainController track = run.Page.terrainController!;
+        GameObject first = track.listShowTerrain[0];
+        float shift = joint - (first.Transform.LocalPosition.Z + 0.5f * first.GetComponent<TerrainInformation>()!.lengthTerrain);
+        foreach (GameObject segment in track.listShowTerrain) segment.Transform.LocalPosition += new Vector3(0f, 0f, shift);
+        hero.MoveDown(true);
+        float lowest = hero.Transform.Position.Y;
+        for (int i = 0; i < 30; i++)
+        {
+            run.Host.Step();
+            lowest = MathF.Min(lowest, hero.Transform.Position.Y);
+        }
+        Assert.Equal(0f, lowest, 2);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
+
+    [Theory]
     [InlineData(10.01f, true)]
     [InlineData(10f, false)]
     [InlineData(-10.01f, true)]
