@@ -90,7 +90,7 @@ sealed class BodySolver
 
     static void Separate(Rigidbody body, Collider own, Collider other, Vector3 depth)
     {
-        int axis = CrossedAxis(own.StartBounds.OverlapDepth(other.StartBounds), depth);
+        int axis = CrossedAxis(AtStart(own).OverlapDepth(AtStart(other)), depth);
         Vector3 normal = BoxContact.Normal(own.StepBounds, other.StepBounds, axis);
         Rigidbody? otherBody = other.StepBody;
         bool otherMoves = otherBody != null && otherBody.IsDynamic && !otherBody.IsFrozen(axis);
@@ -116,6 +116,9 @@ sealed class BodySolver
 
     static readonly int[] CrossingOrder = { 1, 0, 2 };
 
+    /// <summary>The box as it stood when the step began.</summary>
+    static Bounds AtStart(Collider c) => c.StepBody is { } body ? c.StepBounds.Translated(-body.StepMoved) : c.StepBounds;
+
     /// <summary>Removes the part of the velocity that drives the body into the surface facing <paramref name="normal"/>.</summary>
     static void StopInto(Rigidbody body, Vector3 normal)
     {
@@ -126,6 +129,7 @@ sealed class BodySolver
     static void Move(Rigidbody body, Vector3 delta)
     {
         body.Transform.Position += delta;
+        body.StepMoved += delta;
         List<Collider> own = body.StepColliders;
         for (int i = 0; i < own.Count; i++) own[i].StepBounds = own[i].StepBounds.Translated(delta);
     }

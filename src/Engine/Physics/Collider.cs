@@ -30,8 +30,6 @@ public abstract class Collider : Behaviour
     internal bool InPhysics;
     /// <summary>Bounds and body as the current step sees them.</summary>
     internal Bounds StepBounds;
-    /// <summary>Bounds at the start of the current step, before the bodies moved: they tell which face a body crossed.</summary>
-    internal Bounds StartBounds;
     internal Rigidbody? StepBody;
     internal long VisitedStep;
 
@@ -44,7 +42,6 @@ public abstract class Collider : Behaviour
         PhysicsId = 0;
         InPhysics = false;
         StepBounds = default;
-        StartBounds = default;
         StepBody = null;
         VisitedStep = 0;
     }

@@ -82,11 +82,15 @@ public sealed class PhysicsWorld
     void Refresh()
     {
         movers.Clear();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].StepColliders.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].StepColliders.Clear();
+            bodies[i].StepMoved = Vector3.Zero;
+        }
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
-            c.StepBounds = c.StartBounds = c.Bounds;
+            c.StepBounds = c.Bounds;
             c.StepBody = c.AttachedRigidbody;
             if (c.StepBody == null) continue;
             movers.Add(c);
