@@ -31,7 +31,8 @@ sealed class BodySolver
         }
     }
 
-    /// <summary>Separates every dynamic body from the solid boxes it overlaps, each along the axis of least penetration.</summary>
+    /// <summary>Separates every dynamic body from the solid boxes it overlaps, each back out through the face it crossed
+    /// during the step, or along the axis of least penetration when it crossed none (the box was moved onto it).</summary>
     public void Resolve(List<Rigidbody> bodies, List<Collider> colliders)
     {
         for (int i = 0; i < bodies.Count; i++)
@@ -89,7 +90,7 @@ sealed class BodySolver
 
     static void Separate(Rigidbody body, Collider own, Collider other, Vector3 depth)
     {
-        int axis = BoxContact.LeastAxis(depth);
+        int axis = CrossedAxis(AtStart(own).OverlapDepth(AtStart(other)), depth);
         Vector3 normal = BoxContact.Normal(own.StepBounds, other.StepBounds, axis);
         Rigidbody? otherBody = other.StepBody;
         bool otherMoves = otherBody != null && otherBody.IsDynamic && !otherBody.IsFrozen(axis);
@@ -102,6 +103,22 @@ sealed class BodySolver
         if (otherBody != null && otherBody.IsDynamic) StopInto(otherBody, -normal);
     }
 
+    /// <summary>Of the axes on which the boxes were apart when the step began, the one they overlap least on now (the
+    /// vertical one on a tie). A body driven down onto the seam of two flush tiles thus comes back up, even where it
+    /// overlaps each tile less along the track than it sank.</summary>
+    static int CrossedAxis(Vector3 startDepth, Vector3 depth)
+    {
+        int axis = -1;
+        foreach (int a in CrossingOrder)
+            if (startDepth[a] <= PenetrationSlop && (axis < 0 || depth[a] < depth[axis])) axis = a;
+        return axis >= 0 ? axis : BoxContact.LeastAxis(depth);
+    }
+
+    static readonly int[] CrossingOrder = { 1, 0, 2 };
+
+    /// <summary>The box as it stood when the step began.</summary>
+    static Bounds AtStart(Collider c) => c.StepBody is { } body ? c.StepBounds.Translated(-body.StepMoved) : c.StepBounds;
+
     /// <summary>Removes the part of the velocity that drives the body into the surface facing <paramref name="normal"/>.</summary>
     static void StopInto(Rigidbody body, Vector3 normal)
     {
@@ -112,6 +129,7 @@ sealed class BodySolver
     static void Move(Rigidbody body, Vector3 delta)
     {
         body.Transform.Position += delta;
+        body.StepMoved += delta;
         List<Collider> own = body.StepColliders;
         for (int i = 0; i < own.Count; i++) own[i].StepBounds = own[i].StepBounds.Translated(delta);
     }

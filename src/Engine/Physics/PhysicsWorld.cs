@@ -82,7 +82,11 @@ public sealed class PhysicsWorld
     void Refresh()
     {
         movers.Clear();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].StepColliders.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].StepColliders.Clear();
+            bodies[i].StepMoved = Vector3.Zero;
+        }
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];

@@ -54,6 +54,8 @@ public sealed class Rigidbody : Behaviour
     internal bool InPhysics;
     /// <summary>The colliders that move with this body in the current step.</summary>
     internal List<Collider> StepColliders = new();
+    /// <summary>How far the solver has moved the body in the current step: the way back to where its boxes began.</summary>
+    internal Vector3 StepMoved;
 
     internal bool IsDynamic => !IsKinematic;
 
@@ -81,5 +83,6 @@ public sealed class Rigidbody : Behaviour
         base.ResetEngineState();
         InPhysics = false;
         StepColliders = new List<Collider>();
+        StepMoved = Vector3.Zero;
     }
 }

@@ -61,7 +61,8 @@ public static class LoadingScene
         for (int i = 0; i < SkyCoins; i++) trail.listCoins.Add(SkyPiece(pool, "SkyCoin", TypeItems.coin, TrackMaterials.Coin));
         foreach (TypeItems kind in new[] { TypeItems.magnet, TypeItems.sneaker, TypeItems.xpoint, TypeItems.jetpack, TypeItems.hoverbike, TypeItems.key, TypeItems.hoverboard, TypeItems.magnet })
             trail.listItems.Add(SkyPiece(pool, "SkyItem", kind, new Material(Color.White) { Emission = new Color(0.2f, 0.2f, 0.25f) }));
-        PickupEffects.Build(pool, trail);
+        // The resources object made first has handed the game's sounds over already.
+        PickupEffects.Build(pool, trail, Modules.audioEatBonusBox);
         pool.AddComponent(trail);
     }
 

@@ -108,7 +108,7 @@ public sealed partial class HeroController
     /// <summary>One prize per road: keys, hoverboards, head starts or score boosters; the road ends at once.</summary>
     void TakePrizeBox()
     {
-        Modules.PlayAudioClipFree(Modules.audioEatBonusBox, false);
+        ItemInformation.PrizeBoxEffect?.Invoke(Transform.Position);
         int r = World!.Random.Range(1, 5);
         Modules.BonusMissionsChallenge(r, "", PrizeAmounts[r], Transform.Position);
         SetDownBonusRoad(2);

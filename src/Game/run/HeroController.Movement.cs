@@ -151,10 +151,10 @@ public sealed partial class HeroController
     }
 
     /// <summary>After an action on the ground: back to the physics, with a push down; a fall starts when no ground
-    /// is within 5.5 below. Answers whether a fall started.</summary>
+    /// is within 5.5 below. Answers whether a fall started. A jump, rising or coming down, keeps its own fall.</summary>
     bool SetFallingAfterAction(bool addFore, bool checkDown)
     {
-        if (Modules.statusGame is StatusGame.flyScene or StatusGame.bonusEffect || InFlight || mesStartJump) return false;
+        if (Modules.statusGame is StatusGame.flyScene or StatusGame.bonusEffect || InFlight || !doneJumpHero) return false;
         SetRigibodyNormal();
         if (addFore) AddForceHero(7f);
         if (checkDown && !CheckNearGround(5.5f) && !isDown)

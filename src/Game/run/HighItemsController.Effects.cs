@@ -9,12 +9,15 @@ public sealed partial class HighItemsController
 {
     public List<ParticleEffect> listParCoins = new();
     public List<PlayParticle> listParEatCoins = new(), listParEatItems = new();
+    /// <summary>The template of the prize box's burst: a copy is made for each box taken, and it clears itself away.</summary>
+    public GameObject? effectPrizeBox;
 
     void HookEffects()
     {
         ItemInformation.PopInEffect = PopIn;
         ItemInformation.EatCoinEffect = PlayEffectEatCoins;
         ItemInformation.EatItemEffect = PlayEffectEatItems;
+        ItemInformation.PrizeBoxEffect = PlayEffectPrizeBox;
     }
 
     void UnhookEffects()
@@ -22,6 +25,7 @@ public sealed partial class HighItemsController
         if (ItemInformation.PopInEffect?.Target == this) ItemInformation.PopInEffect = null;
         if (ItemInformation.EatCoinEffect?.Target == this) ItemInformation.EatCoinEffect = null;
         if (ItemInformation.EatItemEffect?.Target == this) ItemInformation.EatItemEffect = null;
+        if (ItemInformation.PrizeBoxEffect?.Target == this) ItemInformation.PrizeBoxEffect = null;
     }
 
     void PopIn(ItemInformation item) => PlayEffectCoin(item.GameObject);
@@ -43,6 +47,14 @@ public sealed partial class HighItemsController
     public void PlayEffectEatCoins(Vector3 pointShow) => PlayFrom(listParEatCoins, pointShow, true);
 
     public void PlayEffectEatItems(Vector3 pointShow) => PlayFrom(listParEatItems, pointShow, false);
+
+    /// <summary>A prize box is taken once a bonus road, so its burst is a copy of its own rather than a pooled one.</summary>
+    public void PlayEffectPrizeBox(Vector3 pointShow)
+    {
+        if (effectPrizeBox == null) return;
+        GameObject burst = GameObject.Instantiate(effectPrizeBox, Transform);
+        burst.Transform.Position = pointShow;
+    }
 
     static void PlayFrom(List<PlayParticle> pool, Vector3 point, bool isCoins)
     {

@@ -38,6 +38,8 @@ public sealed class ItemInformation : Behaviour, ITrackPiece
 
     /// <summary>The effect pools' sparkle where a coin, or another pickup, is taken; nothing while unset.</summary>
     public static Action<System.Numerics.Vector3>? EatCoinEffect, EatItemEffect;
+    /// <summary>The throw-away burst, with the box's sound, where the bonus road's prize box is taken; nothing while unset.</summary>
+    public static Action<System.Numerics.Vector3>? PrizeBoxEffect;
     /// <summary>The model of a challenge letter (the first challenge record with that value); none while unset.</summary>
     public static Func<string, GameObject?>? ChallengeModelOf;
     /// <summary>The model of the mission item at an index of the mission list; none while unset.</summary>

@@ -9,7 +9,8 @@ namespace Skyrail.Game.Run;
 public sealed class MagnetController : Behaviour
 {
     public float radiusMagnet = 10f;
-    public float speedMove = 0.6f;
+    /// <summary>Units a pulled coin flies each physics step.</summary>
+    public float speedMove = 0.1f;
     public float radiusEnd = 0.1f;
     public TypeMagnet typeMagnet;
     public float oldTime;

@@ -53,8 +53,37 @@ public sealed partial class TerrainController : Behaviour
         ClearStrip();
         if (Pool(indexScenesNow) == null) indexScenesNow = listIndexScenesNormal.Count > 0 ? listIndexScenesNormal[0] : 0;
         if (Pool(indexScenesNow) is not { Count: > 0 }) return;
-        for (int i = 0; listShowTerrain.Count < maxShowTerrainFront && i < maxShowTerrainFront * 2; i++) AddNewTerrain(i > 0);
+        FillStrip();
+        if (!StripUnderHero()) StartSceneAfresh();
         Schedule(nameof(UpdateSpeedMap), timeChangeSpeed);
+    }
+
+    void FillStrip()
+    {
+        for (int i = 0; listShowTerrain.Count < maxShowTerrainFront && i < maxShowTerrainFront * 2; i++) AddNewTerrain(i > 0);
+    }
+
+    /// <summary>Whether the strip reaches under the hero at z = 0.</summary>
+    bool StripUnderHero()
+    {
+        GameObject first = listShowTerrain[0], last = listShowTerrain[^1];
+        return first.Transform.LocalPosition.Z - 0.5f * LengthOf(first) <= 0f && last.Transform.LocalPosition.Z + 0.5f * LengthOf(last) >= 0f;
+    }
+
+    /// <summary>A saved position that leaves the hero over nothing is refused: the scene starts from its first segment,
+    /// centred under the hero on the ground, and that is the position the menu and the next run go by.</summary>
+    void StartSceneAfresh()
+    {
+        ClearStrip();
+        runCodeTerrain = 0;
+        pointCodeTerrain = 0f;
+        listCodeTerrain = "";
+        Modules.indexTypeTerrain = indexScenesNow;
+        Modules.indexRunTerrain = 0;
+        Modules.pointRunTerrain = 0f;
+        Modules.pointHeroTerrain = 0f;
+        Modules.listCodeTerrain = "";
+        FillStrip();
     }
 
     void ClearStrip()
@@ -119,13 +148,14 @@ public sealed partial class TerrainController : Behaviour
         return null;
     }
 
-    /// <summary>A switched-off instance with the code, before the slot or beyond the next strip's length.</summary>
+    /// <summary>A switched-off instance with the code, outside the slot and the positions the strip reaches before the
+    /// instance would have left it again, counted round the end of the code list: an instance borrowed from one of those
+    /// would be pulled from under the hero when its own position comes.</summary>
     GameObject? FindFreeInstance(List<GameObject> pool, int p, string code)
     {
-        for (int i = 0; i < p; i++)
-            if (IsFree(pool[i], code)) return pool[i];
-        for (int i = p + maxShowTerrainFront; i < pool.Count; i++)
-            if (IsFree(pool[i], code)) return pool[i];
+        int n = pool.Count;
+        for (int i = 0; i < n; i++)
+            if ((i - p + n) % n >= maxShowTerrainFront && IsFree(pool[i], code)) return pool[i];
         return null;
     }
 

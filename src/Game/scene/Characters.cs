@@ -25,6 +25,10 @@ public static class Characters
         return boards;
     }
 
+    /// <summary>Where the jetpack, the trampoline and the head-start ride carry the hero's feet: the sky trail, 27 up,
+    /// then runs through the middle of the hero's 1.9-high collider.</summary>
+    const float FlightHeight = 26f;
+
     public static GameObject Hero(HeroEntry entry)
     {
         GameObject hero = GameObject.CreateTemplate("Hero" + entry.Code);
@@ -46,6 +50,7 @@ public static class Characters
             aniHero = player, pointCheckRay = checkRay, pointShowHero = showHero, myCollider = collider,
             speedMoveLeftRight = 12f, speedMoveBack = 9f, speedJumpNormal = 9f, speedJumpPower = 10f,
             speedJumpRocket = 8f, speedJumpJumper = 10f, speedJumpCable = 8f, speedJumpBonus = 8f,
+            jumpRocketHeight = FlightHeight, jumpJumperHeight = FlightHeight, jumpCableHeight = FlightHeight,
             speedBalloonFly = 14f, balloonHeight = 60f, timeFlying = 4f,
         }));
         return hero;

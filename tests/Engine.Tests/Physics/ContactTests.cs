@@ -205,6 +205,30 @@ public class ContactTests
     }
 
     [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.2f, true)]
+    [InlineData(-0.3f, true)]
+    [InlineData(0f, false)]
+    [InlineData(0.2f, false)]
+    public void A_body_driven_down_hard_onto_the_seam_of_two_flush_tiles_stops_on_top_of_them(float seam, bool frozenZ)
+    {
+        World world = Worlds.Make();
+        Scene.Box(world, "near", new Vector3(0f, 0f, seam - 1f), new Vector3(3, 1, 2));
+        Scene.Box(world, "far", new Vector3(0f, 0f, seam + 1f), new Vector3(3, 1, 2));
+        // Resting on both tiles, then driven down by more than it overlaps either tile along z, every step.
+        Rigidbody hero = Scene.Body(world, "hero", new Vector3(0f, 1f, 0f), new Vector3(0.8f, 1f, 0.8f));
+        hero.FreezePositionZ = frozenZ;
+        world.Steps(2);
+        hero.Velocity = new Vector3(0f, -0.8f / world.Time.PhysicsStep, 0f);
+
+        world.Steps(10);
+
+        Assert.Equal(1f, hero.Transform.Position.Y, Tolerance);
+        Assert.Equal(0f, hero.Transform.Position.Z, Tolerance);
+        Assert.Equal(0f, hero.Velocity.Y, Tolerance);
+    }
+
+    [Theory]
     [InlineData(0, 0.005f)]    // the next lane's tile starts just past the body's side
     [InlineData(0, -0.005f)]   // ... or just short of it, inside the contact skin
     [InlineData(2, 0.005f)]    // the next tile along the track

@@ -104,6 +104,32 @@ public class HeroMovementTests
     }
 
     [Theory]
+    [InlineData(0f)]   // a plain jump on the flat track
+    [InlineData(8f)]   // as high as a jump off a wagon roof: more than 5.5 over the ground
+    public void A_lane_change_that_ends_while_a_jump_comes_down_leaves_the_fall_and_the_jump_clip_alone(float lift)
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        Rigidbody body = hero.GetComponent<Rigidbody>()!;
+        hero.MoveUp(true);
+        Assert.True(run.Host.AdvanceUntil(() => !hero.mesStartJump, 120), "the jump never began to come down");
+        hero.Transform.Position += new Vector3(0f, lift, 0f);
+        TypeAniRun clip = hero.mesAniRunNow;
+        hero.MoveLeft(true);
+        float before = body.Velocity.Y;
+        for (int i = 0; i < 60 && !hero.doneMoveLeftRight; i++)
+        {
+            before = body.Velocity.Y;
+            run.Host.Step();
+        }
+        Assert.True(hero.doneMoveLeftRight);
+        Assert.False(hero.doneJumpHero, "the lane change should end in the air");
+        Assert.Equal(clip, hero.mesAniRunNow);
+        Assert.Equal(StatusHero.jump, hero.statusHero);
+        Assert.InRange(body.Velocity.Y, float.MinValue, before);
+    }
+
+    [Theory]
     [InlineData(8f, 5f)]
     [InlineData(30f, 7f)]
     public void Sneakers_jump_higher_unless_a_ceiling_is_close(float ceiling, float rise)
@@ -135,6 +161,29 @@ public class HeroMovementTests
         Assert.Equal(hero.originScaleY * 0.5f, hero.myCollider!.Transform.LocalScale.Y, 4);
         Assert.True(run.Host.AdvanceUntil(() => !hero.isDown, 300));
         Assert.Equal(hero.originScaleY, hero.myCollider.Transform.LocalScale.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(-0.2f)]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    public void A_duck_as_a_segment_joint_passes_under_the_hero_keeps_it_on_the_ground(float joint)
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        TerrainController track = run.Page.terrainController!;
+        GameObject first = track.listShowTerrain[0];
+        float shift = joint - (first.Transform.LocalPosition.Z + 0.5f * first.GetComponent<TerrainInformation>()!.lengthTerrain);
+        foreach (GameObject segment in track.listShowTerrain) segment.Transform.LocalPosition += new Vector3(0f, 0f, shift);
+        hero.MoveDown(true);
+        float lowest = hero.Transform.Position.Y;
+        for (int i = 0; i < 30; i++)
+        {
+            run.Host.Step();
+            lowest = MathF.Min(lowest, hero.Transform.Position.Y);
+        }
+        Assert.Equal(0f, lowest, 2);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Run;
+using Skyrail.Game.Scene;
 using Skyrail.Game.State;
 using Skyrail.Game.Tests.Flow;
 
@@ -26,6 +27,34 @@ public class MagnetTests
         Assert.Equal(1, Modules.coinPlayer);
         Assert.False(coin.IsPulled);
         Assert.False(coin.startNow);
+    }
+
+    public enum Attractor { Magnet, Sneaker, Board }
+
+    [Theory]
+    [InlineData(Attractor.Magnet, 5f, 1f, 4f)]
+    [InlineData(Attractor.Sneaker, 0f, 1f, -3f)]   // behind and below the hero, in its lane
+    [InlineData(Attractor.Board, 0f, 1f, -3f)]
+    public void Every_attractor_model_pulls_a_coin_a_tenth_of_a_unit_each_physics_step(Attractor kind, float x, float y, float z)
+    {
+        var scene = new TrackScene();
+        scene.Hero.Transform.Position = new Vector3(0f, 4f, 0f);
+        GameObject template = kind switch
+        {
+            Attractor.Magnet => ItemModels.Magnet(),
+            Attractor.Sneaker => ItemModels.Shoe("ShoeLeft", "FootL"),
+            _ => Characters.Boards()[0],
+        };
+        GameObject.Instantiate(template, scene.Hero.Transform);
+        ItemInformation coin = scene.Pickup(z);
+        coin.Transform.Position = new Vector3(x, y, z);
+        coin.GameObject.AddComponent(new BoxCollider { IsTrigger = true });
+        for (int i = 0; i < 20 && !coin.IsPulled; i++) scene.Steps();
+        Assert.True(coin.IsPulled, "the coin was never pulled");
+        Vector3 from = coin.Transform.Position;
+        scene.Steps(20);
+        Assert.True(coin.IsPulled, "the coin should still be on its way");
+        Assert.Equal(20 * 0.1f, Vector3.Distance(from, coin.Transform.Position), 3);
     }
 
     [Fact]

@@ -30,6 +30,31 @@ public class SkyTrailTests
         Assert.True(trail.lockAllItem);
     }
 
+    [Theory]
+    [InlineData(TypeItems.jetpack)]
+    [InlineData(TypeItems.hoverbike)]
+    [InlineData(TypeItems.trampoline)]
+    public void Every_flight_reaches_the_trail_27_up_and_collects_its_coins(TypeItems flight)
+    {
+        var run = new GameRun();
+        run.StartRun();
+        HeroController hero = run.Hero;
+        hero.RunFunctionItem(flight, 0f, false);
+        bool Flying() => Modules.useRocket || Modules.useCable || Modules.useJumper;
+        int skyCoins = 0, coins = Modules.coinPlayer;
+        bool reached = false;
+        for (int i = 0; i < 60 * 6 && Flying(); i++)
+        {
+            run.Host.Step();
+            Bounds body = hero.myCollider!.Bounds;
+            reached |= body.Min.Y <= 27f && body.Max.Y >= 27f;
+            if (hero.Transform.Position.Y > 20f) skyCoins += Modules.coinPlayer - coins;
+            coins = Modules.coinPlayer;
+        }
+        Assert.True(reached, "the flight never brought the hero up to the trail");
+        Assert.True(skyCoins >= 5, $"only {skyCoins} coins taken from the trail");
+    }
+
     [Fact]
     public void On_a_trampoline_the_trail_always_offers_power_ups_at_its_eighth_coin()
     {

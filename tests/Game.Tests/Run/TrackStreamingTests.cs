@@ -100,6 +100,30 @@ public class TrackStreamingTests
     }
 
     [Fact]
+    public void A_slot_near_the_end_of_the_scene_borrows_no_segment_the_strip_wraps_round_to_and_no_segment_stands_twice()
+    {
+        // The last slot may take an S0; the one at position 0 comes round again before a borrowed copy has left the strip.
+        var track = new Track("S0;S1;S2;S0;S1;S2;S1;S3", info =>
+        {
+            if (info.codeTerrain == "S3") { info.percentRan = 100; info.listTerrainRan = new List<string> { "S0" }; }
+        });
+        List<GameObject> pool = track.Pool.listUseTerrain[0].listTerrain;
+        track.Controller.ResetTerrain();
+        Modules.statusGame = StatusGame.play;
+        int borrowed = 0;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            track.Fixture.World.Frame(1f / 60f);
+            List<GameObject> strip = track.Controller.listShowTerrain;
+            Assert.Equal(strip.Count, strip.Distinct().Count());
+            Assert.All(strip, s => Assert.True(s.ActiveSelf));
+            int last = strip.IndexOf(pool[6]);
+            if (last >= 0 && last + 1 < strip.Count && strip[last + 1] == pool[3]) borrowed++;
+        }
+        Assert.True(borrowed > 0, "the last slot should still take the S0 of position 3");
+    }
+
+    [Fact]
     public void During_the_tutorial_only_the_first_positions_loop_and_no_score_is_added()
     {
         var track = new Track("S0;S1;S0;S1;S3;S3;S3");
@@ -253,6 +277,36 @@ public class BonusSceneTests
 
 public class ResumePointTests
 {
+    [Fact]
+    public void A_saved_position_that_leaves_the_hero_over_nothing_is_refused_for_the_start_of_its_scene()
+    {
+        var first = new Skyrail.Game.Tests.Flow.GameRun();
+        // What a strip holding one segment twice once saved: the harbour's first segment far ahead of the hero.
+        Modules.indexTypeTerrain = 1;
+        Modules.indexRunTerrain = 9;
+        Modules.pointRunTerrain = 6902.947f;
+        Modules.pointHeroTerrain = 0f;
+        Modules.listCodeTerrain = "B00;B02;B01;B00";
+        Modules.SaveIndexTypeTerrain();
+        Modules.SaveIndexRunTerrain();
+        Modules.SavePointRunTerrain();
+        Modules.SavePointHeroTerrain();
+        Modules.SaveCodeRunTerrain();
+
+        var again = new Skyrail.Game.Tests.Flow.GameRun(store: first.Store);
+        TerrainController track = again.Page.terrainController!;
+        Assert.Equal((1, 0, 0f, 0f, ""), (Modules.indexTypeTerrain, Modules.indexRunTerrain, Modules.pointRunTerrain, Modules.pointHeroTerrain, Modules.listCodeTerrain));
+        Assert.Equal("B00", track.listShowTerrain[0].GetComponent<TerrainInformation>()!.codeTerrain);
+        Assert.Equal(0f, track.listShowTerrain[0].Transform.LocalPosition.Z);
+        again.Host.AdvanceSeconds(2f);
+        Assert.Equal(0f, again.Hero.Transform.Position.Y, 2);
+        again.StartRun();
+        again.Host.AdvanceSeconds(1f);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(0f, again.Hero.Transform.Position.Y, 2);
+    }
+
+
     [Fact]
     public void The_menu_after_a_run_shows_the_stretch_of_track_where_the_run_ended()
     {

@@ -9,7 +9,8 @@ public class AudioTests
 {
     static readonly SoundClip Coin = new("coin", new float[22050]);
 
-    static (GameFixture fx, List<SoundChannel> channels) Make(int channelCount = 8)
+    /// <summary>A game world with its shared sound channels, a second into the game.</summary>
+    internal static (GameFixture fx, List<SoundChannel> channels) Make(int channelCount = 8)
     {
         var fx = new GameFixture();
         var resources = new GameObject(fx.World, "Resources");
@@ -21,7 +22,7 @@ public class AudioTests
         return (fx, channels);
     }
 
-    static void Wait(GameFixture fx, float seconds)
+    internal static void Wait(GameFixture fx, float seconds)
     {
         for (int i = 0; i < (int)Math.Round(seconds / 0.01f); i++) fx.World.Frame(0.01f);
     }
