@@ -38,6 +38,8 @@ public sealed partial class HeroController
         doneJumpHero = true;
         mesStartBack = false;
         doneBackHero = true;
+        // A fall still under way from a flight must not end in a landing that swaps the take-off for the run.
+        checkFalling = false;
         Modules.distanceEnemy = 2;
         Modules.statusGame = StatusGame.flyScene;
         SetAniAddBalloon();

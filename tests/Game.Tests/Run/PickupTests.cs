@@ -139,6 +139,24 @@ public class PickupTests
         Assert.True(run.Host.AdvanceUntil(() => hero.myHotAirBalloon == null, 300), "the balloon left on the ground should go away");
     }
 
+    [Fact]
+    public void A_balloon_taken_while_falling_from_a_flight_still_takes_off_and_lands_back_into_the_run()
+    {
+        GameRun run = Running();
+        HeroController hero = run.Hero;
+        hero.RunFunctionItem(TypeItems.jetpack, 0f, false);
+        Assert.True(run.Host.AdvanceUntil(() => hero.Transform.Position.Y > 10f, 600), "the jetpack should lift the hero");
+        Modules.timerPanels!.EndPanels(TypeItems.jetpack);
+        Assert.True(run.Host.AdvanceUntil(() => hero.checkFalling && hero.Transform.Position.Y < 6f, 600), "the hero should come down from the flight");
+
+        // The pickup comes while the hero still falls: its landing must not cut the take-off short.
+        run.Pickup(TypeItems.balloon, hero.Transform.Position);
+        run.Host.Advance(3);
+        Assert.Equal(StatusGame.flyScene, Modules.statusGame);
+        Assert.True(run.Host.AdvanceUntil(() => hero.isFlying, 1200), "the balloon should reach its height");
+        Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 2400), "the hero should land and run on");
+    }
+
     static HighItemsController Pools() => Modules.poolOthers!.GetComponent<HighItemsController>()!;
 
     [Theory]
