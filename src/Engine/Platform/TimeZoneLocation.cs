@@ -108,7 +108,7 @@ public sealed class TimeZoneLocation : ILocationService
     public static bool TryParseCoordinates(string text, out LocationFix at)
     {
         at = default;
-        int split = text.IndexOfAny(['+', '-'], 1);
+        int split = text.Length > 1 ? text.IndexOfAny(['+', '-'], 1) : -1;
         if (split < 0) return false;
         if (!TryParseAngle(text.AsSpan(0, split), 2, 90f, out float latitude) ||
             !TryParseAngle(text.AsSpan(split), 3, 180f, out float longitude)) return false;
