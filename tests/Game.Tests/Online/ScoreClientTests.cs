@@ -179,7 +179,8 @@ public class ScoreClientTests
         FakeHttpClient http = Answering(country: "Old;Null;900");
         GameRun run = Start(http);
         run.Host.AdvanceSeconds(2f);
-        http.PollsBeforeDone = 60;
+        // Each poll of the wait loop is 0.1 s: the first reset's replies take 2 s.
+        http.PollsBeforeDone = 20;
         Modules.totalScore = 100f;
 
         run.Page.ResetGame();
@@ -187,7 +188,7 @@ public class ScoreClientTests
         http.Answer(Country, "New;Null;800");
         http.PollsBeforeDone = 0;
         run.Page.ResetGame();
-        run.Host.AdvanceSeconds(3f);
+        run.Host.AdvanceSeconds(5f);
 
         Assert.Equal(new[] { "New" }, Modules.fbNameEnemy);
         Assert.Equal(new[] { 800f }, Modules.fbHighScore);
@@ -280,4 +281,21 @@ public class ScoreClientTests
     [InlineData(64, 64, 0, 0, 64, 64)]
     public void A_row_picture_shows_at_most_128_pixels_each_way_from_its_lower_left_corner(int width, int height, float x, float y, float w, float h) =>
         Assert.Equal(new RectF(x, y, w, h), AvatarDownload.SpriteOf(new Texture(width, height)).Source);
+
+    [Fact]
+    public void The_tabs_show_their_board_and_hide_the_others_except_the_world_board_beneath_them()
+    {
+        GameRun run = Start(new FakeHttpClient());
+        OpenLeaderboard(run);
+        PageAchievement page = Leaderboard;
+        (bool, bool, bool) Shown() => (page.boardCountry.parentList!.ActiveSelf, page.boardWorld.parentList!.ActiveSelf, page.boardMultiplayer.parentList!.ActiveSelf);
+
+        Assert.Equal((false, true, false), Shown());
+        page.ButtonTopMultiplayerClick();
+        Assert.Equal((false, true, true), Shown());
+        page.ButtonTopCountryClick();
+        Assert.Equal((true, true, false), Shown());
+        page.ButtonTopWorldClick();
+        Assert.Equal((false, true, false), Shown());
+    }
 }
