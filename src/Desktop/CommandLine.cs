@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyrail.Game.State;
 
 namespace Skyrail.Desktop;
 
@@ -19,6 +20,10 @@ internal sealed record Options
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>The score server's address, normalised, to store for this and later starts.</summary>
+    public string? Server { get; init; }
+    /// <summary>Whether the game may use the device's position, to store; null leaves the stored choice.</summary>
+    public bool? Location { get; init; }
 }
 
 /// <summary>Reads the command line; anything unknown or malformed is an error with a short reason.</summary>
@@ -26,7 +31,8 @@ internal static class CommandLine
 {
     public const string Usage =
         "usage: skyrail-versus [--headless] [--autoplay] [--every-pickup] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
-        "                      [--dump-state FILE] [--screenshot FILE] [--stats] [--width W] [--height H] [--fullscreen]";
+        "                      [--dump-state FILE] [--screenshot FILE] [--stats] [--width W] [--height H] [--fullscreen]\n" +
+        "                      [--server URL] [--location on|off]";
 
     const int MinSize = 320, MaxSize = 7680;
 
@@ -74,6 +80,16 @@ internal static class CommandLine
                         "--dump-state" => o with { DumpStateFile = path },
                         _ => o with { ScreenshotFile = path },
                     };
+                    break;
+                case "--server":
+                    string? server = HostSettings.NormalizeServerAddress(Value());
+                    if (server == null) return Fail("--server needs an http or https address, such as http://127.0.0.1:5080");
+                    o = o with { Server = server };
+                    break;
+                case "--location":
+                    string? choice = Value();
+                    if (choice is not ("on" or "off")) return Fail("--location needs on or off");
+                    o = o with { Location = choice == "on" };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");

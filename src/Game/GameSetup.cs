@@ -18,7 +18,11 @@ public static class GameSetup
     {
         GameLayers.Name(world);
         world.UI.Icons = Scene.UI.GameIcons.All;
-        world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        world.Scenes.Register(LoadingScene.Name, w =>
+        {
+            LoadingScene.Build(w);
+            Online.OnlineServices.Attach(Modules.listResources);
+        });
         world.Scenes.Register(MainGameScene.Name, w =>
         {
             PageMainGame page = MainGameScene.Build(w);

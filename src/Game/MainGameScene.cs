@@ -63,7 +63,7 @@ public static class MainGameScene
         (page.parReborn, page.parSkisCollider, page.parSpeedFly) = RunEffects.Build(rig, cameraObject);
         MainPageLayout.Build(world, page);
         page.containHeroConstruct = HeroPage.Build(world);
-        page.containAchievement = PageAchievement.Build(world);
+        page.containAchievement = AchievementPage.Build(world);
         page.containShopItem = ShopPage.Build(world);
         page.containHighScore = HighScorePage.Build(world);
         page.containOpenBox = PageOpenBox.Build(world);

@@ -11,12 +11,13 @@ public class CommandLineTests
         {
             "--headless", "--autoplay", "--every-pickup", "--frames", "600", "--seed", "42", "--data-dir", "/tmp/d", "--input", "in.txt",
             "--dump-state", "s.json", "--stats", "--width", "960", "--height", "540", "--fullscreen",
+            "--server", "https://scores.example:8443/", "--location", "on",
         });
         Assert.Null(error);
         Assert.Equal(new Options
         {
             Headless = true, Autoplay = true, EveryPickup = true, Frames = 600, Seed = 42, DataDir = "/tmp/d", InputFile = "in.txt", DumpStateFile = "s.json",
-            Stats = true, Width = 960, Height = 540, Fullscreen = true,
+            Stats = true, Width = 960, Height = 540, Fullscreen = true, Server = "https://scores.example:8443", Location = true,
         }, o);
     }
 
@@ -41,6 +42,13 @@ public class CommandLineTests
     [InlineData("--data-dir needs a path", "--data-dir", "--headless")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
     [InlineData("unknown option 'stray'", "stray")]
+    [InlineData("--server needs", "--server")]
+    [InlineData("--server needs", "--server", "ftp://scores.example")]
+    [InlineData("--server needs", "--server", "scores.example")]
+    [InlineData("--server needs", "--server", "http://scores.example/?key=1")]
+    [InlineData("--server needs", "--server", "http://user:pw@scores.example")]
+    [InlineData("--location needs on or off", "--location", "yes")]
+    [InlineData("--location needs on or off", "--location")]
     public void Malformed_options_are_refused_with_a_reason(string reason, params string[] args)
     {
         var (o, error) = CommandLine.Parse(args);

@@ -72,4 +72,32 @@ public class HeadlessSessionTests
         }
         Assert.Contains("line 2", error.ToString());
     }
+
+    [Fact]
+    public void A_server_and_location_choice_given_once_are_kept_for_the_next_starts()
+    {
+        string dir = TempDir();
+        string dump = Path.Combine(dir, "state.json");
+        JsonElement Start(Options options)
+        {
+            Assert.Equal(0, HeadlessRun.Run(options with { Headless = true, Frames = 5, DataDir = dir, DumpStateFile = dump }));
+            return JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("modules");
+        }
+        try
+        {
+            // A free port that nothing listens on: the run must still end cleanly.
+            var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+            probe.Start();
+            string server = "http://127.0.0.1:" + ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            JsonElement first = Start(new Options { Server = server, Location = true });
+            JsonElement second = Start(new Options());
+            JsonElement third = Start(new Options { Location = false });
+
+            Assert.Equal(server + "/skyrailversus/PostScoreBS.php", first.GetProperty("linkPost").GetString());
+            Assert.Equal(server + "/skyrailversus/GetChallenge.php", second.GetProperty("linkGetChallenge").GetString());
+            Assert.Equal((1, 1, 0), (first.GetProperty("locationAccess").GetInt32(), second.GetProperty("locationAccess").GetInt32(), third.GetProperty("locationAccess").GetInt32()));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

@@ -10,12 +10,16 @@ namespace Skyrail.Game.Tests;
 /// <summary>A fresh world attached to the game, with a memory store, a fixed clock and a known device.</summary>
 public sealed class GameFixture
 {
-    public GameFixture(DateTime? now = null, string deviceId = "abc12ffee0011", string language = "English", ulong seed = 7, MemoryPreferenceStore? store = null)
+    public GameFixture(DateTime? now = null, string deviceId = "abc12ffee0011", string language = "English", ulong seed = 7, MemoryPreferenceStore? store = null, IHttpClient? http = null, ILocationService? location = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         Clock = new FixedClock(now ?? new DateTime(2026, 12, 23, 10, 0, 0));
         System = new HeadlessSystem(language, deviceId);
-        World = new World(new WorldServices { Preferences = Store, Clock = Clock, System = System, Random = new SeededRandom(seed), Log = new MemoryLog() });
+        World = new World(new WorldServices
+        {
+            Preferences = Store, Clock = Clock, System = System, Random = new SeededRandom(seed), Log = new MemoryLog(),
+            Http = http ?? new OfflineHttpClient(), Location = location ?? new NoLocation(),
+        });
         GamePlatform.Attach(World);
         GameLayers.Name(World);
         Modules.SetDefaults();

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Skyrail.Desktop.Platform;
 using Skyrail.Engine;
 using Skyrail.Game.Platform;
+using Skyrail.Game.State;
 using Skyrail.Game;
 
 namespace Skyrail.Desktop.Hosting;
@@ -13,12 +14,14 @@ internal sealed class GameSession : IDisposable
     readonly Options options;
     readonly InputScriptPlayer? script;
     readonly FilePreferenceStore preferences;
+    readonly HttpClientTransport http;
 
-    GameSession(Options options, World world, FilePreferenceStore preferences, InputScript? input)
+    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, InputScript? input)
     {
         this.options = options;
         World = world;
         this.preferences = preferences;
+        this.http = http;
         if (input != null) script = new InputScriptPlayer(input, Gestures, world.Screen);
     }
 
@@ -46,6 +49,9 @@ internal sealed class GameSession : IDisposable
         if (folderError != null) log.Print(folderError);
         var clock = new SystemClock();
         var preferences = new FilePreferenceStore(dataDir, clock: clock, log: log);
+        if (options.Server != null) HostSettings.StoreServerAddress(preferences, options.Server);
+        if (options.Location is bool allowed) HostSettings.StoreLocationAccess(preferences, allowed);
+        var http = new HttpClientTransport();
         ISystemServices system = options.Headless ? new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dataDir, log)) : new DesktopSystem(dataDir, log);
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
         var world = new World(new WorldServices
@@ -56,10 +62,12 @@ internal sealed class GameSession : IDisposable
             Audio = sound(log),
             System = system,
             Log = log,
+            Http = http,
+            Location = new TimeZoneLocation(),
         });
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
-        var session = new GameSession(options, world, preferences, input);
+        var session = new GameSession(options, world, preferences, http, input);
         GamePlatform.Attach(world);
         GameSetup.Register(world, options.Autoplay, options.EveryPickup);
         world.Scenes.Load(GameSetup.FirstScene);
@@ -115,5 +123,9 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    public void Dispose() => (World.Audio as IDisposable)?.Dispose();
+    public void Dispose()
+    {
+        (World.Audio as IDisposable)?.Dispose();
+        http.Dispose();
+    }
 }

@@ -9,6 +9,8 @@ public sealed class WorldServices
     public ISoundDevice Audio { get; init; } = new SilentSoundDevice();
     public ISystemServices System { get; init; } = new HeadlessSystem();
     public ILog Log { get; init; } = new ConsoleLog();
+    public IHttpClient Http { get; init; } = new OfflineHttpClient();
+    public ILocationService Location { get; init; } = new NoLocation();
 }
 
 /// <summary>One running game: its objects, time, physics, input, interface and services.
@@ -30,6 +32,8 @@ public sealed class World
         Audio = services.Audio;
         System = services.System;
         Log = services.Log;
+        Http = services.Http;
+        Location = services.Location;
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Physics = new PhysicsWorld(this);
@@ -58,6 +62,8 @@ public sealed class World
     public ISoundDevice Audio { get; set; }
     public ISystemServices System { get; }
     public ILog Log { get; }
+    public IHttpClient Http { get; }
+    public ILocationService Location { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Root objects in creation order; do not modify.</summary>

@@ -6,8 +6,8 @@ namespace Skyrail.Engine;
 public readonly record struct FakeHttpCall(string Method, string Url, string? Body);
 
 /// <summary>A web client for tests and offline runs: it answers from a table of URL to reply or error, at once or
-/// after a number of polls. A URL without an entry is answered 404; one that is not http or https fails, as with
-/// the real transport.</summary>
+/// after a number of polls. A URL without an entry is answered 404; one that is not http or https fails, and so
+/// does an answer over the request's size limit, as with the real transport.</summary>
 public sealed class FakeHttpClient : IHttpClient
 {
     readonly record struct Reply(int StatusCode, byte[]? Body, string? Error);
@@ -29,18 +29,19 @@ public sealed class FakeHttpClient : IHttpClient
     public void Fail(string url, string error) => replies[url] = new Reply(0, null, error);
 
     public WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) =>
-        Start("POST", url, FormEncoding.Encode(fields));
+        Start("POST", url, FormEncoding.Encode(fields), IHttpClient.MaxResponseBytes);
 
-    public WebRequest GetText(string url) => Start("GET", url, null);
-    public WebRequest GetBytes(string url) => Start("GET", url, null);
+    public WebRequest GetText(string url) => Start("GET", url, null, IHttpClient.MaxResponseBytes);
+    public WebRequest GetBytes(string url, int maxBytes = IHttpClient.MaxResponseBytes) => Start("GET", url, null, maxBytes);
 
-    WebRequest Start(string method, string url, string? body)
+    WebRequest Start(string method, string url, string? body, int maxBytes)
     {
         Calls.Add(new FakeHttpCall(method, url, body));
         if (!WebLinks.IsWebUrl(url)) return WebRequest.RefusedAddress(method, url);
         var request = new WebRequest(method, url);
         if (!replies.TryGetValue(url, out Reply reply)) request.Complete(404, null, "Not Found");
         else if (reply.Error != null) request.Fail(reply.Error);
+        else if (reply.Body?.Length > maxBytes) request.Fail(WebRequest.TooLarge(maxBytes));
         else request.Complete(reply.StatusCode, reply.Body);
         request.HoldFor(PollsBeforeDone);
         return request;

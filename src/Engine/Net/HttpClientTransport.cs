@@ -9,7 +9,6 @@ namespace Skyrail.Engine;
 public sealed class HttpClientTransport : IHttpClient, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
-    public const int MaxResponseBytes = 16 * 1024 * 1024;
 
     readonly HttpClient client;
     readonly TimeSpan timeout;
@@ -22,24 +21,23 @@ public sealed class HttpClientTransport : IHttpClient, IDisposable
         client = handler == null ? new HttpClient() : new HttpClient(handler);
         // The limit is applied per request, so that its expiry can be told apart from other cancellations.
         client.Timeout = Timeout.InfiniteTimeSpan;
-        client.MaxResponseContentBufferSize = MaxResponseBytes;
     }
 
     public WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) =>
-        Start(HttpMethod.Post, url, Encoding.ASCII.GetBytes(FormEncoding.Encode(fields)));
+        Start(HttpMethod.Post, url, Encoding.ASCII.GetBytes(FormEncoding.Encode(fields)), IHttpClient.MaxResponseBytes);
 
-    public WebRequest GetText(string url) => Start(HttpMethod.Get, url, null);
-    public WebRequest GetBytes(string url) => Start(HttpMethod.Get, url, null);
+    public WebRequest GetText(string url) => Start(HttpMethod.Get, url, null, IHttpClient.MaxResponseBytes);
+    public WebRequest GetBytes(string url, int maxBytes = IHttpClient.MaxResponseBytes) => Start(HttpMethod.Get, url, null, maxBytes);
 
-    WebRequest Start(HttpMethod method, string url, byte[]? form)
+    WebRequest Start(HttpMethod method, string url, byte[]? form, int maxBytes)
     {
         if (!WebLinks.TryParse(url, out Uri uri)) return WebRequest.RefusedAddress(method.Method, url);
         var request = new WebRequest(method.Method, url);
-        _ = Task.Run(() => RunAsync(request, method, uri, form));
+        _ = Task.Run(() => RunAsync(request, method, uri, form, Math.Clamp(maxBytes, 0, IHttpClient.MaxResponseBytes)));
         return request;
     }
 
-    async Task RunAsync(WebRequest request, HttpMethod method, Uri uri, byte[]? form)
+    async Task RunAsync(WebRequest request, HttpMethod method, Uri uri, byte[]? form, int maxBytes)
     {
         using var limit = new CancellationTokenSource(timeout);
         try
@@ -50,9 +48,10 @@ public sealed class HttpClientTransport : IHttpClient, IDisposable
                 message.Content = new ByteArrayContent(form);
                 message.Content.Headers.ContentType = new MediaTypeHeaderValue(FormEncoding.ContentType);
             }
-            using HttpResponseMessage response = await client.SendAsync(message, limit.Token).ConfigureAwait(false);
-            byte[] body = await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false);
-            request.Complete((int)response.StatusCode, body, response.ReasonPhrase);
+            using HttpResponseMessage response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            byte[]? body = await ReadLimitedAsync(response.Content, maxBytes, limit.Token).ConfigureAwait(false);
+            if (body == null) request.Fail(WebRequest.TooLarge(maxBytes));
+            else request.Complete((int)response.StatusCode, body, response.ReasonPhrase);
         }
         catch (OperationCanceledException) when (limit.IsCancellationRequested)
         {
@@ -63,6 +62,22 @@ public sealed class HttpClientTransport : IHttpClient, IDisposable
             // Whatever goes wrong off the main thread must still complete the request, or the game waits forever.
             request.Fail(e.Message);
         }
+    }
+
+    /// <summary>The body, or null as soon as it proves longer than the limit: an oversized answer is never held whole.</summary>
+    static async Task<byte[]?> ReadLimitedAsync(HttpContent content, int maxBytes, CancellationToken token)
+    {
+        if (content.Headers.ContentLength > maxBytes) return null;
+        await using Stream stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        byte[] chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > maxBytes) return null;
+            body.Write(chunk, 0, read);
+        }
+        return body.ToArray();
     }
 
     public void Dispose() => client.Dispose();

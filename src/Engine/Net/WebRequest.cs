@@ -73,6 +73,9 @@ public sealed class WebRequest : IAsyncOperation
         return request;
     }
 
+    /// <summary>Why a request whose answer ran past its size limit failed.</summary>
+    public static string TooLarge(int maxBytes) => $"the answer is larger than {maxBytes} bytes";
+
     /// <summary>Keeps <see cref="IsDone"/> false for this many more polls once the request is complete, the way a
     /// slow network would.</summary>
     internal void HoldFor(int polls) => heldPolls = Math.Max(0, polls);

@@ -108,7 +108,8 @@ public static class MainPageLayout
         GameObject rival = UiKit.Rect(play, "PanelHighScoreNow", Top, new Vector2(0f, -18f), new Vector2(300f, 70f));
         UiKit.Panel(rival, UiStyle.CounterFace, 35f);
         UiKit.Icon(rival, "Avatar", "trophy", Left, new Vector2(8f, 0f), 56f);
-        UiKit.Text(rival, "TextHighScore", "", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(220f, 56f), 26f, outline: true, alignment: TextAlignment.Right);
+        // A rival's name is another player's input: shown as written, its tags do not style the marker.
+        UiKit.Text(rival, "TextHighScore", "", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(220f, 56f), 26f, outline: true, alignment: TextAlignment.Right).RichText = false;
         rival.SetActive(false);
         page.panelHighScoreNow = rival;
 

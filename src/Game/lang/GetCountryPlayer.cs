@@ -1,7 +1,9 @@
 namespace Skyrail.Game.Lang;
 
-/// <summary>The player's country: first from the system language, later refined from the device position.</summary>
-public static partial class GetCountryPlayer
+/// <summary>The player's country: first from the system language, later refined from the device position. The
+/// language table is here, where the first-start language choice reads it too; the two stages run on the
+/// resources object (online/).</summary>
+public sealed partial class GetCountryPlayer
 {
     /// <summary>System language (English name) to the code stored and sent for it; "Null" for an unknown language.</summary>
     public static readonly Dictionary<string, string> COUTRY_CODES = new(StringComparer.OrdinalIgnoreCase)

@@ -18,4 +18,6 @@ public static class GamePlatform
     public static IRandom Random => World.Random;
     public static ISystemServices System => World.System;
     public static GameTime Time => World.Time;
+    public static IHttpClient Http => World.Http;
+    public static ILocationService Location => World.Location;
 }

@@ -87,6 +87,9 @@ public static partial class Modules
         bonusFirst = triple[0];
         bonusWin = triple[1];
         totalWin = triple[2];
+
+        SetServerLinks(HostSettings.ServerAddress(GamePlatform.Preferences));
+        locationAccess = HostSettings.LocationAccess(GamePlatform.Preferences) ? 1 : 0;
     }
 
     /// <summary>Takes the device language while it has never been chosen, else the stored one; true when the

@@ -70,7 +70,7 @@ public static partial class Modules
     public static int coinMaxInvite;
     public static string linkIconGame = "", linkChange = "", linkStoreGame = "";
 
-    // Score server addresses.
+    // Score server addresses and lists.
     public static string linkPost = "", linkGet = "", linkGetCountry = "", linkGetDataMultiplayer = "", linkGetMissions = "", linkGetChallenge = "";
 
     // Adverts and free rewards.
@@ -85,9 +85,12 @@ public static partial class Modules
     /// <summary>The resources object (sound channels, clips, icons); set by the loader.</summary>
     public static Skyrail.Engine.GameObject? listResources;
 
-    /// <summary>Address of the game's score server; a setting, with this default.</summary>
-    public static string scoreServerAddress = DefaultScoreServer;
-    public const string DefaultScoreServer = "https://scores.skyrailversus.example";
+    /// <summary>Address of the game's score server (scheme and host), set from <see cref="HostSettings"/> at start.</summary>
+    public static string scoreServerAddress = "";
+    /// <summary>Background of every other row of a score list.</summary>
+    public static Skyrail.Engine.Color colorListLine;
+    /// <summary>1 when the player allowed the game to use the device's position (<see cref="HostSettings"/>).</summary>
+    public static int locationAccess;
 
     static Modules()
     {
@@ -142,7 +145,9 @@ public static partial class Modules
         fbName = "Null"; fbLinkAvatar = "Null";
         fbAvatarEnemy = new List<string>(); fbNameEnemy = new List<string>(); fbHighScore = new List<float>();
         bonusFacebook = "No"; coinMaxInvite = 5000;
-        SetServerLinks(scoreServerAddress);
+        SetServerLinks(HostSettings.DefaultServerAddress);
+        colorListLine = new Skyrail.Engine.Color(0.921569f, 0.921569f, 0.921569f, 1f);
+        locationAccess = 0;
         linkStoreGame = "?index=0";
 
         itemBonusViewAds = "Skis"; runTimeShowInterstitial = 0;

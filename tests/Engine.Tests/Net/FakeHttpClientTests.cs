@@ -121,4 +121,13 @@ public class FakeHttpClientTests
         request.Complete(200, null);
         Assert.Throws<InvalidOperationException>(() => request.Fail("late"));
     }
+
+    [Fact]
+    public void An_answer_over_the_requested_size_fails_as_with_the_real_transport()
+    {
+        var http = new FakeHttpClient();
+        http.AnswerBytes("https://pics.test/a.png", new byte[101]);
+        Assert.Equal("the answer is larger than 100 bytes", http.GetBytes("https://pics.test/a.png", 100).Error);
+        Assert.Null(http.GetBytes("https://pics.test/a.png", 101).Error);
+    }
 }

@@ -100,4 +100,34 @@ public class HttpClientTransportTests
         Assert.StartsWith("not an http or https address", request.Error);
         Assert.Empty(handler.Seen);
     }
+
+    /// <summary>A body that only streams, so its length is unknown until it has been read.</summary>
+    sealed class UnsizedContent(byte[] body) : HttpContent
+    {
+        protected override Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context) => stream.WriteAsync(body).AsTask();
+        protected override bool TryComputeLength(out long length)
+        {
+            length = 0;
+            return false;
+        }
+    }
+
+    public static TheoryData<string, Func<byte[], HttpContent>> Bodies => new()
+    {
+        { "with its length", body => new ByteArrayContent(body) },
+        { "streamed without a length", body => new UnsizedContent(body) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void An_answer_longer_than_the_limit_fails_and_one_at_the_limit_is_kept(string how, Func<byte[], HttpContent> content)
+    {
+        var handler = new StubHandler((request, _) =>
+            Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content(new byte[request.RequestUri!.AbsolutePath == "/big" ? 40_001 : 40_000]) }));
+        using var http = new HttpClientTransport(handler: handler);
+        WebRequest big = Finish(http.GetBytes("https://pics.test/big", 40_000));
+        WebRequest fits = Finish(http.GetBytes("https://pics.test/fits", 40_000));
+        Assert.True(big.Error == "the answer is larger than 40000 bytes" && big.Bytes == null, how);
+        Assert.True(fits.Error == null && fits.Bytes!.Length == 40_000, how);
+    }
 }

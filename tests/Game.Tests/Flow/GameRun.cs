@@ -11,7 +11,8 @@ namespace Skyrail.Game.Tests.Flow;
 public sealed class GameRun
 {
     /// <summary>With <paramref name="store"/> the game starts again on a device that has played before.</summary>
-    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null)
+    /// <param name="http">The score server as the game reaches it; none by default.</param>
+    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null, IHttpClient? http = null)
     {
         const string deviceId = "0123456789abcdef0123456789abcdef";
         Store = store ?? new MemoryPreferenceStore();
@@ -22,6 +23,7 @@ public sealed class GameRun
             System = new HeadlessSystem("English", deviceId),
             Random = new SeededRandom(11),
             Log = Log,
+            Http = http ?? new OfflineHttpClient(),
         });
         world.Screen.Width = width;
         world.Screen.Height = height;

@@ -1,0 +1,49 @@
+using Skyrail.Engine;
+
+namespace Skyrail.Game.State;
+
+/// <summary>The settings a host gives before the first scene loads (the desktop's command line), kept as plain
+/// values in the preference file: the score server's address, and whether the game may ask where the device is.
+/// An address has a ':' that the enciphered store does not take, and neither is progress worth a cipher.</summary>
+public static class HostSettings
+{
+    public const string ServerKey = "SaveServerAddress";
+    public const string LocationKey = "SaveLocationAccess";
+
+    /// <summary>The address used while none is stored: the host points it at the server it starts before the first
+    /// scene loads.</summary>
+    public static string DefaultServerAddress { get; set; } = "http://127.0.0.1:5080";
+
+    /// <summary>A server address in the form every link is built on (scheme, host, port, an optional path, no
+    /// trailing '/'), or null for anything else: other schemes, a user name, a query or a fragment.</summary>
+    public static string? NormalizeServerAddress(string? address)
+    {
+        if (!WebLinks.TryParse(address, out Uri uri)) return null;
+        if (uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0) return null;
+        return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+    }
+
+    /// <summary>The address stored with <see cref="StoreServerAddress"/>, or null when none (or a broken one) is.</summary>
+    public static string? StoredServerAddress(IPreferenceStore store) => NormalizeServerAddress(store.GetString(ServerKey));
+
+    /// <summary>Keeps the address for this and later starts; false, and nothing stored, when it is no server address.</summary>
+    public static bool StoreServerAddress(IPreferenceStore store, string address)
+    {
+        string? normalized = NormalizeServerAddress(address);
+        if (normalized == null) return false;
+        store.SetString(ServerKey, normalized);
+        store.Flush();
+        return true;
+    }
+
+    public static string ServerAddress(IPreferenceStore store) => StoredServerAddress(store) ?? DefaultServerAddress;
+
+    /// <summary>Whether the player allowed the game to use the device's position; not until they say so.</summary>
+    public static bool LocationAccess(IPreferenceStore store) => store.GetInt(LocationKey, 0) == 1;
+
+    public static void StoreLocationAccess(IPreferenceStore store, bool allowed)
+    {
+        store.SetInt(LocationKey, allowed ? 1 : 0);
+        store.Flush();
+    }
+}
