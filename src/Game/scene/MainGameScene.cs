@@ -61,6 +61,7 @@ public static class MainGameScene
         OtherPages.Build(world, page);
         Boxes.Build(world, page);
         Decorations.Build(world, cameraObject, page);
+        PassingCloudsLook.Build(world);
         cameraObject.AddComponent(page);
     }
 
