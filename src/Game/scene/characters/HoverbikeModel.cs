@@ -19,8 +19,8 @@ public static class HoverbikeModel
         .Box(new Vector3(0.24f, 0.17f, -1.25f), new Vector3(0.24f, 0.09f, 0.03f), TailLight)
         .Add(PrimitiveKind.Cone, new Vector3(-0.26f, -0.04f, -1.62f), new Vector3(0.17f, 0.4f, 0.17f), Flame, new Vector3(-90f, 0f, 0f))
         .Add(PrimitiveKind.Cone, new Vector3(0.26f, -0.04f, -1.62f), new Vector3(0.17f, 0.4f, 0.17f), Flame, new Vector3(-90f, 0f, 0f))
-        .Add(PrimitiveKind.Cylinder, new Vector3(0f, -0.17f, 0.55f), new Vector3(0.8f, 0.05f, 0.5f), Hover)
-        .Add(PrimitiveKind.Cylinder, new Vector3(0f, -0.17f, -0.6f), new Vector3(0.8f, 0.05f, 0.5f), Hover)
+        .Add(PrimitiveKind.Octagon, new Vector3(0f, -0.17f, 0.55f), new Vector3(0.8f, 0.05f, 0.5f), Hover)
+        .Add(PrimitiveKind.Octagon, new Vector3(0f, -0.17f, -0.6f), new Vector3(0.8f, 0.05f, 0.5f), Hover)
         .ToMesh("HoverbikeGlow");
 
     static readonly Material GlowMaterial = new(Color.White) { Unlit = true };
@@ -53,8 +53,8 @@ public static class HoverbikeModel
         {
             parts.Box(new Vector3(side * 0.4f, 0.44f, -1.06f), new Vector3(0.06f, 0.42f, 0.36f), Body, new Vector3(-18f, 0f, side * -14f))
                 .Box(new Vector3(side * 0.445f, 0.62f, -1.12f), new Vector3(0.065f, 0.1f, 0.3f), Band, new Vector3(-18f, 0f, side * -14f))
-                .Add(PrimitiveKind.Cylinder, new Vector3(side * 0.26f, -0.04f, -1.3f), new Vector3(0.24f, 0.3f, 0.24f), Steel, new Vector3(90f, 0f, 0f))
-                .Add(PrimitiveKind.Cylinder, new Vector3(side * 0.26f, -0.04f, -1.45f), new Vector3(0.18f, 0.02f, 0.18f), Black, new Vector3(90f, 0f, 0f));
+                .Add(PrimitiveKind.Octagon, new Vector3(side * 0.26f, -0.04f, -1.3f), new Vector3(0.24f, 0.3f, 0.24f), Steel, new Vector3(90f, 0f, 0f))
+                .Add(PrimitiveKind.Octagon, new Vector3(side * 0.26f, -0.04f, -1.45f), new Vector3(0.18f, 0.02f, 0.18f), Black, new Vector3(90f, 0f, 0f));
         }
         return parts.ToMesh("Hoverbike");
     }

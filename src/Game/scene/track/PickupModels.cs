@@ -31,10 +31,11 @@ public static class PickupModels
     }
 
     /// <summary>A coin standing on its edge, facing the hero: a darker rim round a raised face with an upright mark,
-    /// so that coins overlapping in the distance stay apart and the spin shows as light moving over the face.</summary>
+    /// so that coins overlapping in the distance stay apart and the spin shows as light moving over the face. Eight
+    /// sides keep the many coins in view cheap to draw.</summary>
     public static Mesh Coin { get; } = new ModelParts()
-        .Cylinder(Vector3.Zero, new Vector3(0.95f, 0.14f, 0.95f), CoinRim, new Vector3(90f, 0f, 0f))
-        .Cylinder(Vector3.Zero, new Vector3(0.74f, 0.2f, 0.74f), CoinFace, new Vector3(90f, 0f, 0f))
+        .Octagon(Vector3.Zero, new Vector3(0.95f, 0.14f, 0.95f), CoinRim, new Vector3(90f, 0f, 0f))
+        .Octagon(Vector3.Zero, new Vector3(0.74f, 0.2f, 0.74f), CoinFace, new Vector3(90f, 0f, 0f))
         .Box(Vector3.Zero, new Vector3(0.16f, 0.44f, 0.26f), CoinMark)
         .Build("Coin");
 
