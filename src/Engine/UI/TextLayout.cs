@@ -72,8 +72,9 @@ public sealed class TextLayout
         return true;
     }
 
-    /// <summary>Breaks the shown text into lines at a font size: at line feeds, and with wrapping on, after the
-    /// last space that keeps a line within the width (or inside a word too long for any line).</summary>
+    /// <summary>Breaks the shown text into lines at a font size: at line feeds, and with wrapping on, at the last
+    /// break between words (after a space, around an ideograph) that keeps a line within the width, or inside a word
+    /// too long for any line.</summary>
     void Arrange(UILabel label, float size)
     {
         ReadOnlySpan<char> text = label.ShownChars;
@@ -103,32 +104,31 @@ public sealed class TextLayout
             IGlyphMetrics face = isBold ? bold! : regular!;
             int index = face.GlyphIndex(codepoint);
             float advance = face.Advance(index, size);
-            bool space = codepoint == ' ' || codepoint == '\t';
+            bool space = codepoint == ' ' || codepoint == '\t', ideograph = IsIdeograph(codepoint);
+            if (ideograph && GlyphCount > lineStart) breakAt = GlyphCount;
             if (wrap && !space && x + advance > width && GlyphCount > lineStart)
             {
-                if (breakAt > lineStart && breakAt < GlyphCount)
-                {
-                    EndLine(lineStart, breakAt);
-                    float shift = glyphs[breakAt].X;
-                    for (int k = breakAt; k < GlyphCount; k++) glyphs[k].X -= shift;
-                    x -= shift;
-                    lineStart = breakAt;
-                }
-                else
-                {
-                    splitWord = true;
-                    EndLine(lineStart, GlyphCount);
-                    lineStart = GlyphCount;
-                    x = 0f;
-                }
+                bool betweenWords = breakAt > lineStart;
+                splitWord |= !betweenWords;
+                int at = betweenWords ? breakAt : GlyphCount;
+                EndLine(lineStart, at);
+                float shift = at < GlyphCount ? glyphs[at].X : x;
+                for (int k = at; k < GlyphCount; k++) glyphs[k].X -= shift;
+                x -= shift;
+                lineStart = at;
                 breakAt = -1;
             }
             Add(new Glyph { X = x, Advance = advance, Run = run, Bold = isBold, Visible = !space, Index = index });
             x += advance;
-            if (space) breakAt = GlyphCount;
+            if (space || ideograph) breakAt = GlyphCount;
         }
         EndLine(lineStart, GlyphCount);
     }
+
+    /// <summary>Chinese and Japanese run words together without spaces: a line may break before or after any of
+    /// their characters (Korean spaces its words).</summary>
+    static bool IsIdeograph(int codepoint) =>
+        codepoint is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
 
     void Add(in Glyph glyph)
     {

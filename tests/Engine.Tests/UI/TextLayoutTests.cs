@@ -27,6 +27,8 @@ public class TextLayoutTests
     [InlineData("a < b > c", 20, "a < b > c")]
     [InlineData("<color=red>HOVERBOARD</color>", 4, "{FF0000:HOVE}|{FF0000:RBOA}|{FF0000:RD}")]
     [InlineData("a\U0001F600b", 1, "a|\U0001F600|b")]
+    [InlineData("日本語のテキスト", 3, "日本語|のテキ|スト")]
+    [InlineData("<color=red>跳</color>一下 go", 4, "{FF0000:跳}一下|go")]
     public void Lines_break_between_words_and_carry_their_tag_colours(string text, int widthInChars, string expected)
     {
         var label = new UILabel { Text = text, FontSize = Size };
@@ -48,6 +50,8 @@ public class TextLayoutTests
     [InlineData("HOVERBOARD", 6, 5f, 1, 6f)]
     [InlineData("HOVERBOARD", 6, 8f, 2, 8f)]
     [InlineData("two words", 5, 5f, 2, 10f)]
+    [InlineData("ab cd", 3, 5f, 2, 10f)]
+    [InlineData("日本語のテキスト", 3, 5f, 3, 10f)]
     public void Auto_size_shrinks_the_font_before_it_splits_a_word(string text, int widthInChars, float minSize, int lines, float maxSize)
     {
         var label = new UILabel { Text = text, FontSize = Size, AutoSize = true, MinFontSize = minSize };

@@ -25,8 +25,8 @@ public static class PickupModels
         item.AddComponent(new BoxCollider { IsTrigger = true, Size = reach });
         GameObject model = FigureBuilder.Node(item, "Model", Vector3.Zero);
         model.AddComponent(new MeshRenderer { Mesh = Of(kind), Material = material });
-        var info = item.AddComponent(new ItemInformation { typeItem = kind, meshShow = model, speedRotate = kind == TypeItems.coin ? 180f : 90f, spinPhase = spinPhase });
-        info.ResetItem();
+        // Resetting puts the model at its resting angle.
+        item.AddComponent(new ItemInformation { typeItem = kind, meshShow = model, speedRotate = kind == TypeItems.coin ? 180f : 90f, spinPhase = spinPhase }).ResetItem();
         return item;
     }
 
