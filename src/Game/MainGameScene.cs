@@ -74,6 +74,7 @@ public static class MainGameScene
         }
         Boxes.Build(world, page);
         Decorations.Build(world, cameraObject, page);
+        PassingCloudsLook.Build(world, track);
         return cameraObject.AddComponent(page);
     }
 

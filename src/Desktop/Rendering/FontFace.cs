@@ -1,9 +1,10 @@
 using Raylib_cs;
+using Skyrail.Engine;
 
 namespace Skyrail.Desktop.Rendering;
 
 /// <summary>A loaded font with its glyph lookups cached, so text layout never searches the glyph table twice.</summary>
-internal sealed unsafe class FontFace
+internal sealed unsafe class FontFace : IGlyphMetrics
 {
     readonly Dictionary<int, int> indexByCodepoint = new();
 

@@ -25,37 +25,37 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>From 8-bit components.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
-    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or a colour name (red, green, blue, white, black, yellow, orange, grey/gray).</summary>
-    public static bool TryParse(string text, out Color color)
+    /// <summary>The colour names texts may use, with the usual values (green and lime both full green).</summary>
+    static readonly Dictionary<string, Color> names = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["aqua"] = new(0f, 1f, 1f), ["cyan"] = new(0f, 1f, 1f),
+        ["black"] = Black, ["white"] = White, ["grey"] = Gray, ["gray"] = Gray, ["silver"] = new(0.75f, 0.75f, 0.75f),
+        ["red"] = Red, ["maroon"] = new(0.5f, 0f, 0f), ["brown"] = new(0.65f, 0.16f, 0.16f),
+        ["orange"] = new(1f, 0.65f, 0f), ["yellow"] = Yellow, ["olive"] = new(0.5f, 0.5f, 0f),
+        ["green"] = Green, ["lime"] = Green, ["teal"] = new(0f, 0.5f, 0.5f),
+        ["blue"] = Blue, ["navy"] = new(0f, 0f, 0.5f), ["darkblue"] = new(0f, 0f, 0.55f), ["lightblue"] = new(0.68f, 0.85f, 0.9f),
+        ["purple"] = new(0.5f, 0f, 0.5f), ["magenta"] = new(1f, 0f, 1f), ["fuchsia"] = new(1f, 0f, 1f),
+    };
+
+    static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> namesBySpan = names.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or a colour name (see <see cref="names"/>), ignoring case.</summary>
+    public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {
         color = White;
-        if (string.IsNullOrEmpty(text)) return false;
-        if (text[0] == '#')
+        if (text.IsEmpty) return false;
+        if (text[0] != '#') return namesBySpan.TryGetValue(text, out color);
+        if (text.Length != 7 && text.Length != 9) return false;
+        Span<byte> bytes = stackalloc byte[4];
+        bytes[3] = 255;
+        for (int i = 0; i < (text.Length - 1) / 2; i++)
         {
-            if (text.Length != 7 && text.Length != 9) return false;
-            Span<byte> bytes = stackalloc byte[4];
-            bytes[3] = 255;
-            for (int i = 0; i < (text.Length - 1) / 2; i++)
-            {
-                int hi = Hex(text[1 + i * 2]), lo = Hex(text[2 + i * 2]);
-                if (hi < 0 || lo < 0) return false;
-                bytes[i] = (byte)(hi * 16 + lo);
-            }
-            color = FromBytes(bytes[0], bytes[1], bytes[2], bytes[3]);
-            return true;
+            int hi = Hex(text[1 + i * 2]), lo = Hex(text[2 + i * 2]);
+            if (hi < 0 || lo < 0) return false;
+            bytes[i] = (byte)(hi * 16 + lo);
         }
-        switch (text.ToLowerInvariant())
-        {
-            case "red": color = Red; return true;
-            case "green": color = Green; return true;
-            case "blue": color = Blue; return true;
-            case "white": color = White; return true;
-            case "black": color = Black; return true;
-            case "yellow": color = Yellow; return true;
-            case "orange": color = new Color(1f, 0.65f, 0f); return true;
-            case "grey": case "gray": color = Gray; return true;
-            default: return false;
-        }
+        color = FromBytes(bytes[0], bytes[1], bytes[2], bytes[3]);
+        return true;
     }
 
     static int Hex(char c) => c switch

@@ -49,6 +49,7 @@ public sealed class PrimitiveGeometry
                 case PrimitiveKind.Plane: BuildPlane(b); break;
                 case PrimitiveKind.Cone: BuildCone(b); break;
                 case PrimitiveKind.Wedge: BuildWedge(b); break;
+                case PrimitiveKind.Octagon: BuildOctagon(b); break;
             }
             all[(int)kind] = new PrimitiveGeometry(kind, b.Positions.ToArray(), b.Normals.ToArray());
         }
@@ -78,6 +79,23 @@ public sealed class PrimitiveGeometry
             Vector3 hi0 = lo0 + Vector3.UnitY, hi1 = lo1 + Vector3.UnitY;
             b.Triangle(lo0, lo1, hi1, d0, d1, d1);
             b.Triangle(lo0, hi1, hi0, d0, d1, d0);
+            b.Triangle(new Vector3(0f, 0.5f, 0f), hi0, hi1, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY);
+            b.Triangle(new Vector3(0f, -0.5f, 0f), lo0, lo1, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY);
+        }
+    }
+
+    static void BuildOctagon(Builder b)
+    {
+        const int sides = 8;
+        // Corners half a side off the axes, pushed out so that the flat sides lie on the unit square.
+        float corner = 0.5f / MathF.Cos(MathF.PI / sides);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = MathF.Tau * (i + 0.5f) / sides, a1 = MathF.Tau * (i + 1.5f) / sides;
+            Vector3 lo0 = new(MathF.Cos(a0) * corner, -0.5f, MathF.Sin(a0) * corner), lo1 = new(MathF.Cos(a1) * corner, -0.5f, MathF.Sin(a1) * corner);
+            Vector3 hi0 = lo0 + Vector3.UnitY, hi1 = lo1 + Vector3.UnitY;
+            Vector3 side = Vector3.Normalize(new Vector3(lo0.X + lo1.X, 0f, lo0.Z + lo1.Z));
+            b.FlatQuad(lo0, lo1, hi1, hi0, side);
             b.Triangle(new Vector3(0f, 0.5f, 0f), hi0, hi1, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY);
             b.Triangle(new Vector3(0f, -0.5f, 0f), lo0, lo1, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY);
         }

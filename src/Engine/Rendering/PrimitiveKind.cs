@@ -18,4 +18,7 @@ public enum PrimitiveKind
     Cone,
     /// <summary>A ramp: low edge at z = -0.5 on the floor, rising to the full height at z = 0.5.</summary>
     Wedge,
+    /// <summary>An eight-sided prism along the y axis, height 1, its sides touching the unit square: a round shape at
+    /// half the triangles of a cylinder, with flat faces, for small things drawn in numbers (coins).</summary>
+    Octagon,
 }

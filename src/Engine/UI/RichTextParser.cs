@@ -4,18 +4,23 @@ namespace Skyrail.Engine;
 
 /// <summary>Reads style tags out of a label's text: <c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;color=#RRGGBBAA&gt;</c>
 /// and <c>&lt;color=red&gt;</c> spans closed by <c>&lt;/color&gt;</c>, and <c>&lt;b&gt;…&lt;/b&gt;</c>. Spans nest.
-/// A tag that cannot be read, or that is never closed or closes nothing, stays in the text as it was written.</summary>
+/// Anything shaped like a tag (<c>&lt;name&gt;</c>, <c>&lt;name=value&gt;</c>, <c>&lt;/name&gt;</c>) is markup and never
+/// shown, so that a player never sees raw tags: a colour that cannot be read keeps the colour around it, an open
+/// span runs to the end, a stray close and a tag of another name are dropped, and so is a colour or bold tag cut
+/// off by the end of the text. A <c>&lt;</c> that starts no such shape ("a &lt; b", "&lt;3") stays text.</summary>
 public static class RichTextParser
 {
-    enum TagKind { ColorOpen, ColorClose, BoldOpen, BoldClose }
+    enum TagKind { ColorOpen, ColorClose, BoldOpen, BoldClose, Other }
 
-    struct Tag
+    readonly struct Tag(int end, TagKind kind, Color? color, bool read)
     {
-        public int Start, End;
-        public TagKind Kind;
-        public Color Color;
-        public bool Matched;
-        public bool Opens => Kind is TagKind.ColorOpen or TagKind.BoldOpen;
+        /// <summary>Index just past the tag.</summary>
+        public int End { get; } = end;
+        public TagKind Kind { get; } = kind;
+        /// <summary>The colour of an open colour tag; null when its value could not be read.</summary>
+        public Color? Color { get; } = color;
+        /// <summary>False for markup the parser could only drop: other names, unreadable colours, cut-off tags.</summary>
+        public bool Read { get; } = read;
     }
 
     /// <summary>Returns the text to show and fills <paramref name="runs"/> with its styled stretches, in order.</summary>
@@ -27,103 +32,98 @@ public static class RichTextParser
             if (text.Length > 0) runs.Add(new TextRun(0, text.Length, null, false));
             return text;
         }
-        var tags = new List<Tag>();
-        FindTags(text, tags);
-        MatchPairs(tags);
-        return Build(text, tags, runs);
-    }
-
-    static void FindTags(string text, List<Tag> tags)
-    {
-        int i = text.IndexOf('<');
-        while (i >= 0)
-        {
-            int end = text.IndexOf('>', i + 1);
-            if (end < 0) return;
-            int nextOpen = text.IndexOf('<', i + 1);
-            if (nextOpen >= 0 && nextOpen < end)
-            {
-                i = nextOpen;
-                continue;
-            }
-            if (TryReadTag(text.AsSpan(i + 1, end - i - 1), out TagKind kind, out Color color))
-                tags.Add(new Tag { Start = i, End = end + 1, Kind = kind, Color = color });
-            i = text.IndexOf('<', end + 1);
-        }
-    }
-
-    static bool TryReadTag(ReadOnlySpan<char> body, out TagKind kind, out Color color)
-    {
-        color = Color.White;
-        kind = TagKind.BoldOpen;
-        if (body.Equals("b", StringComparison.OrdinalIgnoreCase)) return true;
-        kind = TagKind.BoldClose;
-        if (body.Equals("/b", StringComparison.OrdinalIgnoreCase)) return true;
-        kind = TagKind.ColorClose;
-        if (body.Equals("/color", StringComparison.OrdinalIgnoreCase)) return true;
-        kind = TagKind.ColorOpen;
-        const string prefix = "color=";
-        if (!body.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)) return false;
-        ReadOnlySpan<char> value = body[prefix.Length..];
-        if (value.Length >= 2 && value[0] == '"' && value[^1] == '"') value = value[1..^1];
-        return Color.TryParse(value.ToString(), out color);
-    }
-
-    /// <summary>Pairs each closing tag with the nearest open tag of its kind. Open tags left inside a pair
-    /// without their own close, and closes with no open, stay unmatched and are shown as text.</summary>
-    static void MatchPairs(List<Tag> tags)
-    {
-        var open = new List<int>();
-        for (int k = 0; k < tags.Count; k++)
-        {
-            Tag tag = tags[k];
-            if (tag.Opens)
-            {
-                open.Add(k);
-                continue;
-            }
-            TagKind opener = tag.Kind == TagKind.ColorClose ? TagKind.ColorOpen : TagKind.BoldOpen;
-            for (int s = open.Count - 1; s >= 0; s--)
-            {
-                if (tags[open[s]].Kind != opener) continue;
-                Pair(tags, open[s], k);
-                open.RemoveRange(s, open.Count - s);
-                break;
-            }
-        }
-    }
-
-    static void Pair(List<Tag> tags, int openIndex, int closeIndex)
-    {
-        Tag a = tags[openIndex], b = tags[closeIndex];
-        a.Matched = b.Matched = true;
-        tags[openIndex] = a;
-        tags[closeIndex] = b;
-    }
-
-    static string Build(string text, List<Tag> tags, List<TextRun> runs)
-    {
         var shown = new StringBuilder(text.Length);
-        var colors = new List<Color>();
-        int bold = 0, cursor = 0;
-        foreach (Tag tag in tags)
+        var colors = new List<Color?>();
+        int bold = 0, pending = 0;
+        for (int i = 0; i < text.Length;)
         {
-            if (!tag.Matched) continue;
-            Append(text, cursor, tag.Start, shown, runs, colors, bold);
-            cursor = tag.End;
+            if (text[i] != '<' || !TryReadTag(text, i, out Tag tag))
+            {
+                i++;
+                continue;
+            }
+            Append(text, pending, i, shown, runs, colors, bold);
             switch (tag.Kind)
             {
-                case TagKind.ColorOpen: colors.Add(tag.Color); break;
-                case TagKind.ColorClose: colors.RemoveAt(colors.Count - 1); break;
+                // A colour that cannot be read keeps the one around it, so that its close still pairs up.
+                case TagKind.ColorOpen: colors.Add(tag.Color ?? (colors.Count > 0 ? colors[^1] : null)); break;
+                case TagKind.ColorClose when colors.Count > 0: colors.RemoveAt(colors.Count - 1); break;
                 case TagKind.BoldOpen: bold++; break;
-                case TagKind.BoldClose: bold--; break;
+                case TagKind.BoldClose when bold > 0: bold--; break;
             }
+            i = pending = tag.End;
         }
-        Append(text, cursor, text.Length, shown, runs, colors, bold);
+        Append(text, pending, text.Length, shown, runs, colors, bold);
         return shown.ToString();
     }
 
-    static void Append(string text, int from, int to, StringBuilder shown, List<TextRun> runs, List<Color> colors, int bold)
+    /// <summary>The first piece of markup in <paramref name="text"/> that labels drop without reading it (a tag of
+    /// another name, a colour that cannot be read, a cut-off tag), or null when every tag is read.</summary>
+    public static string? FirstUnreadTag(string text)
+    {
+        for (int i = text.IndexOf('<'); i >= 0 && i < text.Length; i = text.IndexOf('<', i + 1))
+        {
+            if (!TryReadTag(text, i, out Tag tag)) continue;
+            if (!tag.Read) return text[i..tag.End];
+            i = tag.End - 1;
+        }
+        return null;
+    }
+
+    /// <summary>Reads the tag shape starting at the '&lt;' at <paramref name="start"/>: an optional '/', a name of
+    /// ASCII letters, optionally '=' and a value without spaces (or in double quotes), then '&gt;'.</summary>
+    static bool TryReadTag(string text, int start, out Tag tag)
+    {
+        tag = default;
+        int i = start + 1;
+        bool closing = i < text.Length && text[i] == '/';
+        if (closing) i++;
+        int nameStart = i;
+        while (i < text.Length && char.IsAsciiLetter(text[i])) i++;
+        if (i == nameStart) return false;
+        ReadOnlySpan<char> name = text.AsSpan(nameStart, i - nameStart);
+        int valueStart = -1, valueEnd = -1;
+        if (i < text.Length && text[i] == '=')
+        {
+            valueStart = ++i;
+            if (i < text.Length && text[i] == '"')
+            {
+                int quote = text.IndexOf('"', i + 1);
+                i = quote < 0 ? text.Length : quote + 1;
+            }
+            else
+                while (i < text.Length && text[i] != '>' && text[i] != '<' && !char.IsWhiteSpace(text[i])) i++;
+            valueEnd = i;
+        }
+        TagKind kind = KindOf(name, closing, hasValue: valueStart >= 0);
+        if (i >= text.Length)
+        {
+            // Cut off by the end of the text: dropped when it is one of ours, text otherwise.
+            if (kind == TagKind.Other) return false;
+            tag = new Tag(text.Length, TagKind.Other, null, read: false);
+            return true;
+        }
+        if (text[i] != '>') return false;
+        if (kind != TagKind.ColorOpen)
+        {
+            tag = new Tag(i + 1, kind, null, read: kind != TagKind.Other);
+            return true;
+        }
+        ReadOnlySpan<char> value = text.AsSpan(valueStart, valueEnd - valueStart);
+        if (value.Length >= 2 && value[0] == '"' && value[^1] == '"') value = value[1..^1];
+        bool read = Color.TryParse(value, out Color color);
+        tag = new Tag(i + 1, kind, read ? color : null, read);
+        return true;
+    }
+
+    static TagKind KindOf(ReadOnlySpan<char> name, bool closing, bool hasValue)
+    {
+        if (name.Equals("b", StringComparison.OrdinalIgnoreCase) && !hasValue) return closing ? TagKind.BoldClose : TagKind.BoldOpen;
+        if (!name.Equals("color", StringComparison.OrdinalIgnoreCase) || closing == hasValue) return TagKind.Other;
+        return closing ? TagKind.ColorClose : TagKind.ColorOpen;
+    }
+
+    static void Append(string text, int from, int to, StringBuilder shown, List<TextRun> runs, List<Color?> colors, int bold)
     {
         if (to <= from) return;
         Color? color = colors.Count > 0 ? colors[^1] : null;

@@ -1,8 +1,8 @@
 namespace Skyrail.Engine;
 
 /// <summary>Text drawn in the element's rectangle. With <see cref="RichText"/> on, colour and bold tags are
-/// read out of the text once per change (see <see cref="RichTextParser"/>); the front end lays the text out
-/// and keeps that layout until <see cref="LayoutVersion"/> or the rectangle changes.</summary>
+/// read out of the text once per change (see <see cref="RichTextParser"/>); a <see cref="TextLayout"/> breaks it
+/// into lines and keeps them until <see cref="LayoutVersion"/> or the rectangle changes.</summary>
 public sealed class UILabel : UIGraphic
 {
     public const string DefaultFont = "DejaVuSans";

@@ -58,7 +58,7 @@ public static class LoadingScene
     static void BuildSkyTrail(GameObject pool)
     {
         var trail = new HighItemsController();
-        for (int i = 0; i < SkyCoins; i++) trail.listCoins.Add(SkyPiece(pool, "SkyCoin", TypeItems.coin, TrackMaterials.Coin));
+        for (int i = 0; i < SkyCoins; i++) trail.listCoins.Add(SkyPiece(pool, "SkyCoin", TypeItems.coin, TrackMaterials.Coin, i * PickupModels.CoinPhaseStep));
         foreach (TypeItems kind in new[] { TypeItems.magnet, TypeItems.sneaker, TypeItems.xpoint, TypeItems.jetpack, TypeItems.hoverbike, TypeItems.key, TypeItems.hoverboard, TypeItems.magnet })
             trail.listItems.Add(SkyPiece(pool, "SkyItem", kind, new Material(Color.White) { Emission = new Color(0.2f, 0.2f, 0.25f) }));
         // The resources object made first has handed the game's sounds over already.
@@ -68,9 +68,9 @@ public static class LoadingScene
 
     public const int SkyCoins = 40;
 
-    static ItemInformation SkyPiece(GameObject pool, string name, TypeItems kind, Material material)
+    static ItemInformation SkyPiece(GameObject pool, string name, TypeItems kind, Material material, float spinPhase = 0f)
     {
-        GameObject piece = PickupModels.Build(pool, name, System.Numerics.Vector3.Zero, kind, new System.Numerics.Vector3(1.6f, 1.6f, 1.6f), material);
+        GameObject piece = PickupModels.Build(pool, name, System.Numerics.Vector3.Zero, kind, new System.Numerics.Vector3(1.6f, 1.6f, 1.6f), material, spinPhase);
         ItemInformation item = piece.GetComponent<ItemInformation>()!;
         item.heightItem = true;
         piece.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Skyrail.Engine;
 
 namespace Skyrail.Game.Lang;
 
@@ -53,7 +54,7 @@ sealed class LanguageFile
         JsonElement value = property.Value;
         if (value.ValueKind == JsonValueKind.String)
         {
-            plain[property.Name] = Expand(value.GetString()!, placeholders);
+            plain[property.Name] = Checked(property.Name, Expand(value.GetString()!, placeholders), problems);
             return;
         }
         if (value.ValueKind == JsonValueKind.Array)
@@ -66,12 +67,20 @@ sealed class LanguageFile
                     problems.Add($"{FileName}: {property.Name} holds a {item.ValueKind} where a text belongs; the key is ignored");
                     return;
                 }
-                texts.Add(Expand(item.GetString()!, placeholders));
+                texts.Add(Checked(property.Name, Expand(item.GetString()!, placeholders), problems));
             }
             nested[property.Name] = texts;
             return;
         }
         problems.Add($"{FileName}: {property.Name} is a {value.ValueKind}, not a text or a list of texts; the key is ignored");
+    }
+
+    /// <summary>Reports markup that labels would drop unread (the text is kept: labels never show it).</summary>
+    string Checked(string key, string text, List<string> problems)
+    {
+        string? unread = RichTextParser.FirstUnreadTag(text);
+        if (unread != null) problems.Add($"{FileName}: {key} has the tag {unread}, which labels cannot read; it is not shown");
+        return text;
     }
 
     static string Expand(string text, IReadOnlyList<(string Placeholder, string Value)> placeholders)

@@ -90,7 +90,12 @@ public sealed partial class HeroController
             Body.Interpolate = false;
         }
         mesFlyBalloon = true;
-        if (Fog != null) Fog.Enabled = true;
+        if (Fog != null)
+        {
+            // The fog's cloud bank lies at the top of this balloon's flight.
+            Fog.maxHeight = balloonHeight;
+            Fog.Enabled = true;
+        }
         runTimeFlying = 0f;
     }
 

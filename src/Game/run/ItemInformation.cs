@@ -22,6 +22,9 @@ public sealed class ItemInformation : Behaviour, ITrackPiece
     public GameObject? meshShow;
     /// <summary>Spin of <see cref="meshShow"/> in degrees per second about the vertical axis.</summary>
     public float speedRotate = 50f;
+    /// <summary>The angle about the vertical axis <see cref="meshShow"/> rests at, in degrees: the coins of a line
+    /// rest at different angles so that they turn out of step.</summary>
+    public float spinPhase;
     /// <summary>Belongs to the sky: shown only during flights.</summary>
     public bool heightItem;
     /// <summary>The challenge letter carried.</summary>
@@ -76,11 +79,12 @@ public sealed class ItemInformation : Behaviour, ITrackPiece
         startNow = true;
     }
 
-    /// <summary>Not live any more, the model turned back; called whenever the pickup is taken or cleared away.</summary>
+    /// <summary>Not live any more, the model turned back to its resting angle; called whenever the pickup is taken or
+    /// cleared away.</summary>
     public void ResetItem()
     {
         startNow = false;
-        if (meshShow != null) meshShow.Transform.LocalRotation = Quaternion.Identity;
+        if (meshShow != null) meshShow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spinPhase * DegreesToRadians);
     }
 
     bool WantedNow()

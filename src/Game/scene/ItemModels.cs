@@ -32,13 +32,7 @@ public static class ItemModels
             MeshPart.Of(PrimitiveKind.Cone, new Vector3(-0.14f, -0.42f, 0f), new Vector3(0.16f, 0.25f, 0.16f), new Vector3(180f, 0f, 0f), new Color(1f, 0.55f, 0.1f)),
             MeshPart.Of(PrimitiveKind.Cone, new Vector3(0.14f, -0.42f, 0f), new Vector3(0.16f, 0.25f, 0.16f), new Vector3(180f, 0f, 0f), new Color(1f, 0.55f, 0.1f))));
 
-    public static GameObject Cable() =>
-        Model("Cable", "Feet", new Vector3(0f, 0.1f, 0f), Mesh.Composite("Cable",
-            MeshPart.Of(PrimitiveKind.Box, Vector3.Zero, new Vector3(0.9f, 0.16f, 2.2f), default, new Color(0.15f, 0.15f, 0.2f)),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0.2f, 0.85f), new Vector3(0.7f, 0.3f, 0.5f), default, new Color(1f, 0.8f, 0.1f)),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0.6f, 0.85f), new Vector3(0.08f, 0.6f, 0.08f), new Vector3(-20f, 0f, 0f), new Color(0.6f, 0.6f, 0.65f)),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0.88f, 0.75f), new Vector3(0.75f, 0.06f, 0.06f), default, new Color(0.1f, 0.1f, 0.12f)),
-            MeshPart.Of(PrimitiveKind.Cylinder, new Vector3(0f, -0.12f, 0f), new Vector3(1f, 0.06f, 1f), default, new Color(0.3f, 0.9f, 1f))));
+    public static GameObject Cable() => HoverbikeModel.WithGlow(Model("Cable", "Feet", new Vector3(0f, 0.1f, 0f), HoverbikeModel.Frame));
 
     static GameObject Model(string name, string bone, Vector3 point, Mesh mesh, MagnetController? attractor = null)
     {

@@ -12,6 +12,7 @@ public class MeshTests
     public static TheoryData<PrimitiveKind> ClosedKinds => new()
     {
         PrimitiveKind.Box, PrimitiveKind.Cylinder, PrimitiveKind.Sphere, PrimitiveKind.Capsule, PrimitiveKind.Cone, PrimitiveKind.Wedge,
+        PrimitiveKind.Octagon,
     };
 
     [Theory]
@@ -45,6 +46,7 @@ public class MeshTests
     [InlineData(PrimitiveKind.Plane, -0.5f, 0f, 0.5f, 0f)]
     [InlineData(PrimitiveKind.Cone, -0.5f, -0.5f, 0.5f, 0.5f)]
     [InlineData(PrimitiveKind.Wedge, -0.5f, -0.5f, 0.5f, 0.5f)]
+    [InlineData(PrimitiveKind.Octagon, -0.5f, -0.5f, 0.5f, 0.5f)]
     public void Primitive_meshes_have_the_documented_size(PrimitiveKind kind, float minXz, float minY, float maxXz, float maxY)
     {
         Mesh mesh = Mesh.Composite(kind.ToString(), new MeshPart(kind, Matrix4x4.Identity));

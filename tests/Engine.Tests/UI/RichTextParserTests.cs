@@ -13,22 +13,42 @@ public class RichTextParserTests
     [InlineData("<color=\"#FF0000\">q</color>", "q", "[q|FF0000FF]")]
     [InlineData("<COLOR=Blue>x</COLOR>", "x", "[x|0000FFFF]")]
     [InlineData("<b>bold</b> and <color=red><b>both</b></color>", "bold and both", "[bold|-|b][ and |-][both|FF0000FF|b]")]
-    [InlineData("<color=blue>never closed", "<color=blue>never closed", "[<color=blue>never closed|-]")]
-    [InlineData("a stray </color> close", "a stray </color> close", "[a stray </color> close|-]")]
-    [InlineData("<color=nosuch>x</color>", "<color=nosuch>x</color>", "[<color=nosuch>x</color>|-]")]
-    [InlineData("<color=#12345>x</color>", "<color=#12345>x</color>", "[<color=#12345>x</color>|-]")]
-    [InlineData("<color=#GG0000>x</color>", "<color=#GG0000>x</color>", "[<color=#GG0000>x</color>|-]")]
+    [InlineData("Double tap to\nuse <color=lime>HOVERBOARD</color>", "Double tap to\nuse HOVERBOARD", "[Double tap to\nuse |-][HOVERBOARD|00FF00FF]")]
+    [InlineData("<color=Aqua>a</color><color=navy>b</color>", "ab", "[a|00FFFFFF][b|000080FF]")]
+    [InlineData("<color=blue>never closed", "never closed", "[never closed|0000FFFF]")]
+    [InlineData("a stray </color> close", "a stray  close", "[a stray  close|-]")]
+    [InlineData("<color=nosuch>x</color>", "x", "[x|-]")]
+    [InlineData("<color=red>a<color=nosuch>b</color>c</color>", "abc", "[abc|FF0000FF]")]
+    [InlineData("<color=#12345>x</color>", "x", "[x|-]")]
+    [InlineData("<color=#GG0000>x</color>", "x", "[x|-]")]
+    [InlineData("<color>x</color>", "x", "[x|-]")]
+    [InlineData("</color=red>x<b=1>y", "xy", "[xy|-]")]
     [InlineData("a < b > c", "a < b > c", "[a < b > c|-]")]
-    [InlineData("cut <color=red", "cut <color=red", "[cut <color=red|-]")]
+    [InlineData("<3 and <b c> and x<y", "<3 and <b c> and x<y", "[<3 and <b c> and x<y|-]")]
+    [InlineData("cut <color=red", "cut ", "[cut |-]")]
+    [InlineData("cut <color=\"#FF00", "cut ", "[cut |-]")]
+    [InlineData("bold cut <b", "bold cut ", "[bold cut |-]")]
     [InlineData("<<color=red>x</color>", "<x", "[<|-][x|FF0000FF]")]
-    [InlineData("<i>x</i>", "<i>x</i>", "[<i>x</i>|-]")]
-    [InlineData("<color=red><b>x</color></b>", "<b>x</b>", "[<b>x|FF0000FF][</b>|-]")]
-    public void Tags_become_coloured_runs_and_anything_unreadable_stays_text(string text, string shown, string runs)
+    [InlineData("<i>x</i> <size=30>y</size>", "x y", "[x y|-]")]
+    [InlineData("<color=red><b>x</color></b>", "x", "[x|FF0000FF|b]")]
+    public void Tags_become_coloured_runs_and_no_markup_is_ever_shown(string text, string shown, string runs)
     {
         var found = new List<TextRun>();
         string actual = RichTextParser.Parse(text, found);
         Assert.Equal(shown, actual);
         Assert.Equal(runs, Describe(actual, found));
+    }
+
+    [Theory]
+    [InlineData("plain < text >", null)]
+    [InlineData("<color=lime>a</color> <b>b</b> <color=\"#FF000080\">c</color>", null)]
+    [InlineData("a <color=limey>b</color>", "<color=limey>")]
+    [InlineData("a <i>b</i>", "<i>")]
+    [InlineData("<b>a</b> <color=red>b</color> </colour>", "</colour>")]
+    [InlineData("cut <color=red", "<color=red")]
+    public void The_first_tag_labels_would_drop_unread_is_named(string text, string? unread)
+    {
+        Assert.Equal(unread, RichTextParser.FirstUnreadTag(text));
     }
 
     [Fact]

@@ -252,6 +252,8 @@ public class MainPageTests
         Rest();
         run.Touch(Middle, new Vector2(0f, 80f));
         Assert.Equal((4, AllLanguages.playUseHoverboard[0]), (Modules.stepGuide, text.Text));
+        // The player sees the words, with the board's name in its tag's colour, never the tags.
+        Assert.Equal(("Double tap to\nuse HOVERBOARD", (Color?)Color.Green), (text.ShownText, text.Runs[^1].Color));
         Assert.False(arrow.GameObject.ActiveSelf);
 
         run.Host.Perform(new Gesture(GestureKind.DoubleTap));

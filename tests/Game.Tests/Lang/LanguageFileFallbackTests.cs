@@ -82,6 +82,18 @@ public class LanguageFileFallbackTests
         Assert.Contains("FR.json: otherNameItemBonus has 6 entries where English has 5; the extra ones are ignored", AllLanguages.Problems);
     }
 
+    [Theory]
+    [InlineData("""{ "menuOn": "<color=limey>Activé</color>" }""", "FR.json: menuOn has the tag <color=limey>, which labels cannot read")]
+    [InlineData("""{ "menuOff": "Désactivé <i>maintenant</i>" }""", "FR.json: menuOff has the tag <i>, which labels cannot read")]
+    [InlineData("""{ "heroInfoHero": ["Jax", "<colour=red>Vode</colour>"] }""", "FR.json: heroInfoHero has the tag <colour=red>, which labels cannot read")]
+    public void Markup_labels_cannot_read_is_reported_once_per_text(string french, string problem)
+    {
+        using var tables = new LanguageTablesScope();
+        tables.Load(LanguageTablesScope.ShippedEnglish, ("FR", french));
+        Assert.Contains(AllLanguages.Problems, p => p.StartsWith(problem));
+        Assert.Single(AllLanguages.Problems, p => p.StartsWith("FR.json: ") && p.Contains("tag"));
+    }
+
     [Fact]
     public void A_key_the_game_does_not_have_is_reported_and_ignored()
     {

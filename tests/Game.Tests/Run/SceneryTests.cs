@@ -8,12 +8,7 @@ namespace Skyrail.Game.Tests.Run;
 
 public class SceneryTests
 {
-    [Theory]
-    [InlineData(0f, 70f, 130f, 1f)]
-    [InlineData(25f, 35f, 65f, 0.5f)]
-    [InlineData(50f, 0f, 30f, 0f)]
-    [InlineData(80f, 0f, 30f, 0f)]
-    public void Flying_high_brings_the_fog_near_and_fades_the_far_city(float height, float start, float end, float alpha)
+    static (GameFixture Fx, ChangeHeightFog Fog, Material City) Balloon(float height)
     {
         var fx = new GameFixture();
         Modules.mainCharacter = new GameObject(fx.World, "Hero");
@@ -21,12 +16,51 @@ public class SceneryTests
         var city = new Material(Color.White);
         var fog = new GameObject(fx.World, "Camera").AddComponent(new ChangeHeightFog { matBGFakeCity = city });
         Modules.statusGame = StatusGame.flyScene;
+        return (fx, fog, city);
+    }
+
+    // Below the cloud bank (the last 15 units under the top at 50) the fog keeps its distances from the ground.
+    [Theory]
+    [InlineData(0f, 70f, 130f, 1f)]
+    [InlineData(25f, 95f, 155f, 0.5f)]
+    [InlineData(35f, 105f, 165f, 0.3f)]
+    [InlineData(42.5f, 56.25f, 101.25f, 0.15f)]
+    [InlineData(49.9f, 0.02f, 30.02f, 0.002f)]
+    public void Climbing_keeps_the_ground_in_view_until_the_cloud_bank_under_the_top_closes_the_fog_in(float height, float start, float end, float alpha)
+    {
+        (GameFixture fx, ChangeHeightFog fog, Material city) = Balloon(height);
         fx.World.Frame(0.02f);
         fx.World.Frame(0.02f);
-        Assert.Equal((start, end), (fx.World.Render.FogStart, fx.World.Render.FogEnd));
+        Assert.Equal(start, fx.World.Render.FogStart, 2);
+        Assert.Equal(end, fx.World.Render.FogEnd, 2);
         Assert.Equal(alpha, city.Color.A, 4);
         fog.ResetValue();
         Assert.Equal((70f, 130f, 1f), (fx.World.Render.FogStart, fx.World.Render.FogEnd, city.Color.A));
+    }
+
+    [Fact]
+    public void At_the_top_the_cloud_thins_away_and_does_not_come_back_on_the_way_down()
+    {
+        (GameFixture fx, ChangeHeightFog fog, _) = Balloon(49.9f);
+        Transform hero = Modules.mainCharacter!.Transform;
+        fx.World.Frame(0.02f);
+        fx.World.Frame(0.02f);
+        hero.Position = new Vector3(0f, 50f, 0f);
+        fx.World.Frame(0.02f);
+        Assert.True(fx.World.Render.FogEnd < 40f, "the top is reached inside the cloud");
+
+        for (int i = 0; i < 40; i++) fx.World.Frame(0.02f);
+        Assert.InRange(fx.World.Render.FogEnd, 60f, 150f);
+        for (int i = 0; i < 40; i++) fx.World.Frame(0.02f);
+        Assert.Equal((120f, 180f), (fx.World.Render.FogStart, fx.World.Render.FogEnd));
+
+        hero.Position = new Vector3(0f, 45f, 0f);
+        fx.World.Frame(0.02f);
+        Assert.Equal((115f, 175f), (fx.World.Render.FogStart, fx.World.Render.FogEnd));
+
+        fog.ResetValue();
+        fx.World.Frame(0.02f);
+        Assert.True(fx.World.Render.FogEnd < 120f, "the next flight climbs into the cloud again");
     }
 
     [Fact]

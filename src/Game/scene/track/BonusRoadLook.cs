@@ -37,7 +37,7 @@ public static class BonusRoadLook
         for (int side = -1; side <= 1; side += 2)
         for (float z = -length / 2f + 2.5f; z < length / 2f; z += 10f)
         {
-            parts.Cylinder(new Vector3(side * 7.8f, 0.6f, z), new Vector3(0.35f, 1.8f, 0.35f), Post);
+            parts.Octagon(new Vector3(side * 7.8f, 0.6f, z), new Vector3(0.35f, 1.8f, 0.35f), Post);
             parts.Sphere(new Vector3(side * 7.8f, 1.6f, z), new Vector3(0.6f, 0.6f, 0.6f), Post);
         }
         for (int i = 0; i < 6; i++)

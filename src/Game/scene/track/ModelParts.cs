@@ -17,6 +17,9 @@ public sealed class ModelParts
     /// <summary>A cylinder standing along y; turn it with <paramref name="euler"/> for wheels and pipes.</summary>
     public ModelParts Cylinder(Vector3 at, Vector3 size, Color color, Vector3 euler = default) => Add(PrimitiveKind.Cylinder, at, size, color, euler);
 
+    /// <summary>An eight-sided prism standing along y: round enough for small things, at half a cylinder's cost.</summary>
+    public ModelParts Octagon(Vector3 at, Vector3 size, Color color, Vector3 euler = default) => Add(PrimitiveKind.Octagon, at, size, color, euler);
+
     public ModelParts Sphere(Vector3 at, Vector3 size, Color color) => Add(PrimitiveKind.Sphere, at, size, color, default);
 
     public ModelParts Cone(Vector3 at, Vector3 size, Color color, Vector3 euler = default) => Add(PrimitiveKind.Cone, at, size, color, euler);

@@ -11,20 +11,32 @@ public static class PickupModels
     static readonly Color Red = new(0.9f, 0.15f, 0.12f), Steel = new(0.78f, 0.8f, 0.85f), Blue = new(0.2f, 0.45f, 0.95f),
         Wood = new(0.55f, 0.32f, 0.16f), Purple = new(0.6f, 0.25f, 0.85f), White = Color.White;
 
-    /// <summary>A pickup: a trigger the hero takes it by, and its model as a child that spins.</summary>
-    public static GameObject Build(GameObject parent, string name, Vector3 at, TypeItems kind, Vector3 reach, Material material)
+    /// <summary>How far apart in angle neighbouring coins of a line rest: they turn out of step, so that a row seen
+    /// end on shows coins at different angles, each with its own rim, instead of one yellow streak.</summary>
+    public const float CoinPhaseStep = 45f;
+
+    static readonly Color CoinRim = new(0.78f, 0.42f, 0.04f), CoinFace = new(1f, 0.8f, 0.18f), CoinMark = new(1f, 0.93f, 0.55f);
+
+    /// <summary>A pickup: a trigger the hero takes it by, and its model as a child that spins, resting at
+    /// <paramref name="spinPhase"/> degrees about the vertical.</summary>
+    public static GameObject Build(GameObject parent, string name, Vector3 at, TypeItems kind, Vector3 reach, Material material, float spinPhase = 0f)
     {
         GameObject item = FigureBuilder.Node(parent, name, at);
         item.AddComponent(new BoxCollider { IsTrigger = true, Size = reach });
         GameObject model = FigureBuilder.Node(item, "Model", Vector3.Zero);
         model.AddComponent(new MeshRenderer { Mesh = Of(kind), Material = material });
-        item.AddComponent(new ItemInformation { typeItem = kind, meshShow = model, speedRotate = kind == TypeItems.coin ? 180f : 90f });
+        // Resetting puts the model at its resting angle.
+        item.AddComponent(new ItemInformation { typeItem = kind, meshShow = model, speedRotate = kind == TypeItems.coin ? 180f : 90f, spinPhase = spinPhase }).ResetItem();
         return item;
     }
 
-    /// <summary>A coin standing on its edge, facing the hero; the coin material gives the gold.</summary>
+    /// <summary>A coin standing on its edge, facing the hero: a darker rim round a raised face with an upright mark,
+    /// so that coins overlapping in the distance stay apart and the spin shows as light moving over the face. Eight
+    /// sides keep the many coins in view cheap to draw.</summary>
     public static Mesh Coin { get; } = new ModelParts()
-        .Cylinder(Vector3.Zero, new Vector3(0.95f, 0.14f, 0.95f), White, new Vector3(90f, 0f, 0f))
+        .Octagon(Vector3.Zero, new Vector3(0.95f, 0.14f, 0.95f), CoinRim, new Vector3(90f, 0f, 0f))
+        .Octagon(Vector3.Zero, new Vector3(0.74f, 0.2f, 0.74f), CoinFace, new Vector3(90f, 0f, 0f))
+        .Box(Vector3.Zero, new Vector3(0.16f, 0.44f, 0.26f), CoinMark)
         .Build("Coin");
 
     /// <summary>The prize box at the end of the bonus road.</summary>

@@ -50,7 +50,7 @@ public sealed partial class SegmentBuilder
             float z = z0 + i * TrackMetrics.CoinGap;
             float t = count > 1 ? i / (float)(count - 1) : 0.5f;
             float y = height + TrackMetrics.CoinHeight + arc * MathF.Sin(MathF.PI * t);
-            Item(line, "Coin", new Vector3(x, y, LocalZ(z, "A coin")), TypeItems.coin, CoinReach, TrackMaterials.Coin);
+            PickupModels.Build(line, "Coin", new Vector3(x, y, LocalZ(z, "A coin")), TypeItems.coin, CoinReach, TrackMaterials.Coin, i * PickupModels.CoinPhaseStep);
         }
         return line;
     }

@@ -19,8 +19,9 @@ public static class WagonModels
         for (int side = -1; side <= 1; side += 2)
         {
             float z = end * (length / 2f - 1.6f);
-            m.Cylinder(new Vector3(side * (w / 2f - 0.35f), 0.45f - half, z - 0.55f), new Vector3(0.9f, 0.25f, 0.9f), Wheel, new Vector3(0f, 0f, 90f));
-            m.Cylinder(new Vector3(side * (w / 2f - 0.35f), 0.45f - half, z + 0.55f), new Vector3(0.9f, 0.25f, 0.9f), Wheel, new Vector3(0f, 0f, 90f));
+            // Eight-sided: the wheels hide half under the body, and every wagon in view has eight of them.
+            m.Octagon(new Vector3(side * (w / 2f - 0.35f), 0.45f - half, z - 0.55f), new Vector3(0.9f, 0.25f, 0.9f), Wheel, new Vector3(0f, 0f, 90f));
+            m.Octagon(new Vector3(side * (w / 2f - 0.35f), 0.45f - half, z + 0.55f), new Vector3(0.9f, 0.25f, 0.9f), Wheel, new Vector3(0f, 0f, 90f));
         }
         m.Box(new Vector3(0f, 2.5f - half, 0f), new Vector3(w, 3.4f, length), paint.Body);
         m.Box(new Vector3(0f, 4.35f - half, 0f), new Vector3(w - 0.3f, 0.3f, length - 0.4f), paint.Roof);
