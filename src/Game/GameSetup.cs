@@ -10,6 +10,8 @@ namespace Skyrail.Game;
 public static class GameSetup
 {
     public const string FirstScene = LoadingScene.Name;
+    /// <summary>The game scene, which always opens on the menu.</summary>
+    public const string MenuScene = MainGameScene.Name;
 
     /// <summary>Registers the scenes; with <paramref name="autoplay"/> the built-in player steers every run, and with
     /// <paramref name="everyPickup"/> every kind of pickup is laid before the hero in turn.</summary>

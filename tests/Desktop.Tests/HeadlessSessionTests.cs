@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Skyrail.Desktop.Hosting;
 
 namespace Skyrail.Desktop.Tests;
@@ -26,6 +27,27 @@ public class HeadlessSessionTests
         Assert.Equal(1, modules.GetProperty("totalUseGame").GetInt32());
         Assert.Equal("up", state.GetProperty("hero").GetProperty("lastMove").GetString());
         Assert.True(File.Exists(Path.Combine(dir, "default.json")));
+    }
+
+    [Fact]
+    public void The_stats_line_gives_the_frame_figures_then_the_waits_for_the_first_frame_and_the_menu()
+    {
+        var output = new StringWriter();
+        TextWriter old = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, HeadlessRun.Run(new Options { Headless = true, Frames = 300, Seed = 1, DataDir = TempDir(), Stats = true }));
+        }
+        finally
+        {
+            Console.SetOut(old);
+        }
+        Match line = Regex.Match(output.ToString(),
+            @"^frames=300 frame_ms_p50=[\d.]+ frame_ms_p95=[\d.]+ alloc_bytes_per_frame=\d+ first_frame_ms=(\d+) menu_ms=(\d+)$", RegexOptions.Multiline);
+        Assert.True(line.Success, output.ToString());
+        int firstFrame = int.Parse(line.Groups[1].Value), menu = int.Parse(line.Groups[2].Value);
+        Assert.True(firstFrame > 0 && menu >= firstFrame, $"first frame {firstFrame} ms, menu {menu} ms");
     }
 
     [Fact]

@@ -25,6 +25,7 @@ internal sealed class GameSession : IDisposable
     public World World { get; }
     public GestureSynthesizer Gestures { get; } = new();
     public FrameStats Stats { get; } = new();
+    public StartupTimes Startup { get; } = new();
     public ILog Log => World.Log;
 
     /// <summary>Builds the session, or says why it cannot start (an unreadable or malformed input file).</summary>
@@ -81,6 +82,7 @@ internal sealed class GameSession : IDisposable
         World.Frame(frameTime);
         draw?.Invoke();
         Stats.EndFrame();
+        Startup.FrameDrawn(World.Scenes.ActiveScene == GameSetup.MenuScene);
     }
 
     /// <summary>Writes what the options ask for at exit; the exit status says whether any behaviour failed.</summary>
@@ -88,7 +90,7 @@ internal sealed class GameSession : IDisposable
     {
         preferences.Flush();
         if (options.DumpStateFile != null) WriteState(options.DumpStateFile);
-        if (options.Stats) Console.WriteLine(Stats.Summary());
+        if (options.Stats) Console.WriteLine($"{Stats.Summary()} {Startup.Summary()}");
         if (Log.ErrorCount > 0)
         {
             Console.Error.WriteLine($"skyrail-versus: {Log.ErrorCount} error(s) during the run");
