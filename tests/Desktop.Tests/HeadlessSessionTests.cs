@@ -50,12 +50,14 @@ public class HeadlessSessionTests
         Assert.True(firstFrame > 0 && menu >= firstFrame, $"first frame {firstFrame} ms, menu {menu} ms");
     }
 
-    [Fact]
-    public void A_malformed_input_file_stops_the_start_with_its_line_number()
+    [Theory]
+    [InlineData("10 swipe left\n20 jmp\n", "line 2: unknown gesture 'jmp'")]
+    [InlineData(null, "there is no such file")]
+    public void A_bad_input_file_stops_the_start_naming_the_file_once_and_saying_why(string? content, string reason)
     {
         string dir = TempDir();
         string input = Path.Combine(dir, "input.txt");
-        File.WriteAllText(input, "10 swipe left\n20 jmp\n");
+        if (content != null) File.WriteAllText(input, content);
         var error = new StringWriter();
         TextWriter old = Console.Error;
         Console.SetError(error);
@@ -67,6 +69,8 @@ public class HeadlessSessionTests
         {
             Console.SetError(old);
         }
-        Assert.Contains("line 2", error.ToString());
+        string said = error.ToString();
+        Assert.Contains($"input file '{input}': {reason}", said);
+        Assert.Single(Regex.Matches(said, Regex.Escape(input)));
     }
 }

@@ -38,7 +38,7 @@ internal sealed class GameSession : IDisposable
             input = InputScript.Load(options.InputFile);
             if (!input.IsValid)
             {
-                error = $"{options.InputFile}: " + string.Join(Environment.NewLine + "  ", input.Errors);
+                error = $"input file '{options.InputFile}': " + string.Join(Environment.NewLine + "  ", input.Errors);
                 return null;
             }
         }
