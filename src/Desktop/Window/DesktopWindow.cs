@@ -13,7 +13,12 @@ internal sealed class DesktopWindow : IDisposable
     DesktopWindow() => open = true;
 
     /// <summary>Opens the window, or returns null with the reason (for the caller to print before exiting).</summary>
-    public static DesktopWindow? Open(WindowOptions options, out string error) => Open(options, DisplayCheck.Problem(), out error);
+    public static DesktopWindow? Open(WindowOptions options, out string error)
+    {
+        try { return Open(options, DisplayCheck.Problem(), out error); }
+        // The check's connection to the display is held until the window has its own.
+        finally { X11Probe.Release(); }
+    }
 
     /// <param name="displayProblem">What <see cref="DisplayCheck.Problem()"/> found; null when a display is present.</param>
     internal static DesktopWindow? Open(WindowOptions options, string? displayProblem, out string error)
