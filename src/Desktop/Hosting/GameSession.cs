@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skyrail.Desktop.Platform;
+using Skyrail.Desktop.Window;
 using Skyrail.Engine;
 using Skyrail.Game;
 using Skyrail.Game.Platform;
@@ -19,7 +20,14 @@ internal sealed class GameSession : IDisposable
         this.options = options;
         World = world;
         this.preferences = preferences;
-        if (input != null) script = new InputScriptPlayer(input, Gestures, world.Screen);
+        if (input != null) script = new InputScriptPlayer(input, Perform);
+    }
+
+    /// <summary>Plays a gesture of the input file; its keys act as the same keys pressed in the window.</summary>
+    void Perform(Gesture gesture)
+    {
+        if (gesture.Kind == GestureKind.Key) InputMapper.PressKey(gesture.Key, Gestures, World.Screen);
+        else Gestures.Add(gesture, World.Screen);
     }
 
     public World World { get; }
