@@ -20,6 +20,7 @@ public static class GameSetup
         world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         world.Scenes.Register(MainGameScene.Name, w =>
         {
+            GameResources.PlaceSounds();
             MainGameScene.Build(w);
             if (autoplay) Flow.AutoPlayer.Attach(w);
             if (everyPickup) Flow.PickupFeeder.Attach(w, FeederPickup);

@@ -45,13 +45,25 @@ public static class LoadingScene
         UILabel caption = UiKit.Text(canvas, "Caption", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(600f, 50f), 32f, outline: true);
         canvas.AddComponent(new TextLoading { label = caption });
 
-        GameObject curtain = UiKit.Fill(canvas, "Curtain");
-        UiKit.Panel(curtain, new Color(0.02f, 0.03f, 0.08f), 0f);
-        UIGroup group = curtain.AddComponent(new UIGroup { Alpha = 0f });
-        RunEffectPanel effect = curtain.AddComponent(new RunEffectPanel { group = group });
-        curtain.SetActive(false);
+        canvas.AddComponent(new LoadController { poolTerrains = poolTerrains, poolOthers = poolOthers, imgProgress = bar, effectPanel = Curtain(world) });
+    }
 
-        canvas.AddComponent(new LoadController { poolTerrains = poolTerrains, poolOthers = poolOthers, imgProgress = bar, effectPanel = effect });
+    /// <summary>Drawn over every page and box of both scenes.</summary>
+    const int CurtainSortOrder = 50;
+
+    /// <summary>The curtain that closes over the loading scene for as long as the game scene waits, and opens onto
+    /// it: its own canvas, kept across scenes.</summary>
+    static RunEffectPanel Curtain(World world)
+    {
+        var curtain = new GameObject(world, "Curtain");
+        curtain.KeepAcrossScenes();
+        curtain.AddComponent(new Canvas { SortOrder = CurtainSortOrder });
+        GameObject panel = UiKit.Fill(curtain, "Panel");
+        UiKit.Panel(panel, new Color(0.02f, 0.03f, 0.08f), 0f);
+        UIGroup group = panel.AddComponent(new UIGroup { Alpha = 0f });
+        RunEffectPanel effect = curtain.AddComponent(new RunEffectPanel { group = group, seconds = LoadController.CurtainSeconds, openSeconds = 0.6f, opensOnNextScene = true });
+        curtain.SetActive(false);
+        return effect;
     }
 
     /// <summary>The sky trail's pools: coins and power-ups that only show during flights.</summary>

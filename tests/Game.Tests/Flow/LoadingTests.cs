@@ -50,4 +50,36 @@ public class LoadingTests
         Assert.Equal(TrackContent.Scenes()[0].listTerrain.Count, pools.listUseTerrain[0].listTerrain.Count);
         Assert.All(pools.listUseTerrain[0].listTerrain, s => Assert.False(s.IsDestroyed));
     }
+
+    [Fact]
+    public void The_curtain_closes_over_the_whole_wait_and_opens_onto_the_game_scene_once_it_has_started()
+    {
+        (GameFixture fx, HeadlessHost host) = StartLoading();
+        GameObject curtain = fx.World.FindRoot("Curtain")!;
+        UIGroup shade = curtain.FindChild("Panel")!.GetComponent<UIGroup>()!;
+        // What each drawn frame shows: the scene, how far the curtain is shut, and whether the hero stands there.
+        var frames = new List<(string Scene, float Shut, bool Hero)>();
+        for (int i = 0; i < 2000 && !curtain.IsDestroyed; i++)
+        {
+            host.Step();
+            frames.Add((fx.World.Scenes.ActiveScene, curtain.ActiveInHierarchy ? shade.Alpha : 0f, Modules.mainCharacter != null));
+        }
+
+        Assert.True(curtain.IsDestroyed, "the curtain is gone once open");
+        int firstGame = frames.FindIndex(f => f.Scene == GameSetup.MenuScene);
+        Assert.True(firstGame > 0, "the game scene opened");
+        Assert.Equal(GameSetup.MenuScene, frames[^1].Scene);
+        // The wait before the game scene is all closing: at most its last frame is fully shut.
+        List<float> closing = frames.Take(firstGame).Select(f => f.Shut).SkipWhile(a => a == 0f).ToList();
+        Assert.Equal(closing.OrderBy(a => a), closing);
+        Assert.InRange(closing.Count * host.FrameTime, LoadController.CurtainSeconds - 0.05f, LoadController.CurtainSeconds + 0.05f);
+        Assert.True(closing.Count(a => a >= 0.999f) <= 1, $"{closing.Count(a => a >= 0.999f)} frames fully shut before the game scene");
+        // The game scene's first frame, drawn before its behaviours start, stays hidden; from the next one, with
+        // the hero in place, the curtain opens steadily.
+        Assert.Equal((true, false), (frames[firstGame].Shut >= 0.999f, frames[firstGame].Hero));
+        List<(string Scene, float Shut, bool Hero)> opening = frames.Skip(firstGame + 1).ToList();
+        Assert.All(opening, f => Assert.True(f.Hero && f.Shut < 1f));
+        Assert.Equal(opening.Select(f => f.Shut).OrderByDescending(a => a), opening.Select(f => f.Shut));
+        Assert.NotNull(Modules.audioBackgrond);
+    }
 }
