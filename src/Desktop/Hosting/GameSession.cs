@@ -36,8 +36,9 @@ internal sealed class GameSession : IDisposable
     public StartupTimes Startup { get; } = new();
     public ILog Log => World.Log;
 
-    /// <summary>Builds the session, or says why it cannot start (an unreadable or malformed input file).</summary>
-    public static GameSession? Create(Options options, Func<ILog, ISoundDevice> sound, out string? error)
+    /// <summary>Builds the session, or says why it cannot start (an unreadable or malformed input file). It starts
+    /// silent; a host with a sound card puts it in <see cref="World.Audio"/> before any sound plays.</summary>
+    public static GameSession? Create(Options options, out string? error)
     {
         error = null;
         InputScript? input = null;
@@ -62,7 +63,7 @@ internal sealed class GameSession : IDisposable
             Random = new SeededRandom(seed),
             Clock = clock,
             Preferences = preferences,
-            Audio = sound(log),
+            Audio = new SilentSoundDevice(),
             System = system,
             Log = log,
         });

@@ -1,8 +1,8 @@
 using Raylib_cs;
-using Skyrail.Engine;
 using Skyrail.Desktop.Audio;
 using Skyrail.Desktop.Rendering;
 using Skyrail.Desktop.Window;
+using Skyrail.Engine;
 
 namespace Skyrail.Desktop.Hosting;
 
@@ -27,7 +27,7 @@ internal static class WindowRun
         Task<GameSession?>? building = null;
         string? error = null;
         using DesktopWindow? window = DesktopWindow.Open(windowOptions, out string windowError,
-            whileOpening: () => building = Task.Run(() => GameSession.Create(options, _ => new SilentSoundDevice(), out error)));
+            whileOpening: () => building = Task.Run(() => GameSession.Create(options, out error)));
         if (window == null)
         {
             building?.GetAwaiter().GetResult()?.Dispose();

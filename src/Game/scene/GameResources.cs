@@ -26,6 +26,7 @@ public static class GameResources
             iconAvatarNull = Sprite.Named("trophy"),
         };
         for (int i = 0; i < Channels; i++) resources.audioSource.Add(root.AddComponent<SoundChannel>());
+        // Started now, they are ready long before the game scene wants them.
         _ = Made.Value;
         root.AddComponent(resources);
         return root;

@@ -3,7 +3,8 @@ using Skyrail.Engine;
 namespace Skyrail.Game.State;
 
 /// <summary>The resources object: the shared sound channels, the sound clips and the icon lists, handed to the
-/// global state when it is created (the clips also when they come later). It survives scene changes, and keeps the sound switches applied.</summary>
+/// global state when it is created (clips made later, when they come). It survives scene changes, and keeps the sound
+/// switches applied.</summary>
 public sealed class ListResourcesGame : Behaviour
 {
     public List<SoundChannel> audioSource = new();
