@@ -6,12 +6,11 @@ namespace Skyrail.Desktop.Tests;
 
 public class HeadlessSessionTests
 {
-    static string TempDir() => Directory.CreateTempSubdirectory("skyrail-test-").FullName;
-
     [Fact]
     public void A_recorded_input_file_steers_the_game_and_the_state_is_dumped_at_exit()
     {
-        string dir = TempDir();
+        using var folder = new TempFolder();
+        string dir = folder.Path;
         string input = Path.Combine(dir, "input.txt");
         File.WriteAllText(input, "# tap to play once the menu is up, then a swipe during the run\n200 key enter\n420 swipe up\n");
         string dump = Path.Combine(dir, "state.json");
@@ -32,12 +31,13 @@ public class HeadlessSessionTests
     [Fact]
     public void The_stats_line_gives_the_frame_figures_then_the_waits_for_the_first_frame_and_the_menu()
     {
+        using var folder = new TempFolder();
         var output = new StringWriter();
         TextWriter old = Console.Out;
         Console.SetOut(output);
         try
         {
-            Assert.Equal(0, HeadlessRun.Run(new Options { Headless = true, Frames = 300, Seed = 1, DataDir = TempDir(), Stats = true }));
+            Assert.Equal(0, HeadlessRun.Run(new Options { Headless = true, Frames = 300, Seed = 1, DataDir = folder.Path, Stats = true }));
         }
         finally
         {
@@ -55,7 +55,8 @@ public class HeadlessSessionTests
     [InlineData(null, "there is no such file")]
     public void A_bad_input_file_stops_the_start_naming_the_file_once_and_saying_why(string? content, string reason)
     {
-        string dir = TempDir();
+        using var folder = new TempFolder();
+        string dir = folder.Path;
         string input = Path.Combine(dir, "input.txt");
         if (content != null) File.WriteAllText(input, content);
         var error = new StringWriter();

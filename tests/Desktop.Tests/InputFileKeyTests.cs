@@ -12,20 +12,13 @@ public class InputFileKeyTests
 
     static string Play(string lastLine, int step)
     {
-        string dir = Directory.CreateTempSubdirectory("skyrail-keys-").FullName;
-        try
-        {
-            string input = Path.Combine(dir, "input.txt");
-            IEnumerable<string> before = Steps.Take(step).Select(s => $"{s.Frame} {s.Gesture}");
-            File.WriteAllLines(input, new[] { "200 key enter" }.Concat(before).Append($"{Steps[step].Frame} {lastLine}"));
-            string dump = Path.Combine(dir, "state.json");
-            Assert.Equal(0, HeadlessRun.Run(new Options { Headless = true, Frames = Steps[step].Frame + 30, Seed = 3, DataDir = dir, InputFile = input, DumpStateFile = dump }));
-            return File.ReadAllText(dump);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var folder = new TempFolder();
+        string input = Path.Combine(folder.Path, "input.txt");
+        IEnumerable<string> before = Steps.Take(step).Select(s => $"{s.Frame} {s.Gesture}");
+        File.WriteAllLines(input, new[] { "200 key enter" }.Concat(before).Append($"{Steps[step].Frame} {lastLine}"));
+        string dump = Path.Combine(folder.Path, "state.json");
+        Assert.Equal(0, HeadlessRun.Run(new Options { Headless = true, Frames = Steps[step].Frame + 30, Seed = 3, DataDir = folder.Path, InputFile = input, DumpStateFile = dump }));
+        return File.ReadAllText(dump);
     }
 
     /// <summary>The lane is where the hero stands after the step: the swipe right brings it back from the left lane.</summary>

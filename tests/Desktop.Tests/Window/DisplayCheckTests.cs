@@ -45,10 +45,10 @@ public class DisplayCheckTests
     [InlineData(false, "wayland-0")]
     public async Task The_game_started_where_no_display_answers_says_so_and_exits_with_status_1(bool deadX11, string? wayland)
     {
-        string dir = Directory.CreateTempSubdirectory("skyrail-display-").FullName;
+        using var folder = new TempFolder();
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "skyrail-versus.dll"), "--frames", "1", "--data-dir", dir },
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "skyrail-versus.dll"), "--frames", "1", "--data-dir", folder.Path },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
@@ -56,20 +56,14 @@ public class DisplayCheckTests
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (deadX11) start.Environment["DISPLAY"] = DeadDisplay();
         if (wayland != null) start.Environment["WAYLAND_DISPLAY"] = wayland;
-        try
-        {
-            using Process game = Process.Start(start)!;
-            Task<string> output = game.StandardOutput.ReadToEndAsync();
-            string error = await game.StandardError.ReadToEndAsync();
-            await game.WaitForExitAsync(new CancellationTokenSource(TimeSpan.FromMinutes(1)).Token);
-            await output;
-            Assert.Equal(1, game.ExitCode);
-            Assert.Contains("skyrail-versus: no display could be opened", error);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using Process game = Process.Start(start)!;
+        Task<string> output = game.StandardOutput.ReadToEndAsync();
+        string error = await game.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        await game.WaitForExitAsync(timeout.Token);
+        await output;
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("skyrail-versus: no display could be opened", error);
     }
 
     [Fact]
