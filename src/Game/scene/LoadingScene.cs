@@ -10,7 +10,8 @@ using Skyrail.Game.State;
 namespace Skyrail.Game.Scene;
 
 /// <summary>The first scene: stored progress is read, the objects that live across scenes are made (resources,
-/// roster, pools), and a progress bar grows while the track pools fill.</summary>
+/// roster, pools; the last two once the first frame is drawn), and a progress bar grows while the track pools
+/// fill.</summary>
 public static class LoadingScene
 {
     public const string Name = "Loading";
@@ -19,14 +20,21 @@ public static class LoadingScene
     {
         GameObject resources = GameResources.Build(world);
         new GameObject(world, "Loader").AddComponent(new LoadDataGame { listResources = resources });
-        BuildRoster(world);
 
         var poolTerrains = new GameObject(world, "PoolTerrains");
         poolTerrains.KeepAcrossScenes();
-        poolTerrains.AddComponent(new CreatePoolTerrains { listTypeTerrain = TrackContent.Templates(), listSceneTerrain = TrackContent.Scenes() });
         var poolOthers = new GameObject(world, "PoolOthers");
         poolOthers.KeepAcrossScenes();
-        BuildSkyTrail(poolOthers);
+        // The roster and the pools' content show nowhere here, and the pools fill only after a second.
+        new GameObject(world, "Content").AddComponent(new BuildAfterFirstFrame
+        {
+            build = () =>
+            {
+                BuildRoster(world);
+                poolTerrains.AddComponent(new CreatePoolTerrains { listTypeTerrain = TrackContent.Templates(), listSceneTerrain = TrackContent.Scenes() });
+                BuildSkyTrail(poolOthers);
+            },
+        });
 
         world.Render.SkyTopColor = new Color(0.1f, 0.16f, 0.4f);
         world.Render.SkyHorizonColor = new Color(0.35f, 0.5f, 0.85f);

@@ -31,7 +31,6 @@ public class LoadingTests
         host.Step();
         LoadController loader = fx.World.FindRoot("LoadingCanvas")!.GetComponent<LoadController>()!;
         UILabel caption = loader.GameObject.FindChild("Caption")!.GetComponent<UILabel>()!;
-        CreatePoolTerrains pools = Modules.poolTerrains!.GetComponent<CreatePoolTerrains>()!;
         var fills = new List<float>();
         var captions = new HashSet<string>();
         while (fx.World.Scenes.ActiveScene == "Loading" && fills.Count < 1000)
@@ -47,6 +46,7 @@ public class LoadingTests
         Assert.Equal(1f, fills[^1]);
         Assert.Equal(loader.colorEnd, loader.imgProgress!.Color);
         Assert.Equal(new[] { "Loading", "Loading.", "Loading..", "Loading..." }, captions.Order(StringComparer.Ordinal));
+        CreatePoolTerrains pools = Modules.poolTerrains!.GetComponent<CreatePoolTerrains>()!;
         Assert.Equal(TrackContent.Scenes()[0].listTerrain.Count, pools.listUseTerrain[0].listTerrain.Count);
         Assert.All(pools.listUseTerrain[0].listTerrain, s => Assert.False(s.IsDestroyed));
     }
