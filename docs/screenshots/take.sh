@@ -11,7 +11,7 @@ shot() {
   "${display[@]}" dotnet "$game" --data-dir "$(mktemp -d)" --screenshot "docs/screenshots/$name.png" "$@" >/dev/null 2>&1
   echo "docs/screenshots/$name.png"
 }
-shot menu --frames 200
+shot menu --frames 260
 shot run --autoplay --seed 5 --frames 1500
 shot flight --autoplay --every-pickup --seed 3 --frames 700
 shot continue --input docs/input/first-run.txt --seed 3 --frames 2120

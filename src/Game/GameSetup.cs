@@ -2,6 +2,7 @@ using System.Text.Json;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Run;
+using Skyrail.Game.Scene;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game;
@@ -10,6 +11,8 @@ namespace Skyrail.Game;
 public static class GameSetup
 {
     public const string FirstScene = LoadingScene.Name;
+    /// <summary>The game scene, which always opens on the menu.</summary>
+    public const string MenuScene = MainGameScene.Name;
 
     /// <summary>Names the layers, gives the icons and registers the scenes; with <paramref name="autoplay"/> the
     /// built-in player steers every run, and with <paramref name="everyPickup"/> every kind of pickup is laid before
@@ -25,6 +28,7 @@ public static class GameSetup
         });
         world.Scenes.Register(MainGameScene.Name, w =>
         {
+            GameResources.PlaceSounds();
             PageMainGame page = MainGameScene.Build(w);
             if (autoplay) Automation.AutoPlayer.Attach(w, page);
             if (everyPickup) Automation.PickupFeeder.Attach(w, FeederPickup);

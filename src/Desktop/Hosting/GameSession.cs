@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skyrail.Desktop.Platform;
+using Skyrail.Desktop.Window;
 using Skyrail.Engine;
 using Skyrail.Game.Platform;
 using Skyrail.Game.State;
@@ -22,16 +23,25 @@ internal sealed class GameSession : IDisposable
         World = world;
         this.preferences = preferences;
         this.http = http;
-        if (input != null) script = new InputScriptPlayer(input, Gestures, world.Screen);
+        if (input != null) script = new InputScriptPlayer(input, Perform);
+    }
+
+    /// <summary>Plays a gesture of the input file; its keys act as the same keys pressed in the window.</summary>
+    void Perform(Gesture gesture)
+    {
+        if (gesture.Kind == GestureKind.Key) InputMapper.PressKey(gesture.Key, Gestures, World.Screen);
+        else Gestures.Add(gesture, World.Screen);
     }
 
     public World World { get; }
     public GestureSynthesizer Gestures { get; } = new();
     public FrameStats Stats { get; } = new();
+    public StartupTimes Startup { get; } = new();
     public ILog Log => World.Log;
 
-    /// <summary>Builds the session, or says why it cannot start (an unreadable or malformed input file).</summary>
-    public static GameSession? Create(Options options, Func<ILog, ISoundDevice> sound, out string? error)
+    /// <summary>Builds the session, or says why it cannot start (an unreadable or malformed input file). It starts
+    /// silent; a host with a sound card puts it in <see cref="World.Audio"/> before any sound plays.</summary>
+    public static GameSession? Create(Options options, out string? error)
     {
         error = null;
         InputScript? input = null;
@@ -40,7 +50,7 @@ internal sealed class GameSession : IDisposable
             input = InputScript.Load(options.InputFile);
             if (!input.IsValid)
             {
-                error = $"{options.InputFile}: " + string.Join(Environment.NewLine + "  ", input.Errors);
+                error = $"input file '{options.InputFile}': " + string.Join(Environment.NewLine + "  ", input.Errors);
                 return null;
             }
         }
@@ -59,7 +69,7 @@ internal sealed class GameSession : IDisposable
             Random = new SeededRandom(seed),
             Clock = clock,
             Preferences = preferences,
-            Audio = sound(log),
+            Audio = new SilentSoundDevice(),
             System = system,
             Log = log,
             Http = http,
@@ -89,6 +99,7 @@ internal sealed class GameSession : IDisposable
         World.Frame(frameTime);
         draw?.Invoke();
         Stats.EndFrame();
+        Startup.FrameDrawn(World.Scenes.ActiveScene == GameSetup.MenuScene);
     }
 
     /// <summary>Writes what the options ask for at exit; the exit status says whether any behaviour failed or any
@@ -97,7 +108,7 @@ internal sealed class GameSession : IDisposable
     {
         preferences.Flush();
         if (options.DumpStateFile != null) WriteState(options.DumpStateFile);
-        if (options.Stats) Console.WriteLine(Stats.Summary());
+        if (options.Stats) Console.WriteLine($"{Stats.Summary()} {Startup.Summary()}");
         if (Log.ErrorCount > 0)
         {
             Console.Error.WriteLine($"skyrail-versus: {Log.ErrorCount} error(s) during the run");

@@ -1,5 +1,3 @@
-using Skyrail.Engine;
-
 namespace Skyrail.Desktop.Hosting;
 
 /// <summary>The game without a window or sound, on a fixed 1/60 s frame clock.</summary>
@@ -9,7 +7,7 @@ internal static class HeadlessRun
 
     public static int Run(Options options)
     {
-        GameSession? session = GameSession.Create(options, _ => new SilentSoundDevice(), out string? error);
+        GameSession? session = GameSession.Create(options, out string? error);
         if (session == null)
         {
             Console.Error.WriteLine($"skyrail-versus: {error}");

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Skyrail.Desktop.Audio;
 using Skyrail.Desktop.Rendering;
 using Skyrail.Desktop.Window;
+using Skyrail.Engine;
 
 namespace Skyrail.Desktop.Hosting;
 
@@ -20,21 +21,31 @@ internal static class WindowRun
             TargetFps = options.Stats ? 0 : 60,
             VSync = !options.Stats,
         };
-        using DesktopWindow? window = DesktopWindow.Open(windowOptions, out string windowError);
+        // The game is built on a worker while the window opens and the fonts load, so that the loading scene is
+        // drawn as soon as the window is up. It starts silent: the sound card is opened after the first frame,
+        // before any sound plays.
+        Task<GameSession?>? building = null;
+        string? error = null;
+        using DesktopWindow? window = DesktopWindow.Open(windowOptions, out string windowError,
+            whileOpening: () => building = Task.Run(() => GameSession.Create(options, out error)));
         if (window == null)
         {
+            building?.GetAwaiter().GetResult()?.Dispose();
             Console.Error.WriteLine($"skyrail-versus: {windowError}");
             return 1;
         }
-        GameSession? session = GameSession.Create(options, SoundDevices.Create, out string? error);
+        using var ui = new UIRenderer();
+        using var renderer = new SceneRenderer(ui);
+        ui.LoadDefaultFonts(new ConsoleLog());
+        GameSession? session = building!.GetAwaiter().GetResult();
         if (session == null)
         {
             Console.Error.WriteLine($"skyrail-versus: {error}");
             return 2;
         }
         using (session)
-        using (var renderer = new SceneRenderer(new UIRenderer()))
         {
+            bool silent = true;
             var input = new DesktopInput(session.Gestures);
             bool screenshotTaken = false;
             bool focused = true;
@@ -59,6 +70,11 @@ internal static class WindowRun
                 // A played-back input file counts frames: each frame then lasts the same game time as headless,
                 // so that the file plays the same run in the window, however fast the machine draws.
                 session.Frame(options.InputFile != null ? HeadlessRun.FrameTime : window.FrameTime, draw);
+                if (silent)
+                {
+                    silent = false;
+                    session.World.Audio = SoundDevices.Create(session.Log);
+                }
             }
             if (options.ScreenshotFile != null && !screenshotTaken) Screenshot(window, options.ScreenshotFile);
             return session.Finish();

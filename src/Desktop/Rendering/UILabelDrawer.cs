@@ -89,7 +89,8 @@ internal sealed class UILabelDrawer
         return false;
     }
 
-    /// <summary>Every visible glyph moved by <paramref name="offset"/>: in one colour, or in the colours of its runs.</summary>
+    /// <summary>Every visible glyph moved by <paramref name="offset"/>: in one colour (faded as its run's tagged colour
+    /// is, so that an unseen span casts no outline or shadow either), or in the colours of its runs.</summary>
     static void DrawGlyphs(UITextLayout layout, Vector2 offset, Raylib_cs.Color singleColor, UILabel label, Color tint, float alpha, bool single)
     {
         IReadOnlyList<TextRun> runs = label.Runs;
@@ -99,10 +100,12 @@ internal sealed class UILabelDrawer
         {
             ref UITextLayout.Glyph g = ref layout.GlyphAt(i);
             if (!g.Visible) continue;
-            if (!single && g.Run != lastRun)
+            if (g.Run != lastRun)
             {
                 lastRun = g.Run;
-                color = UIRenderer.ToDevice(RunColor(runs, g.Run, label.Color) * tint, alpha);
+                color = single
+                    ? singleColor with { A = (byte)(singleColor.A * RunColor(runs, g.Run, Color.White).A + 0.5f) }
+                    : UIRenderer.ToDevice(RunColor(runs, g.Run, label.Color) * tint, alpha);
             }
             Rectangle destination = g.Destination;
             destination.X += offset.X;

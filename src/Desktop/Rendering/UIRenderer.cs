@@ -25,6 +25,14 @@ internal sealed class UIRenderer : IDisposable
         labels = new UILabelDrawer(fonts, stream);
     }
 
+    /// <summary>Loads the default label font and its bold face now rather than at the first text drawn, for a host
+    /// with time to spare before its first frame.</summary>
+    public void LoadDefaultFonts(ILog log)
+    {
+        fonts.Get(UILabel.DefaultFont, log);
+        fonts.GetBold(UILabel.DefaultFont);
+    }
+
     public void Draw(World world)
     {
         this.world = world;

@@ -3,24 +3,15 @@ using Skyrail.Engine;
 
 namespace Skyrail.Desktop.Window;
 
-/// <summary>Reads the mouse, keyboard and gamepads from the window and feeds the world: arrows and WASD swipe,
-/// Space double-taps, Enter is the tap to play, Escape the back key, F3 the debug overlay's switch; a gamepad's d-pad
-/// and left stick swipe, A double-taps and B goes back. The mouse wheel scrolls the interface.</summary>
+/// <summary>Reads the mouse, keyboard and gamepads from the window and feeds the world: keys act as
+/// <see cref="KeyBindings"/> says; a gamepad's d-pad and left stick swipe, A double-taps and B goes back. The mouse
+/// wheel scrolls the interface.</summary>
 internal sealed class DesktopInput
 {
     const int Gamepads = 4;
 
-    static readonly (KeyboardKey Key, InputCommand Command)[] keys =
-    {
-        (KeyboardKey.Left, InputCommand.SwipeLeft), (KeyboardKey.A, InputCommand.SwipeLeft),
-        (KeyboardKey.Right, InputCommand.SwipeRight), (KeyboardKey.D, InputCommand.SwipeRight),
-        (KeyboardKey.Up, InputCommand.SwipeUp), (KeyboardKey.W, InputCommand.SwipeUp),
-        (KeyboardKey.Down, InputCommand.SwipeDown), (KeyboardKey.S, InputCommand.SwipeDown),
-        (KeyboardKey.Space, InputCommand.DoubleTap),
-        (KeyboardKey.Enter, InputCommand.Play), (KeyboardKey.KpEnter, InputCommand.Play),
-        (KeyboardKey.Escape, InputCommand.Back),
-        (KeyboardKey.F3, InputCommand.DebugOverlay),
-    };
+    /// <summary>raylib's keys under the engine's names, which are the same, and the keypad's Enter as Enter.</summary>
+    static readonly Dictionary<KeyboardKey, Key> engineKeys = EngineKeys();
 
     static readonly (GamepadButton Button, InputCommand Command)[] buttons =
     {
@@ -55,8 +46,9 @@ internal sealed class DesktopInput
             MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
             Wheel = Raylib.GetMouseWheelMoveV(),
         };
-        foreach ((KeyboardKey key, InputCommand command) in keys)
-            if (Raylib.IsKeyPressed(key)) state.Pressed |= command;
+        // The queue of presses keeps a key that went down and up again within one frame, which its state would miss.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (engineKeys.TryGetValue((KeyboardKey)code, out Key key)) state.Pressed |= KeyBindings.Of(key);
         for (int pad = 0; pad < Gamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
@@ -67,5 +59,13 @@ internal sealed class DesktopInput
                 state.Stick = new(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
         }
         return state;
+    }
+
+    static Dictionary<KeyboardKey, Key> EngineKeys()
+    {
+        var keys = new Dictionary<KeyboardKey, Key> { [KeyboardKey.KpEnter] = Key.Enter };
+        foreach (Key key in Enum.GetValues<Key>())
+            if (key != Key.None && Enum.TryParse(key.ToString(), out KeyboardKey raylibKey)) keys[raylibKey] = key;
+        return keys;
     }
 }

@@ -13,13 +13,21 @@ internal sealed class DesktopWindow : IDisposable
     DesktopWindow() => open = true;
 
     /// <summary>Opens the window, or returns null with the reason (for the caller to print before exiting).</summary>
-    public static DesktopWindow? Open(WindowOptions options, out string error) => Open(options, DisplayCheck.Problem(), out error);
+    /// <param name="whileOpening">Started once a display has answered, just before the window takes its time to
+    /// open: work that can go on meanwhile on another thread.</param>
+    public static DesktopWindow? Open(WindowOptions options, out string error, Action? whileOpening = null)
+    {
+        try { return Open(options, DisplayCheck.Problem(), out error, whileOpening); }
+        // The check's connection to the display is held until the window has its own.
+        finally { X11Probe.Release(); }
+    }
 
     /// <param name="displayProblem">What <see cref="DisplayCheck.Problem()"/> found; null when a display is present.</param>
-    internal static DesktopWindow? Open(WindowOptions options, string? displayProblem, out string error)
+    internal static DesktopWindow? Open(WindowOptions options, string? displayProblem, out string error, Action? whileOpening = null)
     {
         error = displayProblem ?? options.Problem() ?? (anyOpen ? "a window is already open in this process" : "");
         if (error.Length > 0) return null;
+        whileOpening?.Invoke();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = 0;

@@ -45,13 +45,29 @@ internal sealed class InputMapper
             input.Queue(new InputEvent(InputEventKind.Wheel, state.Wheel));
         }
 
-        foreach ((InputCommand command, GestureKind gesture) in commandGestures)
-            if ((state.Pressed & command) != 0) gestures.Add(new Gesture(gesture), screen);
-        if ((state.Pressed & InputCommand.Play) != 0) gestures.Add(new Gesture(GestureKind.Key, Key: Key.Enter), screen);
-        if ((state.Pressed & InputCommand.DebugOverlay) != 0) gestures.Add(new Gesture(GestureKind.Key, Key: Key.F3), screen);
+        Plan(state.Pressed, gestures, screen);
 
         GestureKind? lean = StickSwipe(state.Stick);
         if (lean.HasValue) gestures.Add(new Gesture(lean.Value), screen);
+    }
+
+    /// <summary>A key pressed once, as from an input file: it plans what the same key pressed in the window does.
+    /// A key the game gives no meaning is passed on as that key.</summary>
+    public static void PressKey(Key key, GestureSynthesizer gestures, Screen screen)
+    {
+        InputCommand command = KeyBindings.Of(key);
+        if (command == InputCommand.None) gestures.Add(new Gesture(GestureKind.Key, Key: key), screen);
+        else Plan(command, gestures, screen);
+    }
+
+    /// <summary>The gestures of the commands given: swipes and double taps as a finger makes them, the tap to play
+    /// as the Enter key, the debug overlay's switch as F3.</summary>
+    static void Plan(InputCommand pressed, GestureSynthesizer gestures, Screen screen)
+    {
+        foreach ((InputCommand command, GestureKind gesture) in commandGestures)
+            if ((pressed & command) != 0) gestures.Add(new Gesture(gesture), screen);
+        if ((pressed & InputCommand.Play) != 0) gestures.Add(new Gesture(GestureKind.Key, Key: Key.Enter), screen);
+        if ((pressed & InputCommand.DebugOverlay) != 0) gestures.Add(new Gesture(GestureKind.Key, Key: Key.F3), screen);
     }
 
     /// <summary>One swipe per push of the stick: it must come back to rest before the next.</summary>

@@ -29,14 +29,25 @@ public sealed class InputScript
 
     internal InputScriptEntry[] EntryArray => entries;
 
+    /// <summary>Reads a script from a file. An unreadable file gives one error that says why without repeating the
+    /// path, which the caller names.</summary>
     public static InputScript Load(string path)
     {
         try { return Parse(File.ReadAllText(path)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new InputScript(Array.Empty<InputScriptEntry>(), new[] { $"cannot read input file '{path}': {e.Message}" });
+            return new InputScript(Array.Empty<InputScriptEntry>(), new[] { ReadFailure(e, path) });
         }
     }
+
+    static string ReadFailure(Exception e, string path) => e switch
+    {
+        FileNotFoundException => "there is no such file",
+        DirectoryNotFoundException => "its folder does not exist",
+        UnauthorizedAccessException when Directory.Exists(path) => "it is a folder, not a file",
+        UnauthorizedAccessException => "it may not be read (permission denied)",
+        _ => $"it cannot be read ({e.Message})",
+    };
 
     public static InputScript Parse(string text)
     {

@@ -1,22 +1,20 @@
 namespace Skyrail.Engine;
 
-/// <summary>Plays an input script: each frame, the gestures due by then go into a gesture synthesizer, which turns
-/// them into pointer and key events. Call <see cref="Step"/> once per frame, just before the synthesizer pumps, so
-/// that frame 0 of the script is the first frame stepped.</summary>
+/// <summary>Plays an input script: each frame, the gestures due by then are handed to whoever performs them (a
+/// gesture synthesizer, or a host that first maps keys as its devices would). Call <see cref="Step"/> once per frame,
+/// just before the synthesizer pumps, so that frame 0 of the script is the first frame stepped.</summary>
 public sealed class InputScriptPlayer
 {
     readonly InputScriptEntry[] entries;
-    readonly GestureSynthesizer gestures;
-    readonly Screen screen;
+    readonly Action<Gesture> perform;
     int next;
 
-    public InputScriptPlayer(InputScript script, GestureSynthesizer gestures, Screen screen)
+    public InputScriptPlayer(InputScript script, Action<Gesture> perform)
     {
         ArgumentNullException.ThrowIfNull(script);
         if (!script.IsValid) throw new ArgumentException("The input script has errors; report its Errors instead of playing it", nameof(script));
         entries = script.EntryArray;
-        this.gestures = gestures ?? throw new ArgumentNullException(nameof(gestures));
-        this.screen = screen ?? throw new ArgumentNullException(nameof(screen));
+        this.perform = perform ?? throw new ArgumentNullException(nameof(perform));
     }
 
     /// <summary>The script frame that the next <see cref="Step"/> plays.</summary>
@@ -27,7 +25,7 @@ public sealed class InputScriptPlayer
 
     public void Step()
     {
-        while (next < entries.Length && entries[next].Frame <= Frame) gestures.Add(entries[next++].Gesture, screen);
+        while (next < entries.Length && entries[next].Frame <= Frame) perform(entries[next++].Gesture);
         Frame++;
     }
 }

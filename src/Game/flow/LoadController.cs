@@ -8,6 +8,9 @@ namespace Skyrail.Game.Flow;
 /// <summary>The loading scene: fills the pools while a progress bar grows and changes colour, then opens the game scene.</summary>
 public sealed class LoadController : Behaviour
 {
+    /// <summary>How long the curtain closes before the game scene opens.</summary>
+    public const float CurtainSeconds = 1.2f;
+
     public string nameSceneLoad = "MainGame";
     public GameObject? poolTerrains, poolOthers;
     public UIPicture? imgProgress;
@@ -47,7 +50,7 @@ public sealed class LoadController : Behaviour
             effectPanel.GameObject.SetActive(true);
             effectPanel.CallClose();
         }
-        Schedule(nameof(NextScene), 1.2f);
+        Schedule(nameof(NextScene), CurtainSeconds);
     }
 
     public void NextScene()

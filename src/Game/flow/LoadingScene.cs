@@ -10,7 +10,8 @@ using Skyrail.Game.State;
 namespace Skyrail.Game.Flow;
 
 /// <summary>The first scene: stored progress is read, the objects that live across scenes are made (resources,
-/// roster, pools), and a progress bar grows while the track pools fill.</summary>
+/// roster, pools; the last two once the first frame is drawn), and a progress bar grows while the track pools
+/// fill.</summary>
 public static class LoadingScene
 {
     public const string Name = "Loading";
@@ -19,14 +20,21 @@ public static class LoadingScene
     {
         GameObject resources = GameResources.Build(world);
         new GameObject(world, "Loader").AddComponent(new LoadDataGame { listResources = resources });
-        BuildRoster(world);
 
         var poolTerrains = new GameObject(world, "PoolTerrains");
         poolTerrains.KeepAcrossScenes();
-        poolTerrains.AddComponent(new CreatePoolTerrains { listTypeTerrain = TrackContent.Templates(), listSceneTerrain = TrackContent.Scenes() });
         var poolOthers = new GameObject(world, "PoolOthers");
         poolOthers.KeepAcrossScenes();
-        BuildSkyTrail(poolOthers);
+        // The roster and the pools' content show nowhere here, and the pools fill only after a second.
+        new GameObject(world, "Content").AddComponent(new BuildAfterFirstFrame
+        {
+            build = () =>
+            {
+                BuildRoster(world);
+                poolTerrains.AddComponent(new CreatePoolTerrains { listTypeTerrain = TrackContent.Templates(), listSceneTerrain = TrackContent.Scenes() });
+                BuildSkyTrail(poolOthers);
+            },
+        });
 
         world.Render.SkyTopColor = new Color(0.1f, 0.16f, 0.4f);
         world.Render.SkyHorizonColor = new Color(0.35f, 0.5f, 0.85f);
@@ -45,13 +53,25 @@ public static class LoadingScene
         UILabel caption = UiKit.Text(canvas, "Caption", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(600f, 50f), 32f, outline: true);
         canvas.AddComponent(new TextLoading { label = caption });
 
-        GameObject curtain = UiKit.Fill(canvas, "Curtain");
-        UiKit.Panel(curtain, new Color(0.02f, 0.03f, 0.08f), 0f);
-        UIGroup group = curtain.AddComponent(new UIGroup { Alpha = 0f });
-        RunEffectPanel effect = curtain.AddComponent(new RunEffectPanel { group = group });
-        curtain.SetActive(false);
+        canvas.AddComponent(new LoadController { poolTerrains = poolTerrains, poolOthers = poolOthers, imgProgress = bar, effectPanel = Curtain(world) });
+    }
 
-        canvas.AddComponent(new LoadController { poolTerrains = poolTerrains, poolOthers = poolOthers, imgProgress = bar, effectPanel = effect });
+    /// <summary>Drawn over every page and box of both scenes.</summary>
+    const int CurtainSortOrder = 50;
+
+    /// <summary>The curtain that closes over the loading scene for as long as the game scene waits, and opens onto
+    /// it: its own canvas, kept across scenes.</summary>
+    static RunEffectPanel Curtain(World world)
+    {
+        var curtain = new GameObject(world, "Curtain");
+        curtain.KeepAcrossScenes();
+        curtain.AddComponent(new Canvas { SortOrder = CurtainSortOrder });
+        GameObject panel = UiKit.Fill(curtain, "Panel");
+        UiKit.Panel(panel, new Color(0.02f, 0.03f, 0.08f), 0f);
+        UIGroup group = panel.AddComponent(new UIGroup { Alpha = 0f });
+        RunEffectPanel effect = curtain.AddComponent(new RunEffectPanel { group = group, seconds = LoadController.CurtainSeconds, openSeconds = 0.6f, opensOnNextScene = true });
+        curtain.SetActive(false);
+        return effect;
     }
 
     /// <summary>The sky trail's pools: coins and power-ups that only show during flights.</summary>
@@ -62,7 +82,7 @@ public static class LoadingScene
         foreach (TypeItems kind in new[] { TypeItems.magnet, TypeItems.sneaker, TypeItems.xpoint, TypeItems.jetpack, TypeItems.hoverbike, TypeItems.key, TypeItems.hoverboard, TypeItems.magnet })
             trail.listItems.Add(SkyPiece(pool, "SkyItem", kind, new Material(Color.White) { Emission = new Color(0.2f, 0.2f, 0.25f) }));
         // The resources object made first has handed the game's sounds over already.
-        PickupEffects.Build(pool, trail, Modules.audioEatBonusBox);
+        PickupEffects.Build(pool, trail);
         pool.AddComponent(trail);
     }
 

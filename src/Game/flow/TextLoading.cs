@@ -29,8 +29,12 @@ public sealed class TextLoading : Behaviour
         Schedule(nameof(UpdateText), 1f);
     }
 
+    /// <summary>The dots after the text, those yet to come laid out unseen, so that the caption keeps its place as
+    /// they appear.</summary>
+    static readonly string[] Dots = { "<color=#00000000>...</color>", ".<color=#00000000>..</color>", "..<color=#00000000>.</color>", "..." };
+
     void Show()
     {
-        if (label != null) label.Text = originText + new string('.', numDots);
+        if (label != null) label.Text = originText + Dots[numDots];
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Run;
 
@@ -54,6 +55,9 @@ public sealed partial class HighItemsController
         if (effectPrizeBox == null) return;
         GameObject burst = GameObject.Instantiate(effectPrizeBox, Transform);
         burst.Transform.Position = pointShow;
+        // The sounds are made while the game loads, after this pool's templates: the clip is taken when it plays.
+        DestroyParticle? effect = burst.GetComponent<DestroyParticle>();
+        if (effect != null) effect.sound = Modules.audioEatBonusBox;
     }
 
     static void PlayFrom(List<PlayParticle> pool, Vector3 point, bool isCoins)

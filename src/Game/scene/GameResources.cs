@@ -8,9 +8,10 @@ public static class GameResources
 {
     public const int Channels = 8;
 
-    /// <summary>The sounds are made once per program: the same arguments always make the same samples, and a clip
-    /// keeps each sound device's copy apart, so every world can share them.</summary>
-    static readonly Lazy<SoundClip[]> Made = new(() => Sounds().ToArray());
+    /// <summary>The sounds are made once per program, on a worker thread while the loading scene shows: the same
+    /// arguments always make the same samples, and a clip keeps each sound device's copy apart, so every world can
+    /// share them.</summary>
+    static readonly Lazy<Task<SoundClip[]>> Made = new(() => Task.Run(() => Sounds().ToArray()));
 
     public static GameObject Build(World world)
     {
@@ -25,10 +26,16 @@ public static class GameResources
             iconAvatarNull = Sprite.Named("trophy"),
         };
         for (int i = 0; i < Channels; i++) resources.audioSource.Add(root.AddComponent<SoundChannel>());
-        foreach (SoundClip clip in Made.Value) resources.clips[clip.Name] = clip;
+        // Started now, they are ready long before the game scene wants them.
+        _ = Made.Value;
         root.AddComponent(resources);
         return root;
     }
+
+    /// <summary>Hands the sounds to the resources object, waiting for them if they are still being made. The game
+    /// scene calls this as it is built, at the same frame however fast the machine, so that the sounds reach a seeded
+    /// run at the same moment every time.</summary>
+    public static void PlaceSounds() => Modules.listResources?.GetComponent<ListResourcesGame>()?.SetClips(Made.Value.Result);
 
     static IEnumerable<SoundClip> Sounds()
     {

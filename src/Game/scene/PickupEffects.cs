@@ -12,14 +12,14 @@ public static class PickupEffects
     const float LongestLife = 0.45f;
     static readonly Color Gold = new(1f, 0.85f, 0.25f), Pale = new(0.75f, 0.9f, 1f), Purple = new(0.7f, 0.35f, 1f);
 
-    public static void Build(GameObject pool, HighItemsController trail, SoundClip? prizeBox)
+    public static void Build(GameObject pool, HighItemsController trail)
     {
         SoundClip coin = GameSounds.EatCoin(), item = GameSounds.EatItem();
         for (int i = 0; i < PopIns; i++)
             trail.listParCoins.Add(Effect(Child(pool, "ParCoin"), Gold, 6, 0.6f, 1.2f, 0.25f, ParticleSpace.Local));
         for (int i = 0; i < CoinBursts; i++) trail.listParEatCoins.Add(Burst(pool, "ParEatCoin", coin, Gold, 10, 2f, 4f, 0.3f));
         for (int i = 0; i < ItemBursts; i++) trail.listParEatItems.Add(Burst(pool, "ParEatItem", item, Pale, 24, 3f, 6f, 0.45f));
-        trail.effectPrizeBox = PrizeBurst(prizeBox);
+        trail.effectPrizeBox = PrizeBurst();
     }
 
     static PlayParticle Burst(GameObject pool, string name, SoundClip sound, Color color, int count, float minSpeed, float maxSpeed, float size)
@@ -29,13 +29,13 @@ public static class PickupEffects
     }
 
     /// <summary>Plays as soon as its copy is made, and goes once its last spark has faded.</summary>
-    static GameObject PrizeBurst(SoundClip? sound)
+    static GameObject PrizeBurst()
     {
         GameObject burst = GameObject.CreateTemplate("ParPrizeBox");
         ParticleEffect effect = Effect(burst, Gold, 60, 4f, 9f, 0.45f, ParticleSpace.World);
         effect.PlayOnEnable = true;
         effect.EndColor = Purple.WithAlpha(0f);
-        burst.AddComponent(new DestroyParticle { sound = sound, timeMore = LongestLife });
+        burst.AddComponent(new DestroyParticle { timeMore = LongestLife });
         return burst;
     }
 

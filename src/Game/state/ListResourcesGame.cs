@@ -3,7 +3,8 @@ using Skyrail.Engine;
 namespace Skyrail.Game.State;
 
 /// <summary>The resources object: the shared sound channels, the sound clips and the icon lists, handed to the
-/// global state when it is created. It survives scene changes, and keeps the sound switches applied.</summary>
+/// global state when it is created (clips made later, when they come). It survives scene changes, and keeps the sound
+/// switches applied.</summary>
 public sealed class ListResourcesGame : Behaviour
 {
     public List<SoundChannel> audioSource = new();
@@ -19,6 +20,18 @@ public sealed class ListResourcesGame : Behaviour
         Modules.iconHeadStart = iconHeadStart;
         Modules.iconScoreBooster = iconScoreBooster;
         Modules.iconAvatarNull = iconAvatarNull;
+        WireClips();
+    }
+
+    /// <summary>Takes sounds made after the object was created and hands them on as well.</summary>
+    public void SetClips(IEnumerable<SoundClip> made)
+    {
+        foreach (SoundClip clip in made) clips[clip.Name] = clip;
+        WireClips();
+    }
+
+    void WireClips()
+    {
         Modules.audioBackgrond = Clip("Background");
         Modules.audioRoadBonus = Clip("RoadBonus");
         Modules.audioButton = Clip("Button");

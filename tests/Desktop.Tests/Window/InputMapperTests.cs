@@ -10,6 +10,7 @@ sealed class InputProbe : Behaviour
     public readonly List<Vector2> Downs = new(), Ups = new(), Moves = new();
     public readonly List<(Vector2 At, Vector2 Notches)> Wheels = new();
     public int Backs, Enters, DebugSwitches;
+    public readonly List<Key> OtherKeys = new();
     Vector2 last;
 
     protected override void OnFrame()
@@ -22,6 +23,8 @@ sealed class InputProbe : Behaviour
         if (input.BackPressed) Backs++;
         if (input.IsKeyPressed(Key.Enter)) Enters++;
         if (input.IsKeyPressed(Key.F3)) DebugSwitches++;
+        foreach (Key key in Enum.GetValues<Key>())
+            if (key is not (Key.Enter or Key.F3) && input.IsKeyPressed(key)) OtherKeys.Add(key);
         last = input.PointerPosition;
     }
 }
@@ -132,6 +135,20 @@ public class InputMapperTests
         Idle(3);
         Assert.Equal(1, probe.DebugSwitches);
         Assert.Equal(0, probe.Enters);
+        Assert.Empty(probe.Downs);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, 1, 0, 0)]
+    [InlineData(Key.Escape, 0, 1, 0)]
+    [InlineData(Key.F3, 0, 0, 1)]
+    [InlineData(Key.B, 0, 0, 0)]
+    public void A_key_pressed_as_from_a_file_acts_as_in_the_window_and_one_without_a_meaning_passes_as_itself(Key key, int enters, int backs, int debugSwitches)
+    {
+        InputMapper.PressKey(key, gestures, world.Screen);
+        Idle(3);
+        Assert.Equal((enters, backs, debugSwitches), (probe.Enters, probe.Backs, probe.DebugSwitches));
+        Assert.Equal(key == Key.B ? new[] { Key.B } : Array.Empty<Key>(), probe.OtherKeys);
         Assert.Empty(probe.Downs);
     }
 

@@ -26,7 +26,7 @@ public class InputScriptPlayerTests
         world.Screen.Height = 600;
         var probe = new GameObject(world, "probe").AddComponent<Probe>();
         var host = new HeadlessHost(world);
-        var player = new InputScriptPlayer(InputScript.Parse(script), host.Gestures, world.Screen);
+        var player = new InputScriptPlayer(InputScript.Parse(script), host.Perform);
         return (host, player, probe);
     }
 
@@ -65,7 +65,7 @@ public class InputScriptPlayerTests
     public void A_script_with_errors_is_not_played()
     {
         var host = new HeadlessHost(new World(new WorldServices { Log = new MemoryLog() }));
-        var e = Assert.Throws<ArgumentException>(() => new InputScriptPlayer(InputScript.Parse("1 jmp"), host.Gestures, host.World.Screen));
+        var e = Assert.Throws<ArgumentException>(() => new InputScriptPlayer(InputScript.Parse("1 jmp"), host.Perform));
         Assert.Equal("script", e.ParamName);
     }
 
@@ -74,7 +74,8 @@ public class InputScriptPlayerTests
     {
         var gestures = new GestureSynthesizer();
         string script = string.Join("\n", Enumerable.Range(0, 500).Select(i => $"{i} back"));
-        var player = new InputScriptPlayer(InputScript.Parse(script), gestures, new Screen());
+        var screen = new Screen();
+        var player = new InputScriptPlayer(InputScript.Parse(script), g => gestures.Add(g, screen));
         var input = new InputState();
         void Frame()
         {

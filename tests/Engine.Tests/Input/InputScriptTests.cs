@@ -1,6 +1,6 @@
 using System.Numerics;
-using Skyrail.Engine;
 using Skyrail.Engine.Tests.Storage;
+using Skyrail.Engine;
 
 namespace Skyrail.Engine.Tests.Input;
 
@@ -106,12 +106,16 @@ public class InputScriptTests
         Assert.Empty(script.Entries);
     }
 
-    [Fact]
-    public void A_missing_file_is_an_error_not_a_crash()
+    [Theory]
+    [InlineData("absent.txt", "there is no such file")]
+    [InlineData("absent/run.txt", "its folder does not exist")]
+    [InlineData("", "it is a folder, not a file")]
+    public void An_unreadable_file_is_an_error_saying_why_without_its_path(string name, string reason)
     {
         using var folder = new TempFolder();
-        InputScript script = InputScript.Load(folder.File("absent.txt"));
-        Assert.StartsWith("cannot read input file '", Assert.Single(script.Errors));
+        InputScript script = InputScript.Load(folder.File(name));
+        Assert.Equal(reason, Assert.Single(script.Errors));
+        Assert.Empty(script.Entries);
         File.WriteAllText(folder.File("run.txt"), "3 back\n");
         Assert.Equal(3, Assert.Single(InputScript.Load(folder.File("run.txt")).Entries).Frame);
     }

@@ -151,12 +151,14 @@ public class AudioTests
         Assert.False(MusicOn(page).IsPlaying);
     }
 
-    /// <summary>The game's whole sound set, made once for these tests as the loading scene makes it.</summary>
+    /// <summary>The game's whole sound set, made once for these tests as the game makes it: the loading scene builds
+    /// the resources object and the sounds are handed to it as the game scene opens.</summary>
     static readonly Lazy<Dictionary<string, SoundClip>> Made = new(() =>
     {
         var fx = new GameFixture();
-        GameResources.Build(fx.World);
+        Modules.listResources = GameResources.Build(fx.World);
         fx.World.Frame(0.01f);
+        GameResources.PlaceSounds();
         var clips = new Dictionary<string, SoundClip>();
         foreach (FieldInfo field in typeof(Modules).GetFields(BindingFlags.Public | BindingFlags.Static))
             if (field.FieldType == typeof(SoundClip) && field.GetValue(null) is SoundClip clip) clips[field.Name] = clip;
