@@ -5,13 +5,10 @@ namespace Skyrail.Server.Tests;
 /// <summary>The game's forms and the replies it parses, on both databases.</summary>
 public sealed class ProtocolTests
 {
-    public static TheoryData<string> Kinds => TestDatabase.Kinds;
-
-    [SkippableTheory, MemberData(nameof(Kinds))]
+    [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
     public async Task A_post_is_answered_Done_and_its_row_is_on_every_list_it_belongs_to(string kind)
     {
-        await using var db = await TestDatabase.CreateAsync(kind);
-        await using var server = new ScoreServer(db);
+        await using var server = await ScoreServer.OnNewAsync(kind);
 
         Answer post = await server.PostScoreAsync("dev1", 1234, "Ann", "https://pics.example/a.png?s=128", "FR", win: 2, lose: 1);
 
@@ -22,11 +19,10 @@ public sealed class ProtocolTests
         Assert.Equal("Ann;https://pics.example/a.png?s=128;2", await server.VersusAsync());
     }
 
-    [SkippableTheory, MemberData(nameof(Kinds))]
+    [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
     public async Task Lists_without_rows_reply_null(string kind)
     {
-        await using var db = await TestDatabase.CreateAsync(kind);
-        await using var server = new ScoreServer(db);
+        await using var server = await ScoreServer.OnNewAsync(kind);
         Assert.Equal(["null", "null", "null"], [await server.WorldAsync(), await server.CountryAsync("FR"), await server.VersusAsync()]);
 
         await server.PostScoreAsync("dev1", 50);
@@ -37,11 +33,10 @@ public sealed class ProtocolTests
         Assert.Equal("null", await server.VersusAsync());
     }
 
-    [SkippableTheory, MemberData(nameof(Kinds))]
+    [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
     public async Task Bests_rank_high_first_ties_go_to_who_reached_them_first_and_a_lower_post_changes_no_best(string kind)
     {
-        await using var db = await TestDatabase.CreateAsync(kind);
-        await using var server = new ScoreServer(db);
+        await using var server = await ScoreServer.OnNewAsync(kind);
         (string Device, int Score, string Country, string Name)[] posts =
         [
             ("a", 300, "FR", "A"), ("b", 500, "DE", "B"), ("c", 300, "FR", "C"), ("d", 400, "FR", "D"),
@@ -60,11 +55,10 @@ public sealed class ProtocolTests
         Assert.Equal("E;Null;500", await server.CountryAsync("FR", limit: 1));
     }
 
-    [SkippableTheory, MemberData(nameof(Kinds))]
+    [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
     public async Task Limit_gives_that_many_rows_up_to_100(string kind)
     {
-        await using var db = await TestDatabase.CreateAsync(kind);
-        await using var server = new ScoreServer(db);
+        await using var server = await ScoreServer.OnNewAsync(kind);
         for (int i = 0; i < 105; i++) await server.PostScoreAsync($"dev{i}", 1000 + i, $"P{i}", country: "IT");
 
         foreach ((int limit, int rows) in new[] { (1, 1), (7, 7), (100, 100), (150, 100), (2147483647, 100) })
@@ -77,11 +71,10 @@ public sealed class ProtocolTests
         }
     }
 
-    [SkippableTheory, MemberData(nameof(Kinds))]
+    [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
     public async Task The_two_player_list_ranks_by_wins_then_fewer_losses_and_shows_the_wins(string kind)
     {
-        await using var db = await TestDatabase.CreateAsync(kind);
-        await using var server = new ScoreServer(db);
+        await using var server = await ScoreServer.OnNewAsync(kind);
         (string Device, int Win, int Lose, int Fail)[] posts =
         [
             ("a", 1, 0, 0), ("b", 2, 1, 0), ("c", 2, 0, 0), ("d", 0, 0, 1), ("a", 1, 3, 0), ("e", 2, 0, 0), ("f", 0, 0, 0),
@@ -97,22 +90,20 @@ public sealed class ProtocolTests
         Assert.Equal("c;Null;2\ne;Null;2", await server.VersusAsync(limit: 2));
     }
 
-    [SkippableTheory, MemberData(nameof(Kinds))]
+    [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
     public async Task Semicolons_and_line_breaks_never_reach_a_stored_name(string kind)
     {
-        await using var db = await TestDatabase.CreateAsync(kind);
-        await using var server = new ScoreServer(db);
+        await using var server = await ScoreServer.OnNewAsync(kind);
 
         await server.PostScoreAsync("dev1", 10, " Ann;Bob\nCarl\r\u2028Dee\u0085\u0000\t");
 
         Assert.Equal("Ann Bob Carl  Dee;Null;10", await server.WorldAsync());
     }
 
-    [SkippableTheory, MemberData(nameof(Kinds))]
+    [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
     public async Task Concurrent_posts_of_the_same_players_add_every_race_and_keep_the_highest_best(string kind)
     {
-        await using var db = await TestDatabase.CreateAsync(kind);
-        await using var server = new ScoreServer(db);
+        await using var server = await ScoreServer.OnNewAsync(kind);
 
         // 10 players post 20 times each at once, so that batches hold several posts of one player.
         await Task.WhenAll(Enumerable.Range(0, 200).Select(i =>
@@ -123,11 +114,10 @@ public sealed class ProtocolTests
         Assert.All((await server.VersusAsync()).Split('\n'), line => Assert.EndsWith(";20", line));
     }
 
-    [SkippableTheory, MemberData(nameof(Kinds))]
+    [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
     public async Task Health_tells_this_service_and_its_state(string kind)
     {
-        await using var db = await TestDatabase.CreateAsync(kind);
-        await using var server = new ScoreServer(db);
+        await using var server = await ScoreServer.OnNewAsync(kind);
 
         using HttpResponseMessage health = await server.CreateClient().GetAsync("/health");
 

@@ -14,6 +14,21 @@ public sealed class ScoreServer(TestDatabase database, params (string Key, strin
 {
     public const string Folder = "/skyrailversus/";
 
+    bool ownsDatabase;
+
+    /// <summary>The Storage:Database value of this server.</summary>
+    public string DatabaseSetting => database.Setting;
+
+    /// <summary>A server on a new database of that kind, removed with the server.</summary>
+    public static async Task<ScoreServer> OnNewAsync(string kind, params (string Key, string Value)[] settings) =>
+        new(await TestDatabase.CreateAsync(kind), settings) { ownsDatabase = true };
+
+    public override async ValueTask DisposeAsync()
+    {
+        await base.DisposeAsync();
+        if (ownsDatabase) await database.DisposeAsync();
+    }
+
     public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 12, 24, 10, 0, 0, TimeSpan.Zero));
 
     protected override void ConfigureWebHost(IWebHostBuilder builder)

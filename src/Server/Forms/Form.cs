@@ -51,23 +51,11 @@ public sealed class Form
         catch (DecoderFallbackException) { throw FormRejected.Bad("the form is not UTF-8"); }
     }
 
+    // Invalid percent escapes stay as written, so no field can hold half a character.
     static Dictionary<string, StringValues> Parse(string body)
     {
-        try
-        {
-            var fields = new FormReader(body) { ValueCountLimit = 32, KeyLengthLimit = 64 }.ReadForm();
-            // Percent escapes can spell half a character; such text could not be stored or sent back.
-            foreach (var (key, values) in fields)
-            {
-                _ = StrictUtf8.GetByteCount(key);
-                foreach (string? value in values) _ = StrictUtf8.GetByteCount(value ?? "");
-            }
-            return fields;
-        }
-        catch (Exception e) when (e is InvalidDataException or EncoderFallbackException)
-        {
-            throw FormRejected.Bad("malformed form");
-        }
+        try { return new FormReader(body) { ValueCountLimit = 32, KeyLengthLimit = 64 }.ReadForm(); }
+        catch (InvalidDataException) { throw FormRejected.Bad("malformed form"); }
     }
 
     static FormRejected TooLarge(int cap) => new(StatusCodes.Status413PayloadTooLarge, $"the form is over {cap} bytes");
