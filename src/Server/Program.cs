@@ -2,7 +2,8 @@ using Skyrail.Server.Daily;
 using Skyrail.Server.Hosting;
 using Skyrail.Server.Scores;
 
-var builder = WebApplication.CreateBuilder(args);
+// appsettings.json is read from beside the program, wherever it is started from.
+var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
 builder.AddScoreServer(args);
 
 var app = builder.Build();

@@ -26,25 +26,28 @@ public sealed class MigrationTests
     }
 
     [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
-    public async Task A_database_at_an_older_version_gets_the_steps_after_it_and_keeps_its_rows(string kind)
+    public async Task A_database_with_rows_gets_only_the_steps_it_lacks_and_keeps_its_rows(string kind)
     {
         await using var db = await TestDatabase.CreateAsync(kind);
+        var later = new Migration(Migration.Shipped.Count + 1, "note", "ALTER TABLE players ADD COLUMN note TEXT NOT NULL DEFAULT 'kept'");
         await using (var database = Open(db))
         await using (var connection = await database.OpenAsync())
         {
-            await MigrationRunner.ApplyAsync(connection, Migration.Shipped.Take(1).ToList(), 1);
+            await MigrationRunner.ApplyAsync(connection, Migration.Shipped, 1);
             await connection.ExecuteAsync("""
                 INSERT INTO players VALUES ('boardrunners', 'old', 'Old', 'Null', 'FR', 700, 1, 700, 1, 1, 3, 1, 0, 1, 1)
                 """);
+
+            var applied = await MigrationRunner.ApplyAsync(connection, [.. Migration.Shipped, later], 2);
+
+            Assert.Equal([later.Version], applied);
+            Assert.Equal(("Old", "kept"), await connection.QuerySingleAsync<(string, string)>("SELECT name, note FROM players"));
         }
 
         await using var server = new ScoreServer(db);
 
         Assert.Equal("Old;Null;700", await server.CountryAsync("FR"));
         Assert.Equal("Old;Null;3", await server.VersusAsync());
-        await using var check = Open(db);
-        await using var after = await check.OpenAsync();
-        Assert.Equal(Migration.Shipped.Count, await after.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM schema_migrations"));
     }
 
     [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]

@@ -36,6 +36,7 @@ public static class ServerSetup
         services.AddSingleton<Leaderboards>();
         services.AddSingleton<ScoreWriter>();
         services.AddHostedService(sp => sp.GetRequiredService<ScoreWriter>());
+        services.AddHostedService<SqliteCheckpoints>();
         services.AddSingleton<DailyContent>();
         services.AddClientRateLimits(rates);
         services.AddServerHealth();

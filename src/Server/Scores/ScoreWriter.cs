@@ -26,26 +26,30 @@ public sealed class ScoreWriter(Database database, Leaderboards leaderboards, Po
         await done.Task;
     }
 
-    protected override async Task ExecuteAsync(CancellationToken stopping)
+    // A thread of its own: the writer never waits behind request work queued on the thread pool.
+    protected override Task ExecuteAsync(CancellationToken stopping) =>
+        Task.Factory.StartNew(() => Run(stopping), stopping, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    void Run(CancellationToken stopping)
     {
         var batch = new List<Pending>(maxBatch);
         DbConnection? connection = null;
         try
         {
-            while (await queue.Reader.WaitToReadAsync(stopping))
+            while (queue.Reader.WaitToReadAsync(stopping).AsTask().GetAwaiter().GetResult())
             {
                 while (batch.Count < maxBatch && queue.Reader.TryRead(out Pending? next)) batch.Add(next);
                 try
                 {
-                    connection ??= await database.OpenAsync(stopping);
-                    await WriteAsync(connection, batch);
+                    connection ??= database.OpenAsync(stopping).GetAwaiter().GetResult();
+                    Write(connection, batch);
                     foreach (Pending p in batch) p.Done.TrySetResult();
                 }
                 catch (Exception e) when (e is not OperationCanceledException)
                 {
                     log.LogError(e, "A batch of {Count} posts could not be stored", batch.Count);
                     foreach (Pending p in batch) p.Done.TrySetException(e);
-                    if (connection != null) await connection.DisposeAsync();
+                    connection?.Dispose();
                     connection = null;
                 }
                 batch.Clear();
@@ -57,20 +61,20 @@ public sealed class ScoreWriter(Database database, Leaderboards leaderboards, Po
             queue.Writer.TryComplete();
             foreach (Pending p in batch) p.Done.TrySetCanceled();
             while (queue.Reader.TryRead(out Pending? left)) left.Done.TrySetCanceled();
-            if (connection != null) await connection.DisposeAsync();
+            connection?.Dispose();
         }
     }
 
-    async Task WriteAsync(DbConnection connection, List<Pending> batch)
+    void Write(DbConnection connection, List<Pending> batch)
     {
         var before = new Dictionary<(string, string), PlayerRow?>();
         var after = new Dictionary<(string, string), PlayerRow>();
-        await using (DbTransaction transaction = await connection.BeginTransactionAsync())
+        using (DbTransaction transaction = connection.BeginTransaction())
         {
             foreach (var table in batch.GroupBy(p => p.Post.Table))
             {
                 var ids = table.Select(p => p.Post.DeviceId).Distinct().ToList();
-                foreach (PlayerRow row in await PlayerStore.LoadAsync(connection, transaction, table.Key, ids))
+                foreach (PlayerRow row in PlayerStore.Load(connection, transaction, database.Kind, table.Key, ids))
                     before[(row.TableName, row.DeviceId)] = row;
             }
             foreach (Pending p in batch)
@@ -79,8 +83,8 @@ public sealed class ScoreWriter(Database database, Leaderboards leaderboards, Po
                 PlayerRow? old = after.TryGetValue(key, out PlayerRow? written) ? written : before.GetValueOrDefault(key);
                 after[key] = rules.Apply(old, p.Post, clock.Next());
             }
-            await PlayerStore.UpsertAsync(connection, transaction, [.. after.Values]);
-            await transaction.CommitAsync();
+            PlayerStore.Upsert(connection, transaction, database.Kind, [.. after.Values]);
+            transaction.Commit();
         }
         foreach (var (key, row) in after) leaderboards.Apply(before.GetValueOrDefault(key), row);
     }

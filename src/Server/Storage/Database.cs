@@ -45,8 +45,10 @@ public sealed class Database : IAsyncDisposable
         var connection = new SqliteConnection(sqliteConnectionString);
         await connection.OpenAsync(cancel);
         await using var pragmas = connection.CreateCommand();
-        // WAL lets lists be read while the writer commits; NORMAL syncs at checkpoints rather than every commit.
-        pragmas.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000;";
+        // WAL lets lists be read while the writer commits; NORMAL syncs at checkpoints rather than every commit, and
+        // checkpoints run beside the writer (SqliteCheckpoints) instead of inside whichever commit fills the log.
+        pragmas.CommandText = "PRAGMA page_size=1024; PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000; " +
+            "PRAGMA wal_autocheckpoint=16384; PRAGMA journal_size_limit=67108864; PRAGMA cache_size=-32768;";
         await pragmas.ExecuteNonQueryAsync(cancel);
         return connection;
     }

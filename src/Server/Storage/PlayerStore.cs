@@ -1,12 +1,12 @@
 using System.Data.Common;
-using System.Text;
+using System.Text.Json;
 using Dapper;
 using Skyrail.Server.Scores;
 
 namespace Skyrail.Server.Storage;
 
-/// <summary>Reads and writes player rows a batch at a time: one query for the rows of a batch, one upsert for its
-/// results.</summary>
+/// <summary>Reads and writes player rows a batch at a time, on the writer's own thread (so without async). SQLite runs in the process, so one prepared statement
+/// per row costs microseconds; PostgreSQL is a round trip away, so a batch goes as one statement over arrays.</summary>
 public static class PlayerStore
 {
     static readonly string[] Columns =
@@ -15,49 +15,56 @@ public static class PlayerStore
         "listed", "wins", "losses", "fails", "wins_at", "last_post_at",
     ];
 
-    const string Select = """
-        SELECT table_name AS TableName, device_id AS DeviceId, name AS Name, avatar AS Avatar, country AS Country,
-               best AS Best, best_at AS BestAt, trusted_best AS TrustedBest, trusted_at AS TrustedAt, listed AS Listed,
-               wins AS Wins, losses AS Losses, fails AS Fails, wins_at AS WinsAt, last_post_at AS LastPostAt
-        FROM players WHERE table_name = @Table AND device_id IN
-        """;
+    static readonly string[] Properties =
+    [
+        nameof(PlayerRow.TableName), nameof(PlayerRow.DeviceId), nameof(PlayerRow.Name), nameof(PlayerRow.Avatar),
+        nameof(PlayerRow.Country), nameof(PlayerRow.Best), nameof(PlayerRow.BestAt), nameof(PlayerRow.TrustedBest),
+        nameof(PlayerRow.TrustedAt), nameof(PlayerRow.Listed), nameof(PlayerRow.Wins), nameof(PlayerRow.Losses),
+        nameof(PlayerRow.Fails), nameof(PlayerRow.WinsAt), nameof(PlayerRow.LastPostAt),
+    ];
 
-    static readonly string UpsertTail = " ON CONFLICT (table_name, device_id) DO UPDATE SET " +
+    static readonly string Select =
+        "SELECT " + string.Join(", ", Columns.Zip(Properties, (c, p) => $"{c} AS {p}")) +
+        " FROM players WHERE table_name = @Table AND device_id ";
+
+    static readonly string OnConflict = " ON CONFLICT (table_name, device_id) DO UPDATE SET " +
         string.Join(", ", Columns.Skip(2).Select(c => $"{c} = excluded.{c}"));
 
-    public static async Task<IEnumerable<PlayerRow>> LoadAsync(DbConnection connection, DbTransaction transaction,
-        string table, IReadOnlyList<string> deviceIds)
+    static readonly string UpsertRow = $"INSERT INTO players ({string.Join(", ", Columns)}) VALUES (" +
+        string.Join(", ", Properties.Select(p => "@" + p)) + ")" + OnConflict;
+
+    static readonly string UpsertArrays = $"INSERT INTO players ({string.Join(", ", Columns)}) SELECT * FROM unnest(" +
+        string.Join(", ", Properties.Select((p, i) => $"@{p}::{(i < 5 ? "text" : "bigint")}[]")) + ")" + OnConflict;
+
+    public static IEnumerable<PlayerRow> Load(DbConnection connection, DbTransaction transaction,
+        DatabaseKind kind, string table, IReadOnlyList<string> deviceIds)
     {
-        // One placeholder per id: Dapper would send a list to PostgreSQL as one array, which IN does not take.
-        var parameters = new DynamicParameters(new { Table = table });
-        for (int i = 0; i < deviceIds.Count; i++) parameters.Add($"id{i}", deviceIds[i]);
-        string ids = string.Join(", ", Enumerable.Range(0, deviceIds.Count).Select(i => $"@id{i}"));
-        return await connection.QueryAsync<PlayerRow>($"{Select} ({ids})", parameters, transaction);
+        if (kind == DatabaseKind.Postgres)
+            return connection.Query<PlayerRow>(Select + "= ANY(@Ids)", new { Table = table, Ids = deviceIds.ToArray() }, transaction);
+        // One JSON array parameter: hundreds of separate parameters would cost more than the query.
+        return connection.Query<PlayerRow>(Select + "IN (SELECT value FROM json_each(@Ids))",
+            new { Table = table, Ids = JsonSerializer.Serialize(deviceIds) }, transaction);
     }
 
     /// <summary>Writes rows of distinct players (a PostgreSQL upsert may touch each row once).</summary>
-    public static async Task UpsertAsync(DbConnection connection, DbTransaction transaction, IReadOnlyList<PlayerRow> rows)
+    public static void Upsert(DbConnection connection, DbTransaction transaction, DatabaseKind kind,
+        IReadOnlyList<PlayerRow> rows)
     {
-        var sql = new StringBuilder($"INSERT INTO players ({string.Join(", ", Columns)}) VALUES ");
-        var parameters = new DynamicParameters();
-        for (int i = 0; i < rows.Count; i++)
+        if (kind == DatabaseKind.Sqlite)
         {
-            PlayerRow r = rows[i];
-            object[] values =
-            [
-                r.TableName, r.DeviceId, r.Name, r.Avatar, r.Country, r.Best, r.BestAt, r.TrustedBest, r.TrustedAt,
-                r.Listed, r.Wins, r.Losses, r.Fails, r.WinsAt, r.LastPostAt,
-            ];
-            sql.Append(i == 0 ? "(" : ", (");
-            for (int c = 0; c < values.Length; c++)
-            {
-                string name = $"p{i}_{c}";
-                parameters.Add(name, values[c]);
-                sql.Append(c == 0 ? "@" : ", @").Append(name);
-            }
-            sql.Append(')');
+            connection.Execute(UpsertRow, rows, transaction);
+            return;
         }
-        sql.Append(UpsertTail);
-        await connection.ExecuteAsync(sql.ToString(), parameters, transaction);
+        connection.Execute(UpsertArrays, new
+        {
+            TableName = rows.Select(r => r.TableName).ToArray(), DeviceId = rows.Select(r => r.DeviceId).ToArray(),
+            Name = rows.Select(r => r.Name).ToArray(), Avatar = rows.Select(r => r.Avatar).ToArray(),
+            Country = rows.Select(r => r.Country).ToArray(), Best = rows.Select(r => r.Best).ToArray(),
+            BestAt = rows.Select(r => r.BestAt).ToArray(), TrustedBest = rows.Select(r => r.TrustedBest).ToArray(),
+            TrustedAt = rows.Select(r => r.TrustedAt).ToArray(), Listed = rows.Select(r => r.Listed).ToArray(),
+            Wins = rows.Select(r => r.Wins).ToArray(), Losses = rows.Select(r => r.Losses).ToArray(),
+            Fails = rows.Select(r => r.Fails).ToArray(), WinsAt = rows.Select(r => r.WinsAt).ToArray(),
+            LastPostAt = rows.Select(r => r.LastPostAt).ToArray(),
+        }, transaction);
     }
 }

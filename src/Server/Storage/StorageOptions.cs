@@ -12,6 +12,7 @@ public sealed class StorageOptions
     public int MaxBatch { get; set; } = 512;
 
     /// <summary>Lists kept in memory are read again from the database after this long, so that several server
-    /// processes sharing one database converge; 0 keeps them until this process changes them.</summary>
-    public int ListRefreshSeconds { get; set; } = 10;
+    /// processes sharing one PostgreSQL database converge (each reading scans the table once); 0, for a single
+    /// process, keeps them until this process changes them.</summary>
+    public int ListRefreshSeconds { get; set; }
 }

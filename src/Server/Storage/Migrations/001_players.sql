@@ -1,5 +1,7 @@
 -- One row per player and table: the best score with its plausibility, and the two-player totals.
 -- Times are microseconds since 1970 (UTC); every number is BIGINT so both databases read them as 64-bit.
+-- No ranking index: the lists are read from the table once and then kept in memory, and every index would be
+-- rewritten by almost every post (with three, a post cost SQLite 2.5 times as much).
 CREATE TABLE players (
     table_name    TEXT   NOT NULL,
     device_id     TEXT   NOT NULL,
