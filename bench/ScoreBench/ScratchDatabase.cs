@@ -8,13 +8,14 @@ sealed class ScratchDatabase : IAsyncDisposable
 {
     readonly string? folder;
     readonly string? postgresServer;
-    readonly string name = "skyrail_bench_" + Guid.NewGuid().ToString("N");
+    readonly string? postgresName;
 
-    ScratchDatabase(string setting, string? folder, string? postgresServer)
+    ScratchDatabase(string setting, string? folder, string? postgresServer, string? postgresName)
     {
         Setting = setting;
         this.folder = folder;
         this.postgresServer = postgresServer;
+        this.postgresName = postgresName;
     }
 
     public string Setting { get; }
@@ -22,19 +23,19 @@ sealed class ScratchDatabase : IAsyncDisposable
     public static ScratchDatabase Sqlite()
     {
         string folder = Directory.CreateTempSubdirectory("skyrail-bench-").FullName;
-        return new ScratchDatabase(Path.Combine(folder, "scores.db"), folder, null);
+        return new ScratchDatabase(Path.Combine(folder, "scores.db"), folder, null, null);
     }
 
     public static async Task<ScratchDatabase> PostgresAsync(string server)
     {
-        var scratch = new ScratchDatabase("", null, server);
-        await scratch.ExecuteAsync($"CREATE DATABASE {scratch.name}");
-        return new ScratchDatabase(new NpgsqlConnectionStringBuilder(server) { Database = scratch.name }.ToString(), null, server);
+        string name = "skyrail_bench_" + Guid.NewGuid().ToString("N");
+        await ExecuteAsync(server, $"CREATE DATABASE {name}");
+        return new ScratchDatabase(new NpgsqlConnectionStringBuilder(server) { Database = name }.ToString(), null, server, name);
     }
 
-    async Task ExecuteAsync(string sql)
+    static async Task ExecuteAsync(string server, string sql)
     {
-        await using var connection = new NpgsqlConnection(postgresServer);
+        await using var connection = new NpgsqlConnection(server);
         await connection.OpenAsync();
         await using var command = new NpgsqlCommand(sql, connection);
         await command.ExecuteNonQueryAsync();
@@ -43,6 +44,6 @@ sealed class ScratchDatabase : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (folder != null) Directory.Delete(folder, recursive: true);
-        else await ExecuteAsync($"DROP DATABASE IF EXISTS {new NpgsqlConnectionStringBuilder(Setting).Database} WITH (FORCE)");
+        else await ExecuteAsync(postgresServer!, $"DROP DATABASE IF EXISTS {postgresName} WITH (FORCE)");
     }
 }

@@ -1,11 +1,12 @@
 using System.Data.Common;
+using System.Threading.Channels;
 using Microsoft.AspNetCore.Diagnostics;
 using Skyrail.Server.Forms;
 
 namespace Skyrail.Server.Hosting;
 
 /// <summary>The catch-all: a refused form gets its 4xx and reason, a request the web server could not read its
-/// 4xx, a storage failure 503; anything else is a fault of ours, logged and answered with a bare 500.</summary>
+/// 4xx, a storage failure or a server stopping 503; anything else is a fault of ours, logged and answered with a bare 500.</summary>
 public static class ErrorReplies
 {
     public static ExceptionHandlerOptions Options => new()
@@ -23,7 +24,7 @@ public static class ErrorReplies
         {
             FormRejected refused => (refused.Status, refused.Message),
             BadHttpRequestException bad => (bad.StatusCode, "bad request"),
-            DbException or OperationCanceledException => (StatusCodes.Status503ServiceUnavailable, "scores are unavailable, try again later"),
+            DbException or OperationCanceledException or ChannelClosedException => (StatusCodes.Status503ServiceUnavailable, "scores are unavailable, try again later"),
             _ => (StatusCodes.Status500InternalServerError, "internal error"),
         };
         context.Response.StatusCode = status;
