@@ -100,10 +100,14 @@ public sealed class ProtocolTests
         Assert.Equal("Ann Bob Carl  Dee;Null;10", await server.WorldAsync());
     }
 
-    [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
-    public async Task Concurrent_posts_of_the_same_players_add_every_race_and_keep_the_highest_best(string kind)
+    [SkippableTheory]
+    [InlineData(TestDatabase.Sqlite, 200_000)]
+    [InlineData(TestDatabase.Sqlite, 3)]
+    [InlineData(TestDatabase.Postgres, 200_000)]
+    public async Task Concurrent_posts_of_the_same_players_add_every_race_and_keep_the_highest_best(string kind, int cachedRows)
     {
-        await using var server = await ScoreServer.OnNewAsync(kind);
+        // With 3 cached rows for 10 players the writer's cache starts afresh again and again.
+        await using var server = await ScoreServer.OnNewAsync(kind, ("Storage:CachedRows", $"{cachedRows}"));
 
         // 10 players post 20 times each at once, so that batches hold several posts of one player.
         await Task.WhenAll(Enumerable.Range(0, 200).Select(i =>

@@ -15,6 +15,7 @@ public sealed class ScoreWriter(Database database, Leaderboards leaderboards, Po
     readonly Channel<Pending> queue = Channel.CreateBounded<Pending>(
         new BoundedChannelOptions(50_000) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
     readonly int maxBatch = Math.Max(1, options.Value.MaxBatch);
+    readonly RowCache cache = new(database.Kind == DatabaseKind.Sqlite ? options.Value.CachedRows : 0);
 
     sealed record Pending(ScorePost Post, TaskCompletionSource Done);
 
@@ -71,7 +72,9 @@ public sealed class ScoreWriter(Database database, Leaderboards leaderboards, Po
         var after = new Dictionary<(string, string), PlayerRow>();
         using (DbTransaction transaction = connection.BeginTransaction())
         {
-            foreach (var table in batch.GroupBy(p => p.Post.Table))
+            foreach (Pending p in batch)
+                if (cache.TryGet((p.Post.Table, p.Post.DeviceId), out PlayerRow? cached)) before[(p.Post.Table, p.Post.DeviceId)] = cached;
+            foreach (var table in batch.Where(p => !before.ContainsKey((p.Post.Table, p.Post.DeviceId))).GroupBy(p => p.Post.Table))
             {
                 var ids = table.Select(p => p.Post.DeviceId).Distinct().ToList();
                 foreach (PlayerRow row in PlayerStore.Load(connection, transaction, database.Kind, table.Key, ids))
@@ -86,6 +89,10 @@ public sealed class ScoreWriter(Database database, Leaderboards leaderboards, Po
             PlayerStore.Upsert(connection, transaction, database.Kind, [.. after.Values]);
             transaction.Commit();
         }
-        foreach (var (key, row) in after) leaderboards.Apply(before.GetValueOrDefault(key), row);
+        foreach (var (key, row) in after)
+        {
+            cache.Keep(row);
+            leaderboards.Apply(before.GetValueOrDefault(key), row);
+        }
     }
 }
