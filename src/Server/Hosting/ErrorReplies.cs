@@ -1,0 +1,36 @@
+using System.Data.Common;
+using System.Threading.Channels;
+using Microsoft.AspNetCore.Diagnostics;
+using Skyrail.Server.Forms;
+
+namespace Skyrail.Server.Hosting;
+
+/// <summary>The catch-all: a refused form gets its 4xx and reason, a request the web server could not read its
+/// 4xx, a storage failure or a server stopping 503; anything else is a fault of ours, logged and answered with a bare 500.</summary>
+public static class ErrorReplies
+{
+    public static ExceptionHandlerOptions Options => new()
+    {
+        ExceptionHandler = WriteAsync,
+        // Refusals are the client's doing: they are answered, not logged as errors.
+        SuppressDiagnosticsCallback = context => IsClientFault(context.Exception),
+    };
+
+    static async Task WriteAsync(HttpContext context)
+    {
+        Exception? exception = context.Features.Get<IExceptionHandlerFeature>()?.Error;
+        if (context.RequestAborted.IsCancellationRequested) return;
+        (int status, string reason) = exception switch
+        {
+            FormRejected refused => (refused.Status, refused.Message),
+            BadHttpRequestException bad => (bad.StatusCode, "bad request"),
+            DbException or OperationCanceledException or ChannelClosedException => (StatusCodes.Status503ServiceUnavailable, "scores are unavailable, try again later"),
+            _ => (StatusCodes.Status500InternalServerError, "internal error"),
+        };
+        context.Response.StatusCode = status;
+        context.Response.ContentType = Reply.PlainText;
+        await context.Response.WriteAsync(reason, context.RequestAborted);
+    }
+
+    static bool IsClientFault(Exception exception) => exception is FormRejected or BadHttpRequestException;
+}

@@ -1,0 +1,62 @@
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Options;
+using Skyrail.Server.Daily;
+using Skyrail.Server.Forms;
+using Skyrail.Server.Ranking;
+using Skyrail.Server.Scores;
+using Skyrail.Server.Storage;
+
+namespace Skyrail.Server.Hosting;
+
+/// <summary>What Program.cs wires: services and options, then the request pipeline.</summary>
+public static class ServerSetup
+{
+    /// <summary>Options come from appsettings, the environment and the command line; <c>--db VALUE</c> is short for
+    /// <c>--Storage:Database VALUE</c>.</summary>
+    public static WebApplicationBuilder AddScoreServer(this WebApplicationBuilder builder, string[] args)
+    {
+        builder.Configuration.AddCommandLine(args, new Dictionary<string, string> { ["--db"] = "Storage:Database" });
+        IServiceCollection services = builder.Services;
+        services.AddOptions<StorageOptions>().BindConfiguration(StorageOptions.Section);
+        services.AddOptions<BodyOptions>().BindConfiguration(BodyOptions.Section);
+        services.AddOptions<PlausibilityOptions>().BindConfiguration(PlausibilityOptions.Section);
+        services.AddOptions<DailyOptions>().BindConfiguration(DailyOptions.Section);
+        var body = builder.Configuration.GetSection(BodyOptions.Section).Get<BodyOptions>() ?? new BodyOptions();
+        var rates = builder.Configuration.GetSection(RateLimitOptions.Section).Get<RateLimitOptions>() ?? new RateLimitOptions();
+
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = body.MaxBytes;
+        });
+        services.TryAddSingleton(TimeProvider.System);
+        services.AddSingleton<Database>();
+        services.AddSingleton<OrderedClock>();
+        services.AddSingleton(sp => new PostRules(sp.GetRequiredService<IOptions<PlausibilityOptions>>().Value));
+        services.AddSingleton<Leaderboards>();
+        services.AddSingleton<ScoreWriter>();
+        services.AddHostedService(sp => sp.GetRequiredService<ScoreWriter>());
+        services.AddHostedService<SqliteCheckpoints>();
+        services.AddSingleton<DailyContent>();
+        services.AddClientRateLimits(rates);
+        services.AddServerHealth();
+        return builder;
+    }
+
+    /// <summary>Checks the content, brings the database's schema up to date, then sets up the pipeline.</summary>
+    public static WebApplication UseScoreServer(this WebApplication app)
+    {
+        var database = app.Services.GetRequiredService<Database>();
+        _ = app.Services.GetRequiredService<DailyContent>();
+        using (var connection = database.OpenAsync().GetAwaiter().GetResult())
+        {
+            long now = app.Services.GetRequiredService<OrderedClock>().Next();
+            var applied = MigrationRunner.ApplyAsync(connection, Migration.Shipped, now).GetAwaiter().GetResult();
+            app.Logger.LogInformation("Scores in {Database}; migrations applied now: {Applied}", database.Description,
+                applied.Count == 0 ? "none" : string.Join(", ", applied));
+        }
+        app.UseExceptionHandler(ErrorReplies.Options);
+        app.UseRateLimiter();
+        return app;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Collections.Concurrent;
+using Microsoft.Extensions.Options;
+using Skyrail.Server.Scores;
+using Skyrail.Server.Storage;
+
+namespace Skyrail.Server.Ranking;
+
+/// <summary>Every list that has been asked for, kept in memory until it changes.</summary>
+public sealed class Leaderboards(Database database, TimeProvider time, IOptions<StorageOptions> options)
+{
+    readonly ConcurrentDictionary<ListKey, RankedList> lists = new();
+    readonly TimeSpan refresh = TimeSpan.FromSeconds(options.Value.ListRefreshSeconds);
+
+    public async Task<string> ReplyAsync(ListKey key, int limit)
+    {
+        RankedList list = lists.GetOrAdd(key, k => new RankedList(take => RankingQueries.TopAsync(database, k, take), time, refresh));
+        return (await list.GetAsync()).Reply(limit);
+    }
+
+    /// <summary>Called after a row's change is committed: every list it was or is on learns its new entry.</summary>
+    public void Apply(PlayerRow? before, PlayerRow after)
+    {
+        var now = ListKey.Memberships(after).ToDictionary(m => m.Key, m => m.Entry);
+        var keys = before == null ? now.Keys : ListKey.Memberships(before).Select(m => m.Key).Union(now.Keys);
+        foreach (ListKey key in keys)
+            if (lists.TryGetValue(key, out RankedList? list)) list.Set(after.DeviceId, now.GetValueOrDefault(key));
+    }
+}

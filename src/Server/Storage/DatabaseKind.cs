@@ -1,0 +1,3 @@
+namespace Skyrail.Server.Storage;
+
+public enum DatabaseKind { Sqlite, Postgres }
