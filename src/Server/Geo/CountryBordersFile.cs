@@ -10,7 +10,7 @@ namespace Skyrail.Server.Geo;
 /// counts 7-bit varints).</summary>
 public static class CountryBordersFile
 {
-    public const string ResourceName = "country-borders.bin.gz";
+    const string ResourceName = "country-borders.bin.gz";
     const string Header = "skyrail-country-borders/1";
     const double DegreesPerUnit = 1e-5;
 
@@ -21,7 +21,7 @@ public static class CountryBordersFile
         return Read(stream);
     }
 
-    public static List<(Country Country, Polygon Area)> Read(Stream stream)
+    static List<(Country Country, Polygon Area)> Read(Stream stream)
     {
         using var reader = new BinaryReader(new GZipStream(stream, CompressionMode.Decompress));
         if (reader.ReadString() != Header) throw new InvalidDataException("not a country border file");

@@ -4,9 +4,9 @@ namespace Skyrail.Server.Geo;
 
 /// <summary>Reads the position of a reverse-geocoding request, "latlng=LAT,LNG" in decimal degrees, and checks every
 /// field: one latlng of two finite numbers in range, and a sensor flag, when given, of true or false.</summary>
-public static class GeocodeQuery
+static class GeocodeQuery
 {
-    public const int MaxQueryLength = 256;
+    const int MaxQueryLength = 256;
     const int MaxLatLngLength = 64;
     const NumberStyles Decimal = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
 

@@ -5,7 +5,7 @@ namespace Skyrail.Server.Geo;
 /// <summary>The reverse-geocoding reply in the XML the game reads: a status, and on land one result whose address
 /// component of type country carries the two-letter code as short_name. Written without indentation, so that each
 /// element's first child is its text.</summary>
-public static class GeocodeReply
+static class GeocodeReply
 {
     public const string ContentType = "application/xml";
     const string Declaration = """<?xml version="1.0" encoding="UTF-8"?>""";

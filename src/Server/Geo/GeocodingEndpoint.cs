@@ -4,7 +4,7 @@ namespace Skyrail.Server.Geo;
 
 public static class GeocodingEndpoint
 {
-    public const string Path = "/maps/api/geocode/xml";
+    const string Path = "/maps/api/geocode/xml";
 
     /// <summary>Maps the reverse-geocoding endpoint over the shipped borders, which are loaded here, once.</summary>
     public static RouteHandlerBuilder MapGeocoding(this IEndpointRouteBuilder endpoints)
