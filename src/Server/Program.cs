@@ -1,4 +1,5 @@
 using Skyrail.Server.Daily;
+using Skyrail.Server.Geo;
 using Skyrail.Server.Hosting;
 using Skyrail.Server.Scores;
 
@@ -11,6 +12,7 @@ app.UseScoreServer();
 app.MapScoreApi();
 app.MapDailyApi();
 app.MapServerHealth();
+app.MapGeocoding();
 app.Run();
 
 /// <summary>The entry point, visible to the test host.</summary>
