@@ -16,9 +16,11 @@ internal sealed class GameSession : IDisposable
     readonly InputScriptPlayer? script;
     readonly FilePreferenceStore preferences;
     readonly HttpClientTransport http;
+    readonly EmbeddedServer? embedded;
 
-    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, InputScript? input)
+    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, EmbeddedServer? embedded, InputScript? input)
     {
+        this.embedded = embedded;
         this.options = options;
         World = world;
         this.preferences = preferences;
@@ -62,6 +64,11 @@ internal sealed class GameSession : IDisposable
         if (options.Server != null) HostSettings.StoreServerAddress(preferences, options.Server);
         if (options.Location is bool allowed) HostSettings.StoreLocationAccess(preferences, allowed);
         var http = new HttpClientTransport();
+        // A window game with no server of its own choosing runs one; headless sessions stay off the network unless
+        // given one, so that a seeded run plays the same whatever listens on this machine.
+        bool ownServer = HostSettings.StoredServerAddress(preferences) == null;
+        EmbeddedServer? embedded = ownServer && !options.Headless ? EmbeddedServer.Start(dataDir, log) : null;
+        if (embedded != null) HostSettings.DefaultServerAddress = embedded.Address;
         ISystemServices system = options.Headless ? new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dataDir, log)) : new DesktopSystem(dataDir, log);
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
         var world = new World(new WorldServices
@@ -72,12 +79,12 @@ internal sealed class GameSession : IDisposable
             Audio = new SilentSoundDevice(),
             System = system,
             Log = log,
-            Http = http,
+            Http = ownServer && options.Headless ? new OfflineHttpClient() : http,
             Location = new TimeZoneLocation(),
         });
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
-        var session = new GameSession(options, world, preferences, http, input);
+        var session = new GameSession(options, world, preferences, http, embedded, input);
         GamePlatform.Attach(world);
         GameSetup.Register(world, options.Autoplay, options.EveryPickup);
         world.Scenes.Load(GameSetup.FirstScene);
@@ -138,5 +145,6 @@ internal sealed class GameSession : IDisposable
     {
         (World.Audio as IDisposable)?.Dispose();
         http.Dispose();
+        embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }

@@ -1,0 +1,66 @@
+using System.Net;
+using System.Net.Sockets;
+using Skyrail.Desktop.Hosting;
+using Skyrail.Engine;
+
+namespace Skyrail.Desktop.Tests;
+
+public class EmbeddedServerTests
+{
+    static async Task<string> AskUntilUp(HttpClient client, string address)
+    {
+        for (int i = 0; i < 100; i++)
+        {
+            try { return await client.GetStringAsync(address + "/health"); }
+            catch (HttpRequestException) { await Task.Delay(100); }
+        }
+        throw new TimeoutException($"no server answered at {address}");
+    }
+
+    [Fact]
+    public async Task The_game_runs_its_own_server_keeps_scores_in_the_data_folder_and_a_second_copy_joins_it()
+    {
+        using var folder = new TempFolder();
+        int port = EmbeddedServer.FreePort();
+        var log = new MemoryLog();
+        await using (EmbeddedServer first = EmbeddedServer.Start(folder.Path, log, port))
+        {
+            Assert.True(first.Runs);
+            Assert.Equal($"http://127.0.0.1:{port}", first.Address);
+            using var client = new HttpClient();
+            Assert.Contains("\"service\":\"skyrail-versus\"", await AskUntilUp(client, first.Address));
+
+            var form = new FormUrlEncodedContent(new Dictionary<string, string>
+            {
+                ["table"] = "boardrunners", ["idUser"] = "0123456789abcdef", ["name"] = "Ada", ["avatar"] = "Null",
+                ["score"] = "120", ["country"] = "Null", ["win"] = "0", ["lose"] = "0", ["fail"] = "0",
+            });
+            HttpResponseMessage post = await client.PostAsync(first.Address + "/skyrailversus/PostScoreBS.php", form);
+            Assert.Equal("Done", await post.Content.ReadAsStringAsync());
+
+            await using EmbeddedServer second = EmbeddedServer.Start(folder.Path, log, port);
+            Assert.False(second.Runs);
+            Assert.Equal(first.Address, second.Address);
+        }
+        Assert.True(File.Exists(Path.Combine(folder.Path, EmbeddedServer.DatabaseFile)));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public async Task A_port_held_by_another_program_sends_the_game_to_a_free_one()
+    {
+        using var folder = new TempFolder();
+        var other = new TcpListener(IPAddress.Loopback, 0);
+        other.Start();
+        int taken = ((IPEndPoint)other.LocalEndpoint).Port;
+        try
+        {
+            await using EmbeddedServer server = EmbeddedServer.Start(folder.Path, new MemoryLog(), taken);
+            Assert.True(server.Runs);
+            Assert.NotEqual($"http://127.0.0.1:{taken}", server.Address);
+            using var client = new HttpClient();
+            Assert.Contains("skyrail-versus", await AskUntilUp(client, server.Address));
+        }
+        finally { other.Stop(); }
+    }
+}
