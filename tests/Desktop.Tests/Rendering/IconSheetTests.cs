@@ -2,6 +2,7 @@ using Skyrail.Desktop.Rendering;
 using Skyrail.Desktop.Window;
 using Skyrail.Engine;
 using Skyrail.Game.Scene.UI;
+using Skyrail.Tests;
 using Image = Raylib_cs.Image;
 using Raylib = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -75,7 +76,7 @@ public class IconSheetTests
         {
             window.BeginFrame();
             Raylib.ClearBackground(new Raylib_cs.Color(30, 34, 60, 255));
-            long start = GC.GetAllocatedBytesForCurrentThread();
+            long start = ThreadAllocations.Mark();
             for (int i = 0; i < names.Length; i++)
             {
                 Rlgl.PushMatrix();

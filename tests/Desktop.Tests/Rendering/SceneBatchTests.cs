@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Desktop.Rendering;
 using Skyrail.Engine;
+using Skyrail.Tests;
 
 namespace Skyrail.Desktop.Tests.Rendering;
 
@@ -170,7 +171,7 @@ public class SceneBatchTests
         }
         // One warm round first, so that the code being compiled at run time does not count as the batch's own.
         Frames();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Mark();
         Frames();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(20 * PrimitiveGeometry.Of(PrimitiveKind.Sphere).VertexCount, batch.Opaque.Count);

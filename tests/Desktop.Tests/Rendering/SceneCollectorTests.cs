@@ -1,5 +1,6 @@
 using Skyrail.Desktop.Rendering;
 using Skyrail.Engine;
+using Skyrail.Tests;
 
 namespace Skyrail.Desktop.Tests.Rendering;
 
@@ -50,7 +51,7 @@ public class SceneCollectorTests
         collector.Collect(world);
         Assert.Equal(new[] { first, main, second, overlay, back }, collector.Cameras);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Mark();
         for (int i = 0; i < 20; i++) collector.Collect(world);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -1,5 +1,6 @@
-using Skyrail.Engine;
 using Skyrail.Engine.Tests.Core;
+using Skyrail.Engine;
+using Skyrail.Tests;
 using static Skyrail.Engine.Tests.Animation.AnimationKit;
 
 namespace Skyrail.Engine.Tests.Animation;
@@ -35,7 +36,7 @@ public class AnimationAllocationTests
         }
         world.Run(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Mark();
         for (int frame = 0; frame < 600; frame++)
         {
             if (frame % 45 == 0) animators[frame % animators.Count].SetTrigger("TriPlay");

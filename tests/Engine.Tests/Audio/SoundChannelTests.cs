@@ -1,4 +1,5 @@
 using Skyrail.Engine;
+using Skyrail.Tests;
 
 namespace Skyrail.Engine.Tests.Audio;
 
@@ -202,7 +203,7 @@ public class SoundChannelTests
         var (world, channel, _) = Make(audio: new QuietDevice());
         channel.Play();
         world.Frame(Frame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Mark();
         for (int i = 0; i < 1000; i++)
         {
             channel.Pitch = 1f + i % 3;

@@ -1,4 +1,5 @@
 using Skyrail.Engine;
+using Skyrail.Tests;
 
 namespace Skyrail.Engine.Tests.Core;
 
@@ -169,7 +170,7 @@ public class LifecycleTests
             root.SetActive(true);
             world.Frame(Worlds.Frame);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Mark();
         for (int i = 0; i < 100; i++)
         {
             root.SetActive(false);

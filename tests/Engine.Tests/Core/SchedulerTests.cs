@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyrail.Engine;
+using Skyrail.Tests;
 
 namespace Skyrail.Engine.Tests.Core;
 
@@ -36,7 +37,7 @@ public class SchedulerTests
         counter.ScheduleRepeating(nameof(Counter.Tick), 0.25f, 0.25f);
         counter.ScheduleRepeating(nameof(Counter.Tock), 0.25f, 0.5f);
         for (int i = 0; i < 64; i++) world.Frame(1f / 64f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Mark();
         for (int i = 0; i < 640; i++) world.Frame(1f / 64f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal((44, 22), (counter.Ticks, counter.Tocks));

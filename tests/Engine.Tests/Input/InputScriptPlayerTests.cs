@@ -1,4 +1,5 @@
 using Skyrail.Engine;
+using Skyrail.Tests;
 
 namespace Skyrail.Engine.Tests.Input;
 
@@ -85,7 +86,7 @@ public class InputScriptPlayerTests
             input.EndFrame();
         }
         for (int i = 0; i < 10; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Mark();
         for (int i = 0; i < 100; i++) Frame();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }

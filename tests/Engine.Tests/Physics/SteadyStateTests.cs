@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Skyrail.Engine;
 using Skyrail.Engine.Tests.Core;
+using Skyrail.Engine;
+using Skyrail.Tests;
 
 namespace Skyrail.Engine.Tests.Physics;
 
@@ -113,7 +114,7 @@ public class SteadyStateTests
 
         Play(400);
         int beginsBefore = counter.Begins, entersBefore = counter.Enters;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Mark();
         Play(400);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

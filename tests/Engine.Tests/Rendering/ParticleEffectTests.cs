@@ -1,6 +1,7 @@
 using System.Numerics;
-using Skyrail.Engine;
 using Skyrail.Engine.Tests.Core;
+using Skyrail.Engine;
+using Skyrail.Tests;
 
 namespace Skyrail.Engine.Tests.Rendering;
 
@@ -223,7 +224,7 @@ public class ParticleEffectTests
         var (world, _) = Make(fx);
         fx.Play();
         world.Run(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Mark();
         world.Run(300);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(fx.ParticleCount > 100);

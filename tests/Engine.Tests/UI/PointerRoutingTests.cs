@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyrail.Tests;
 
 namespace Skyrail.Engine.Tests.UI;
 
@@ -270,7 +271,7 @@ public class PointerRoutingTests
         scene.Down(Centre);
         for (int i = 0; i < 30; i++) scene.Move(Centre + new Vector2(0, i % 10));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Mark();
         for (int i = 0; i < 100; i++)
         {
             scene.World.Input.Queue(new InputEvent(InputEventKind.PointerMove, Centre + new Vector2(0, i % 10)));

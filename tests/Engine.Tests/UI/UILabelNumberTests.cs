@@ -1,4 +1,5 @@
 using Skyrail.Engine;
+using Skyrail.Tests;
 
 namespace Skyrail.Engine.Tests.UI;
 
@@ -28,7 +29,7 @@ public class UILabelNumberTests
         UILabel label = new GameObject(world, "L").AddComponent<UILabel>();
         label.SetNumber(1, 7);
         int version = label.LayoutVersion;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Mark();
         for (int i = 2; i < 2000; i++) label.SetNumber(i, 7);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(label.LayoutVersion > version);
