@@ -1,12 +1,14 @@
 using Skyrail.Bench;
 
-// Drives the score server over HTTP with many concurrent clients: score posts (each moves a ranking), then list
-// reads, on SQLite and, when a PostgreSQL server is named, on PostgreSQL. One line of figures per phase.
+// Drives the score server over HTTP with many concurrent clients: score posts (every list is in the server's memory
+// first, so each post moves rankings), list reads, then both mixed (one post for three reads), on SQLite and, when
+// a PostgreSQL server is named, on PostgreSQL. One line of figures per phase.
 //   dotnet run --project bench/ScoreBench -c Release -- [--clients N] [--seconds S] [--players N]
-//       [--postgres CONNECTION] [--url http://host:port (a running server instead of starting one)]
+//       [--postgres CONNECTION] [--server-cpus LIST (taskset's CPU list for the server)]
+//       [--url http://host:port (a running server instead of starting one)]
 var options = new Dictionary<string, string>();
 for (int i = 0; i + 1 < args.Length; i += 2) options[args[i].TrimStart('-')] = args[i + 1];
-int clients = int.Parse(options.GetValueOrDefault("clients", "64"));
+int clients = int.Parse(options.GetValueOrDefault("clients", "32"));
 var measure = TimeSpan.FromSeconds(double.Parse(options.GetValueOrDefault("seconds", "10")));
 var warmUp = TimeSpan.FromSeconds(3);
 int players = int.Parse(options.GetValueOrDefault("players", "20000"));
@@ -24,7 +26,7 @@ else Console.Error.WriteLine("no PostgreSQL server named (--postgres or SKYRAIL_
 foreach (var (name, create) in kinds)
 {
     await using ScratchDatabase database = await create();
-    await using ServerProcess server = await ServerProcess.StartAsync(serverDll, database.Setting);
+    await using ServerProcess server = await ServerProcess.StartAsync(serverDll, database.Setting, options.GetValueOrDefault("server-cpus"));
     await RunAsync(name, server.Address);
 }
 
@@ -32,8 +34,10 @@ async Task RunAsync(string database, Uri address)
 {
     using var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients }) { BaseAddress = address };
     var traffic = new ScoreTraffic(client, players);
+    await traffic.AskForEveryListAsync();
     Console.WriteLine(await LoadPhase.RunAsync(database, "posts", clients, warmUp, measure, traffic.PostAsync));
     Console.WriteLine(await LoadPhase.RunAsync(database, "reads", clients, warmUp, measure, traffic.ReadAsync));
+    Console.WriteLine(await LoadPhase.RunAsync(database, "mixed", clients, warmUp, measure, traffic.MixedAsync));
 }
 
 static string RepositoryRoot()

@@ -18,6 +18,17 @@ sealed class ScoreTraffic(HttpClient client, int players)
         return await SendAsync("PostScoreBS.php", form) == "Done";
     }
 
+    /// <summary>Asks for every list once, so that the server keeps them all in memory and each post moves them.</summary>
+    public async Task AskForEveryListAsync()
+    {
+        await SendAsync("GetScoreBS.php", "table=boardrunners&limit=30");
+        await SendAsync("GetDataMultiplayerBS.php", "table=boardrunners&limit=30");
+        foreach (string country in Countries) await SendAsync("GetScoreCountryBS.php", $"table=boardrunners&limit=30&country={country}");
+    }
+
+    /// <summary>One post for three list reads, as a leaderboard page does.</summary>
+    public Task<bool> MixedAsync(Random random) => random.Next(4) == 0 ? PostAsync(random) : ReadAsync(random);
+
     public async Task<bool> ReadAsync(Random random)
     {
         string reply = random.Next(3) switch
@@ -26,7 +37,7 @@ sealed class ScoreTraffic(HttpClient client, int players)
             1 => await SendAsync("GetScoreCountryBS.php", $"table=boardrunners&limit=30&country={Countries[random.Next(Countries.Length)]}"),
             _ => await SendAsync("GetDataMultiplayerBS.php", "table=boardrunners&limit=30"),
         };
-        return reply.Length > 0 && reply != "null";
+        return reply.Contains(';');
     }
 
     async Task<string> SendAsync(string script, string form)

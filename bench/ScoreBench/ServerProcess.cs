@@ -16,7 +16,9 @@ sealed class ServerProcess : IAsyncDisposable
 
     public Uri Address { get; }
 
-    public static async Task<ServerProcess> StartAsync(string serverDll, string database)
+    /// <param name="cpus">A CPU list for taskset ("0-7"), so that the server and the clients do not share cores
+    /// as they would not share a machine; null leaves the server where the system puts it.</param>
+    public static async Task<ServerProcess> StartAsync(string serverDll, string database, string? cpus)
     {
         if (!File.Exists(serverDll))
             throw new FileNotFoundException($"{serverDll} is missing: run 'dotnet build src/Server -c Release' first");
@@ -25,12 +27,10 @@ sealed class ServerProcess : IAsyncDisposable
         int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
         listener.Stop();
         var address = new Uri($"http://127.0.0.1:{port}");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { serverDll, "--urls", address.ToString(), "--db", database, "--RateLimits:Enabled=false", "--Logging:LogLevel:Default=Warning" },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var start = new ProcessStartInfo(cpus == null ? "dotnet" : "taskset") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (cpus != null) foreach (string a in new[] { "-c", cpus, "dotnet" }) start.ArgumentList.Add(a);
+        foreach (string a in new[] { serverDll, "--urls", address.ToString(), "--db", database, "--RateLimits:Enabled=false", "--Logging:LogLevel:Default=Warning" })
+            start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine($"  server: {e.Data}"); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine($"  server: {e.Data}"); };

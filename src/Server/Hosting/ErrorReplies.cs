@@ -23,7 +23,7 @@ public static class ErrorReplies
         (int status, string reason) = exception switch
         {
             FormRejected refused => (refused.Status, refused.Message),
-            BadHttpRequestException bad => (bad.StatusCode, "bad request"),
+            BadHttpRequestException bad => (bad.StatusCode, bad.Message),
             DbException or OperationCanceledException or ChannelClosedException => (StatusCodes.Status503ServiceUnavailable, "scores are unavailable, try again later"),
             _ => (StatusCodes.Status500InternalServerError, "internal error"),
         };

@@ -8,7 +8,7 @@ public sealed class RankedSnapshot
     public const string NoList = "null";
 
     readonly RankedEntry[] entries;
-    readonly string?[] replies = new string?[Capacity + 1];
+    string?[]? replies;
 
     /// <param name="top">Members in rank order, up to <see cref="Capacity"/> + 1: one more than fits tells that
     /// others exist below.</param>
@@ -39,6 +39,7 @@ public sealed class RankedSnapshot
     {
         int count = Math.Min(limit, entries.Length);
         if (count == 0) return NoList;
+        replies ??= new string?[Capacity + 1];
         return replies[count] ??= string.Join('\n', entries.Take(count).Select(e => e.Line));
     }
 
@@ -48,19 +49,14 @@ public sealed class RankedSnapshot
     public RankedSnapshot? With(string deviceId, RankedEntry? entry)
     {
         int at = Array.FindIndex(entries, e => e.DeviceId == deviceId);
-        var rest = entries.Where((_, i) => i != at).ToList();
-        if (entry == null)
-            return at < 0 ? this : Complete ? new RankedSnapshot([.. rest], true, LoadedAt) : null;
-        if (!Complete)
-        {
-            if (at >= 0)
-            {
-                // Everyone left out ranks below the member's old entry and below every other kept entry.
-                bool safe = RankedEntry.Order(entry, entries[at]) <= 0 || (rest.Count > 0 && RankedEntry.Order(entry, rest[^1]) < 0);
-                if (!safe) return null;
-            }
-            else if (RankedEntry.Order(entry, entries[^1]) > 0) return this;
-        }
+        if (at < 0 && (entry == null || !Complete && RankedEntry.Order(entry, entries[^1]) > 0)) return this;
+        var rest = new List<RankedEntry>(entries.Length + 1);
+        for (int i = 0; i < entries.Length; i++)
+            if (i != at) rest.Add(entries[i]);
+        if (entry == null) return Complete ? new RankedSnapshot([.. rest], true, LoadedAt) : null;
+        // Everyone left out ranks below the member's old entry and below every other kept entry.
+        if (!Complete && at >= 0 && RankedEntry.Order(entry, entries[at]) > 0 && (rest.Count == 0 || RankedEntry.Order(entry, rest[^1]) > 0))
+            return null;
         int place = rest.FindIndex(e => RankedEntry.Order(entry, e) < 0);
         rest.Insert(place < 0 ? rest.Count : place, entry);
         return new RankedSnapshot([.. rest.Take(Capacity)], Complete && rest.Count <= Capacity, LoadedAt);

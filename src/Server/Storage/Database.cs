@@ -48,9 +48,10 @@ public sealed class Database : IAsyncDisposable
         // Small pages: a post rewrites about one page, and 1 KiB pages log a quarter of what 4 KiB pages do (taken
         // only by a new file). WAL lets lists be read while the writer commits; NORMAL syncs at checkpoints, not at
         // every commit; most checkpointing runs beside the writer (SqliteCheckpoints), and the writer's own, past
-        // 16 MiB of log, finds little left to copy and lets the log start over.
+        // 64 MiB of log, finds little left to copy and lets the log start over (with 16 MiB it stalled posts 4 times
+        // as often).
         pragmas.CommandText = "PRAGMA page_size=1024; PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000; " +
-            "PRAGMA wal_autocheckpoint=16384; PRAGMA journal_size_limit=67108864; PRAGMA cache_size=-32768;";
+            "PRAGMA wal_autocheckpoint=65536; PRAGMA journal_size_limit=67108864; PRAGMA cache_size=-32768;";
         await pragmas.ExecuteNonQueryAsync(cancel);
         return connection;
     }

@@ -8,7 +8,7 @@ public sealed class StorageOptions
     /// <summary>A SQLite file path, or a PostgreSQL connection string in keyword form ("Host=...;Database=...").</summary>
     public string Database { get; set; } = "skyrail-scores.db";
 
-    /// <summary>Player rows the writer keeps in memory with SQLite (about 300 bytes each); 0 reads every row.</summary>
+    /// <summary>Player rows the writer keeps in memory with SQLite (about 400 bytes each); 0 reads every row.</summary>
     public int CachedRows { get; set; } = 200_000;
 
     /// <summary>Most posts written in one transaction.</summary>
