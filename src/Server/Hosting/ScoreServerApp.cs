@@ -18,7 +18,7 @@ public static class ScoreServerApp
         app.MapScoreApi();
         app.MapDailyApi();
         app.MapServerHealth();
-        app.MapGeocoding();
+        app.MapGeocoding().RequireRateLimiting(RateLimits.Reads);
         return app;
     }
 }
