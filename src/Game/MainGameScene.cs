@@ -67,7 +67,7 @@ public static class MainGameScene
         page.containShopItem = ShopPage.Build(world);
         page.containHighScore = HighScorePage.Build(world);
         page.containOpenBox = PageOpenBox.Build(world);
-        foreach (GameObject? root in new[] { page.containHeroConstruct, page.containAchievement, page.containShopItem, page.containHighScore, page.containOpenBox })
+        foreach (GameObject? root in page.OtherPageRoots)
         {
             PageShell? shell = root?.FindChild("MainCamera")?.GetComponent<PageShell>();
             if (shell != null) shell.mainPage = page;

@@ -108,10 +108,7 @@ public class HeadlessSessionTests
             return JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("modules");
         }
         // A free port that nothing listens on: the run must still end cleanly.
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        string server = "http://127.0.0.1:" + ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        string server = "http://127.0.0.1:" + EmbeddedServer.FreePort();
         JsonElement first = Start(new Options { Server = server, Location = true });
         JsonElement second = Start(new Options());
         JsonElement third = Start(new Options { Location = false });

@@ -22,7 +22,7 @@ public static class Decorations
         foreach (GameObject? banner in new[] { page.panelMissions, page.panelChallenge, page.panelBonus })
             if (banner != null) FitToText(banner);
         page.panelTextEffectBonus?.AddComponent<PlayAudioOnEnable>();
-        foreach (GameObject? root in new[] { page.containHeroConstruct, page.containAchievement, page.containShopItem, page.containHighScore, page.containOpenBox })
+        foreach (GameObject? root in page.OtherPageRoots)
             if (root != null) TintHeader(root);
         DebugOverlay(world);
     }

@@ -27,7 +27,7 @@ public sealed partial class PageMainGame
             animatorCamera.SetTrigger(AnimatorTriggers.TriReset);
         }
         containMainGame?.SetActive(true);
-        foreach (GameObject? page in new[] { containHeroConstruct, containAchievement, containShopItem, containHighScore, containOpenBox })
+        foreach (GameObject? page in OtherPageRoots)
             page?.SetActive(false);
         if (textTotalSkis != null) textTotalSkis.Text = Modules.totalSkis.ToString();
         if (textTotalKeys != null) textTotalKeys.Text = Modules.totalKey.ToString();

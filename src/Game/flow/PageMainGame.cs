@@ -38,6 +38,11 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
     public GameObject? containMainGame, containHeroConstruct, containAchievement, containShopItem, containHighScore, containOpenBox;
     public GameObject? containUIMenu, containUIPlay;
 
+    GameObject?[]? otherPageRoots;
+
+    /// <summary>The roots of the pages shown in place of this one; read once the scene has set them.</summary>
+    public GameObject?[] OtherPageRoots => otherPageRoots ??= new[] { containHeroConstruct, containAchievement, containShopItem, containHighScore, containOpenBox };
+
     // Counters and labels.
     public UILabel? textTotalSkis, textTotalKeys, textCoinPlay, textScorePlay, textXPointPlay, textHighScore;
     public UILabel? textSkis, textKey, textNeedKeys, textTotalKeySave, textTapToPlay;
