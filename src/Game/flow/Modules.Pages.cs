@@ -49,8 +49,7 @@ public static partial class Modules
     /// <summary>The once-per-device bonus at the end of the first run: coins and the reward board.</summary>
     public static void ShowBonusFirst()
     {
-        totalCoin += BonusFirstCoins;
-        SaveCoin();
+        AddCoins(BonusFirstCoins);
         if (!listSkisUnlock.Contains(codeSkisReward))
         {
             listSkisUnlock.Add(codeSkisReward);

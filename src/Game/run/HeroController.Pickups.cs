@@ -47,16 +47,13 @@ public sealed partial class HeroController : IPickups
                 Modules.textCoinPlay?.SetNumber(Modules.coinPlayer);
                 break;
             case TypeItems.key:
-                Modules.totalKey++;
-                Modules.SaveKey();
+                Modules.AddKeys(1);
                 break;
             case TypeItems.hoverboard:
-                Modules.totalSkis = Math.Min(Modules.totalSkis + 1, Modules.maxHoverboard);
-                Modules.SaveSkis();
+                Modules.AddHoverboards(1);
                 break;
             case TypeItems.headStart:
-                Modules.totalHeadStart = Math.Min(Modules.totalHeadStart + 1, Modules.maxHeadstart);
-                Modules.SaveHeadStart();
+                Modules.AddHeadStarts(1);
                 break;
             case TypeItems.mysteryBox:
                 Modules.totalMysteryBox++;
@@ -65,8 +62,7 @@ public sealed partial class HeroController : IPickups
                 if (useBuy) AddMultiplier(1);
                 else
                 {
-                    Modules.totalScoreBooster = Math.Min(Modules.totalScoreBooster + 1, Modules.maxScorebooster);
-                    Modules.SaveScoreBooster();
+                    Modules.AddScoreBoosters(1);
                 }
                 break;
             case TypeItems.sneaker:

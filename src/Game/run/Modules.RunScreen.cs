@@ -137,8 +137,7 @@ public static partial class Modules
         {
             if (title != null) title.Text = textTitle;
             if (bonus != null) bonus.Text = "+" + valueBonus + " " + AllLanguages.Text(AllLanguages.playCoins, indexLanguage);
-            totalCoin += valueBonus;
-            SaveCoin();
+            AddCoins(valueBonus);
         }
         panel.GetComponent<ClipPlayer>()?.Play("TextEffectWinLoseRun");
     }

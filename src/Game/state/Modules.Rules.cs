@@ -42,13 +42,11 @@ public static partial class Modules
     {
         if (itemBonusViewAds == "Skis")
         {
-            totalSkis = Math.Min(totalSkis + DrawWhole(numberSkisBonus), maxHoverboard);
-            SaveSkis();
+            AddHoverboards(DrawWhole(numberSkisBonus));
         }
         else if (itemBonusViewAds == "Key")
         {
-            totalKey += DrawWhole(numberKeyBonus);
-            SaveKey();
+            AddKeys(DrawWhole(numberKeyBonus));
         }
     }
 

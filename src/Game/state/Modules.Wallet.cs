@@ -31,8 +31,7 @@ public static partial class Modules
     public static bool BankRun()
     {
         UpdateIndexRunTerrain();
-        totalCoin += coinPlayer;
-        SaveCoin();
+        AddCoins(coinPlayer);
         if (scorePlayer <= totalScore) return false;
         totalScore = scorePlayer;
         SaveScore();
