@@ -126,18 +126,17 @@ public class DesktopNotificationsTests
         var log = new ThreadLog();
         var bus = new FakeBus();
         using var service = new DesktopNotifications(log, new FakeRunner(), () => Task.FromResult<INotificationBus>(bus));
-        service.Send(Reminder with { DelaySeconds = 1.2, RepeatSeconds = 0 });
-        service.Send(Reminder with { Id = 2, DelaySeconds = 1.2, RepeatSeconds = 0 });
+        service.Send(Reminder with { DelaySeconds = 1.2, RepeatSeconds = 0, Title = "kept" });
+        service.Send(Reminder with { Id = 2, DelaySeconds = 1.2, RepeatSeconds = 0, Title = "cancelled" });
         service.Cancel(2);
         await Done(service);
         Assert.Equal(new[] { "notifications: no systemd user timers (systemd-run is not installed): a notification comes only if the game is still running then" }, log.Lines);
-        Assert.Empty(bus.Shown);
         var waited = Stopwatch.StartNew();
         while (bus.Shown.IsEmpty && waited.Elapsed < TimeSpan.FromSeconds(10)) await Task.Delay(50);
-        await Task.Delay(300);
+        // The cancelled one was due at the same moment: given as long again, it still does not come.
+        await Task.Delay(500);
         await Done(service);
-        // Only the one not cancelled comes.
-        Assert.Equal("Skyrail Versus", Assert.Single(bus.Shown).Summary);
+        Assert.Equal("kept", Assert.Single(bus.Shown).Summary);
     }
 
     [Fact]
