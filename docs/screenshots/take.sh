@@ -8,7 +8,7 @@ display=()
 [ -n "${DISPLAY:-}" ] || display=(xvfb-run -a -s "-screen 0 1920x1080x24")
 shot() {
   local name=$1; shift
-  "${display[@]}" dotnet "$game" --data-dir "$(mktemp -d)" --screenshot "docs/screenshots/$name.png" "$@" >/dev/null 2>&1
+  "${display[@]}" dotnet "$game" --data-dir "$(mktemp -d)" --notifications off --screenshot "docs/screenshots/$name.png" "$@" >/dev/null 2>&1
   echo "docs/screenshots/$name.png"
 }
 shot menu --frames 260

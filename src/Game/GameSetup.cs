@@ -25,6 +25,7 @@ public static class GameSetup
         {
             LoadingScene.Build(w);
             Online.OnlineServices.Attach(Modules.listResources);
+            Progression.CallNotifications.Attach(Modules.listResources);
         });
         world.Scenes.Register(MainGameScene.Name, w =>
         {

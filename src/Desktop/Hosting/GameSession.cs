@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skyrail.Desktop.Platform;
+using Skyrail.Desktop.Platform.Notifications;
 using Skyrail.Desktop.Window;
 using Skyrail.Engine;
 using Skyrail.Game.Platform;
@@ -18,9 +19,10 @@ internal sealed class GameSession : IDisposable
     readonly HttpClientTransport http;
     readonly EmbeddedServer? embedded;
 
-    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, EmbeddedServer? embedded, InputScript? input)
+    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, EmbeddedServer? embedded, InputScript? input, INotifications notifications)
     {
         this.embedded = embedded;
+        Notifications = notifications;
         this.options = options;
         World = world;
         this.preferences = preferences;
@@ -40,6 +42,8 @@ internal sealed class GameSession : IDisposable
     public FrameStats Stats { get; } = new();
     public StartupTimes Startup { get; } = new();
     public ILog Log => World.Log;
+    /// <summary>The local notification service the game was given.</summary>
+    public INotifications Notifications { get; }
 
     /// <summary>Builds the session, or says why it cannot start (an unreadable or malformed input file). It starts
     /// silent; a host with a sound card puts it in <see cref="World.Audio"/> before any sound plays.</summary>
@@ -84,8 +88,12 @@ internal sealed class GameSession : IDisposable
         });
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
-        var session = new GameSession(options, world, preferences, http, embedded, input);
-        GamePlatform.Attach(world);
+        // A headless run shows nothing on the desktop unless asked to: it keeps what it would have shown.
+        INotifications notifications = options.Notifications ?? !options.Headless
+            ? DesktopNotifications.ForThisSession(log)
+            : new RecordingNotifications();
+        var session = new GameSession(options, world, preferences, http, embedded, input, notifications);
+        GamePlatform.Attach(world, notifications);
         GameSetup.Register(world, options.Autoplay, options.EveryPickup);
         world.Scenes.Load(GameSetup.FirstScene);
         return session;
@@ -144,6 +152,7 @@ internal sealed class GameSession : IDisposable
     public void Dispose()
     {
         (World.Audio as IDisposable)?.Dispose();
+        (Notifications as IDisposable)?.Dispose();
         http.Dispose();
         embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }

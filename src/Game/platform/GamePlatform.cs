@@ -3,15 +3,24 @@ using Skyrail.Engine;
 namespace Skyrail.Game.Platform;
 
 /// <summary>The one door through which the game's static state reaches the engine world and its services.
-/// The host attaches the world before the first scene is built.</summary>
+/// The host attaches the world, with the services the engine does not know of, before the first scene is built.</summary>
 public static class GamePlatform
 {
     static World? world;
+    static INotifications notifications = new SilentNotifications();
 
     public static World World => world ?? throw new InvalidOperationException("The game has no world attached");
     public static bool IsAttached => world != null;
 
-    public static void Attach(World attached) => world = attached;
+    /// <summary>Attaches a world; a world attached without a notification service notifies nobody.</summary>
+    public static void Attach(World attached, INotifications? notifier = null)
+    {
+        world = attached;
+        notifications = notifier ?? new SilentNotifications();
+    }
+
+    /// <summary>The local notification service: the weekly reminder goes through it.</summary>
+    public static INotifications Notifications => notifications;
 
     public static IPreferenceStore Preferences => World.Preferences;
     public static IClock Clock => World.Clock;

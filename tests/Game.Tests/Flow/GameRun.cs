@@ -28,7 +28,7 @@ public sealed class GameRun
         world.Screen.Width = width;
         world.Screen.Height = height;
         Host = new HeadlessHost(world);
-        GamePlatform.Attach(world);
+        GamePlatform.Attach(world, Notifications);
         Modules.SetDefaults();
         Modules.ClearSceneReferences();
         // Progress stored by an earlier session was enciphered with this device's key, whatever key the last test left.
@@ -43,6 +43,8 @@ public sealed class GameRun
 
     public MemoryPreferenceStore Store { get; }
     public MemoryLog Log { get; } = new();
+    /// <summary>What the game asked of the local notification service.</summary>
+    public RecordingNotifications Notifications { get; } = new();
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public PageMainGame Page => FindPage(World)!;
