@@ -79,8 +79,10 @@ public static class MysteryBoxLooks
         prize.AddComponent(new ItemBonusInformation { indexInfo = kind, valueItem = PrizeRanges[kind] });
         GameObject model = FigureBuilder.Node(prize, "Model", Vector3.Zero);
         model.Transform.LocalScale = new Vector3(PrizeScale);
-        model.AddComponent(new MeshRenderer { Mesh = MysteryBoxModels.Prize(kind), Material = Lit() });
         model.AddComponent(new ClipPlayer()).AddClip(Turn);
+        GameObject mesh = FigureBuilder.Node(model, "Mesh", Vector3.Zero);
+        mesh.Transform.LocalEulerAngles = MysteryBoxModels.PrizeTilt(kind);
+        mesh.AddComponent(new MeshRenderer { Mesh = MysteryBoxModels.Prize(kind), Material = Lit() });
         return prize;
     }
 

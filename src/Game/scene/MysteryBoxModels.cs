@@ -61,7 +61,7 @@ public static class MysteryBoxModels
         {
             float angle = i * 360f / rays, radians = angle * Mathx.Deg2Rad;
             // Long rays rise above the box, short ones point down, clear of the stage's floor.
-            float length = (i % 2 == 0 ? 3.2f : 2.4f) * (0.45f + 0.55f * (1f + MathF.Cos(radians)) * 0.5f);
+            float length = (i % 2 == 0 ? 2.8f : 2.1f) * (0.45f + 0.55f * (1f + MathF.Cos(radians)) * 0.5f);
             Vector3 middle = new Vector3(-MathF.Sin(radians), MathF.Cos(radians), 0f) * (length * 0.5f);
             Color tone = i % 2 == 0 ? new Color(1f, 0.88f, 0.4f, 0.55f) : new Color(1f, 0.97f, 0.78f, 0.4f);
             // A cone flattened into a triangle, its tip turned to the middle.
@@ -105,27 +105,34 @@ public static class MysteryBoxModels
     static Mesh BuildKey()
     {
         var parts = new ModelParts();
-        Vector3 ring = new(0f, 0.36f, 0f);
+        Vector3 ring = new(0f, 0.42f, 0f);
         for (int i = 0; i < 8; i++)
         {
             float angle = i * 45f, radians = angle * Mathx.Deg2Rad;
-            parts.Box(ring + new Vector3(MathF.Cos(radians), MathF.Sin(radians), 0f) * 0.27f, new Vector3(0.11f, 0.25f, 0.12f), Gold, new Vector3(0f, 0f, angle));
+            parts.Box(ring + new Vector3(MathF.Cos(radians), MathF.Sin(radians), 0f) * 0.32f, new Vector3(0.17f, 0.3f, 0.16f), Gold, new Vector3(0f, 0f, angle));
         }
         return parts
-            .Box(new Vector3(0f, -0.18f, 0f), new Vector3(0.13f, 0.76f, 0.12f), Gold)
-            .Box(new Vector3(0.14f, -0.5f, 0f), new Vector3(0.2f, 0.1f, 0.12f), Gold)
-            .Box(new Vector3(0.12f, -0.32f, 0f), new Vector3(0.16f, 0.09f, 0.12f), Gold)
-            .Box(new Vector3(0f, 0.36f, -0.02f), new Vector3(0.1f, 0.1f, 0.1f), Amber)
+            .Octagon(ring + new Vector3(0f, 0f, 0.02f), new Vector3(0.2f, 0.14f, 0.2f), Amber, new Vector3(90f, 0f, 0f))
+            .Box(new Vector3(0f, -0.22f, 0f), new Vector3(0.2f, 0.95f, 0.16f), Gold)
+            .Box(new Vector3(0.19f, -0.62f, 0f), new Vector3(0.26f, 0.14f, 0.16f), Gold)
+            .Box(new Vector3(0.16f, -0.4f, 0f), new Vector3(0.2f, 0.12f, 0.16f), Gold)
+            .Box(new Vector3(0f, -0.05f, -0.085f), new Vector3(0.08f, 0.5f, 0.02f), Pale)
             .Build("PrizeKey");
     }
 
-    /// <summary>A hoverboard seen from above: a rounded deck with a stripe, glowing pads beneath.</summary>
+    /// <summary>A hoverboard lying flat: a rounded deck with a stripe along its top and glowing pads beneath; shown
+    /// tilted (see <see cref="PrizeTilt"/>).</summary>
     static Mesh Hoverboard { get; } = new ModelParts()
-        .Octagon(new Vector3(-0.5f, 0f, 0.08f), new Vector3(0.34f, 0.05f, 0.34f), Cyan, new Vector3(90f, 0f, 0f))
-        .Octagon(new Vector3(0.5f, 0f, 0.08f), new Vector3(0.34f, 0.05f, 0.34f), Cyan, new Vector3(90f, 0f, 0f))
-        .Capsule(Vector3.Zero, new Vector3(0.48f, 0.9f, 0.12f), Magenta, new Vector3(0f, 0f, 90f))
-        .Box(new Vector3(0f, 0f, -0.065f), new Vector3(1.3f, 0.09f, 0.02f), Yellow)
+        .Capsule(Vector3.Zero, new Vector3(0.14f, 0.95f, 0.56f), Magenta, new Vector3(0f, 0f, 90f))
+        .Box(new Vector3(0f, 0.07f, 0f), new Vector3(1.5f, 0.02f, 0.12f), Yellow)
+        .Box(new Vector3(0f, 0.07f, 0.18f), new Vector3(1.1f, 0.02f, 0.05f), Yellow)
+        .Box(new Vector3(0f, 0.07f, -0.18f), new Vector3(1.1f, 0.02f, 0.05f), Yellow)
+        .Octagon(new Vector3(-0.55f, -0.09f, 0f), new Vector3(0.4f, 0.05f, 0.4f), Cyan)
+        .Octagon(new Vector3(0.55f, -0.09f, 0f), new Vector3(0.4f, 0.05f, 0.4f), Cyan)
         .Build("PrizeHoverboard");
+
+    /// <summary>How a prize is turned on show: the hoverboard tips its deck to the camera, the others stand as built.</summary>
+    public static Vector3 PrizeTilt(int kind) => kind == 2 ? new Vector3(-60f, 0f, 0f) : Vector3.Zero;
 
     /// <summary>The head start's rocket: a white body, red nose and fins, a round window and its flame.</summary>
     static Mesh HeadStart { get; } = new ModelParts()
