@@ -18,3 +18,15 @@ shot continue --input docs/input/first-run.txt --seed 3 --frames 2120
 shot new-best --input docs/input/first-run.txt --seed 3 --frames 2470
 shot shop --input docs/input/open-shop.txt --frames 330
 shot heroes --input docs/input/open-heroes.txt --frames 400
+# The mystery box is bought with the coins of a first run.
+device=$(mktemp -d)
+"${display[@]}" dotnet "$game" --data-dir "$device" --input docs/input/first-run.txt --seed 3 --frames 2700 >/dev/null 2>&1
+box() {
+  local name=$1; shift
+  local copy; copy=$(mktemp -d)
+  cp -r "$device/." "$copy"
+  "${display[@]}" dotnet "$game" --data-dir "$copy" --screenshot "docs/screenshots/$name.png" --input docs/input/open-mystery-box.txt --seed 15 "$@" >/dev/null 2>&1
+  echo "docs/screenshots/$name.png"
+}
+box mystery-box --frames 420
+box mystery-prize --frames 520

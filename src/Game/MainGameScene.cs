@@ -66,7 +66,7 @@ public static class MainGameScene
         page.containAchievement = AchievementPage.Build(world);
         page.containShopItem = ShopPage.Build(world);
         page.containHighScore = HighScorePage.Build(world);
-        page.containOpenBox = PageOpenBox.Build(world);
+        page.containOpenBox = MysteryBoxPage.Build(world);
         foreach (GameObject? root in page.OtherPageRoots)
         {
             PageShell? shell = root?.FindChild("MainCamera")?.GetComponent<PageShell>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
+using Skyrail.Game.Progression;
 using Skyrail.Game.Run;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.Screens;
@@ -88,12 +89,12 @@ public sealed class AutoPlayer : Behaviour
             page.containHighScore.FindChild("MainCamera")?.GetComponent<PageHighScore>()?.TapToContinue();
             return;
         }
-        foreach (GameObject? root in new[] { page.containAchievement, page.containOpenBox })
+        if (page.containOpenBox?.ActiveSelf == true)
         {
-            if (root == null || !root.ActiveSelf) continue;
-            root.FindChild("MainCamera")?.GetComponent<PageShell>()?.ButtonHomeClick();
+            page.containOpenBox.FindChild("MainCamera")?.GetComponent<PageOpenMysteryBox>()?.TapScene();
             return;
         }
+        if (page.containAchievement?.ActiveSelf == true) page.containAchievement.FindChild("MainCamera")?.GetComponent<PageShell>()?.ButtonHomeClick();
     }
 
     /// <summary>The tutorial's gestures, one per step, each once the previous move is done.</summary>

@@ -17,12 +17,7 @@ public static class HighScorePage
 
     public static GameObject Build(World world)
     {
-        var root = new GameObject(world, "HighScore");
-        root.Transform.Position = Stage;
-        UiKit.Canvas(root, 1);
-
-        GameObject camera = UiKit.Node(root, "MainCamera");
-        PageStage.Camera(camera, new Vector3(0f, 2.3f, -5.4f), 11f, 50f, 80f, Sky);
+        (GameObject root, GameObject camera) = PageStage.Root(world, "HighScore", Stage, new Vector3(0f, 2.3f, -5.4f), 11f, 50f, 80f, Sky);
         var page = camera.AddComponent(new PageHighScore
         {
             pageRoot = root,

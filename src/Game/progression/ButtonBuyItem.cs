@@ -35,9 +35,7 @@ public sealed class ButtonBuyItem : Behaviour
         }
         if (codeItem == BuyItemController.CodeMysteryBox)
         {
-            Pay(price);
-            Modules.nextPageOpenBox = "ShopItems";
-            Modules.ShowPage(Modules.containOpenBox, Modules.containShopItem);
+            BuyMysteryBox(price);
             return;
         }
         if (BuyItemController.Total(codeItem) >= Cap(codeItem))
@@ -45,9 +43,31 @@ public sealed class ButtonBuyItem : Behaviour
             Refuse(AllLanguages.shopMaxNumber);
             return;
         }
-        Pay(price);
-        AddOne(codeItem);
+        // The price and the item are written together: a crash between them never loses either.
+        using (SaveLoadData.Together())
+        {
+            if (!Modules.Pay(price))
+            {
+                Refuse(AllLanguages.shopNotEnough);
+                return;
+            }
+            AddOne(codeItem);
+        }
+        textCoin?.SetNumber(Modules.totalCoin);
         BuyItemController.ShowTotal(textNote, codeItem);
+    }
+
+    /// <summary>A box is paid for and stored unopened in one step, then opened on its page, which comes back here.</summary>
+    void BuyMysteryBox(int price)
+    {
+        if (!Modules.BuyMysteryBox(price))
+        {
+            Refuse(AllLanguages.shopNotEnough);
+            return;
+        }
+        textCoin?.SetNumber(Modules.totalCoin);
+        Modules.nextPageOpenBox = "ShopItems";
+        Modules.ShowPage(Modules.containOpenBox, Modules.containShopItem);
     }
 
     public void ReturnValueTotal()
@@ -66,12 +86,6 @@ public sealed class ButtonBuyItem : Behaviour
         Schedule(nameof(ReturnValueTotal), 1f);
     }
 
-    void Pay(int price)
-    {
-        Modules.Pay(price);
-        textCoin?.SetNumber(Modules.totalCoin);
-    }
-
     static int Cap(int code) => code switch
     {
         BuyItemController.CodeHoverboard => Modules.maxHoverboard,
@@ -83,18 +97,9 @@ public sealed class ButtonBuyItem : Behaviour
     {
         switch (code)
         {
-            case BuyItemController.CodeHoverboard:
-                Modules.totalSkis++;
-                Modules.SaveSkis();
-                break;
-            case BuyItemController.CodeHeadStart:
-                Modules.totalHeadStart++;
-                Modules.SaveHeadStart();
-                break;
-            default:
-                Modules.totalScoreBooster++;
-                Modules.SaveScoreBooster();
-                break;
+            case BuyItemController.CodeHoverboard: Modules.AddHoverboards(1); break;
+            case BuyItemController.CodeHeadStart: Modules.AddHeadStarts(1); break;
+            default: Modules.AddScoreBoosters(1); break;
         }
     }
 }

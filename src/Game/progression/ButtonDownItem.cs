@@ -3,7 +3,8 @@ using Skyrail.Engine;
 namespace Skyrail.Game.Progression;
 
 /// <summary>Opens and closes an item cell of a scrolling list over a few physics steps; opening one cell closes
-/// the others. The cells of <see cref="listItems"/> are kept stacked from the list's top as their heights change.</summary>
+/// the others. The cells of <see cref="listItems"/> are kept stacked from the list's top as their heights change.
+/// While a cell opens the list neither springs nor glides, so that it stays where the opening puts it.</summary>
 public sealed class ButtonDownItem : Behaviour
 {
     public List<GameObject> listItems = new();
@@ -18,7 +19,11 @@ public sealed class ButtonDownItem : Behaviour
     /// <summary>Moved along with an opening cell flagged <see cref="pullUp"/>, so that it keeps its place.</summary>
     public GameObject? objParent;
     public UIScrollList? myScrollrect;
+    /// <summary>The list's own elasticity and deceleration, given back once the cell is open.</summary>
+    public float originElas, originDeceler;
     public UIRect? layoutEdit;
+    /// <summary>An opening cell low in the list moves <see cref="objParent"/> (the list's content) up as it grows,
+    /// so that the details it opens on come into view.</summary>
     public bool pullUp;
     /// <summary>Space between stacked cells.</summary>
     public float spaceItem = 10f;
@@ -28,6 +33,7 @@ public sealed class ButtonDownItem : Behaviour
     protected override void OnCreate()
     {
         stepRun = (maxHeightItem - minHeightItem) / Math.Max(1, timeRun);
+        if (myScrollrect != null) (originElas, originDeceler) = (myScrollrect.Elasticity, myScrollrect.DecelerationRate);
         layoutEdit ??= Transform.Parent?.Parent?.GameObject.GetComponent<UIRect>();
         ShowDetails();
         ArrangeList();
@@ -43,6 +49,11 @@ public sealed class ButtonDownItem : Behaviour
     {
         if (mesRun || statusOpen) return;
         StartRun(1);
+        if (myScrollrect != null)
+        {
+            myScrollrect.Elasticity = 0f;
+            myScrollrect.DecelerationRate = 0f;
+        }
         foreach (GameObject item in listItems)
         {
             ButtonDownItem? other = item.FindChild("AllElements")?.FindChild("ButDown")?.GetComponent<ButtonDownItem>();
@@ -50,8 +61,15 @@ public sealed class ButtonDownItem : Behaviour
         }
     }
 
+    /// <summary>Starts closing; a cell still opening turns back from where it is, so that two cells are never left open.</summary>
     public void ButtonUp()
     {
+        if (mesRun && typeRun > 0)
+        {
+            typeRun = -1;
+            runTime = timeRun - runTime;
+            return;
+        }
         if (mesRun || !statusOpen) return;
         StartRun(-1);
     }
@@ -79,6 +97,11 @@ public sealed class ButtonDownItem : Behaviour
             statusOpen = typeRun > 0;
             layoutEdit.SizeDelta = layoutEdit.SizeDelta with { Y = statusOpen ? maxHeightItem : minHeightItem };
             mesRun = false;
+            if (statusOpen && myScrollrect != null)
+            {
+                myScrollrect.Elasticity = originElas;
+                myScrollrect.DecelerationRate = originDeceler;
+            }
         }
         ShowDetails();
         ArrangeList();

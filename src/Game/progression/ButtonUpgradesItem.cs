@@ -39,8 +39,16 @@ public sealed class ButtonUpgradesItem : Behaviour
             ShowError(AllLanguages.shopMaxLevel);
             return;
         }
-        UpgradesController.RaiseLevel(codeItem);
-        Modules.Pay(price);
+        // The price and the level are written together: a crash between them never loses either.
+        using (SaveLoadData.Together())
+        {
+            if (!Modules.Pay(price))
+            {
+                ShowError(AllLanguages.shopNotEnough);
+                return;
+            }
+            UpgradesController.RaiseLevel(codeItem);
+        }
         textCoin?.SetNumber(Modules.totalCoin);
         Transform.Parent?.Parent?.GameObject.GetComponent<UpgradesController>()?.LoadDataNow();
     }

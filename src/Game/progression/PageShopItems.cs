@@ -21,6 +21,13 @@ public class PageShopItems : TotalsPage
 
     public override void CallStart()
     {
+        // A box paid for here whose prize the game closed before granting is opened first; its page comes back here.
+        if (Modules.totalMysteryBoxBought >= 1 && Modules.containOpenBox != null)
+        {
+            Modules.nextPageOpenBox = "ShopItems";
+            Modules.ShowPage(Modules.containOpenBox, pageRoot);
+            return;
+        }
         ChangeAllLanguage();
         ShowTotals();
     }

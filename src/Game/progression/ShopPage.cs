@@ -12,6 +12,10 @@ public static class ShopPage
     static readonly Color CardFace = new(0.13f, 0.22f, 0.5f, 0.97f), CellFace = new(0.14f, 0.24f, 0.52f, 0.95f);
     static readonly Color Track = new(0.05f, 0.08f, 0.2f, 0.85f), Soft = new(0.78f, 0.84f, 1f), Faint = new(1f, 1f, 1f, 0.3f);
     static readonly Color TabIdle = new(0.1f, 0.16f, 0.36f, 0.95f), TabIdleText = new(0.68f, 0.74f, 0.9f);
+    /// <summary>The upgrades list's height on the reference canvas (the smallest it gets: a window of another shape
+    /// only makes the canvas taller), between the tabs and the bottom buttons; the six closed cells with their
+    /// spaces just fill it.</summary>
+    const float ReferenceHeight = 720f, ListHeight = 520f, CellSpace = 8f;
 
     public static GameObject Build(World world)
     {
@@ -44,7 +48,7 @@ public static class ShopPage
     {
         UIButton tab = UiKit.Button(panel, name, "", Top, new Vector2(x, -18f), new Vector2(220f, 64f), page, method, selected ? UiStyle.Orange : TabIdle);
         if (!selected) tab.GameObject.GetComponent<UIPicture>()!.BorderColor = Faint;
-        if (selected) UiKit.Panel(UiKit.Rect(tab.GameObject, "Underline", Bottom, new Vector2(0f, -12f), new Vector2(120f, 6f)), UiStyle.Gold, 3f);
+        if (selected) UiKit.Panel(UiKit.Rect(tab.GameObject, "Underline", Bottom, new Vector2(0f, -8f), new Vector2(120f, 5f)), UiStyle.Gold, 3f);
         return UiKit.Label(UiKit.Fill(tab.GameObject, "Text", 6f), "", selected ? 28f : 24f, selected ? UiStyle.Paper : TabIdleText, outline: selected);
     }
 
@@ -102,10 +106,10 @@ public static class ShopPage
         UIRect viewRect = view.AddComponent<UIRect>();
         viewRect.AnchorMin = new Vector2(0.5f, 0f);
         viewRect.AnchorMax = new Vector2(0.5f, 1f);
-        viewRect.SizeDelta = new Vector2(1120f, -230f);
-        viewRect.AnchoredPosition = new Vector2(0f, 10f);
+        viewRect.SizeDelta = new Vector2(1120f, ListHeight - ReferenceHeight);
+        viewRect.AnchoredPosition = new Vector2(0f, 8f);
         GameObject content = UiKit.Node(view, "Content");
-        var scroll = view.AddComponent(new UIScrollList());
+        var scroll = view.AddComponent(new UIScrollList { Elasticity = 0.1f, DecelerationRate = 0.135f });
         scroll.Content = content.AddComponent<UIRect>();
 
         var cells = new List<GameObject>();
@@ -115,6 +119,14 @@ public static class ShopPage
         (page.textMultiplier, page.textMultiplierNote) = Upgrade(content, page, scroll, cells, UpgradesController.CodeMultiplier, "multiplier", UiStyle.Orange);
         (page.textHoverbike, page.textHoverbikeNote) = Upgrade(content, page, scroll, cells, UpgradesController.CodeHoverbike, "headstart", UiStyle.Gold);
         (page.textHoverboardU, page.textHoverboardUNote) = Upgrade(content, page, scroll, cells, UpgradesController.CodeHoverboard, "hoverboard", UiStyle.Blue);
+
+        // A cell that opening would push out of the bottom of the list, scrolled to its top, pulls the list up with it.
+        for (int i = 0; i < cells.Count; i++)
+        {
+            ButtonDownItem down = cells[i].FindChild("AllElements")!.FindChild("ButDown")!.GetComponent<ButtonDownItem>()!;
+            down.objParent = content;
+            down.pullUp = i * (down.minHeightItem + down.spaceItem) + down.maxHeightItem > ListHeight;
+        }
     }
 
     /// <summary>An upgrade cell: icon, name and a ten-step level bar, a details button that opens the cell on the
@@ -157,7 +169,7 @@ public static class ShopPage
         UIPicture moreFace = UiKit.Panel(more, UiStyle.Blue, 26f, Color.White, 2f, catchesPointer: true);
         more.AddComponent(new UIButton { TargetGraphic = moreFace, PressedColor = new Color(0.75f, 0.8f, 0.9f) });
         UiKit.Label(UiKit.Fill(more, "Text"), "i", 30f, UiStyle.Paper, outline: true);
-        var down = more.AddComponent(new ButtonDownItem { listItems = cells, myScrollrect = scroll, groupDetails = details });
+        var down = more.AddComponent(new ButtonDownItem { listItems = cells, myScrollrect = scroll, groupDetails = details, spaceItem = CellSpace });
         more.GetComponent<UIButton>()!.Click.Add(down, nameof(ButtonDownItem.ButtonClick));
         return (name, note);
     }

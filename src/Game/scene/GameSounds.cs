@@ -61,11 +61,19 @@ public static class GameSounds
         .Add(Tone(Sine, 1975.5f, 1975.5f, Adsr.Struck(0.15f), 0.15f, 0.25f), at: 0.075f)
         .Build("TapPlay", 0.4f);
 
-    static SoundClip OpenBox() => new SoundLayers(0.5f)
-        .Add(Pop(0.08f))
-        .Add(Ping(2093f, 0.25f, 0.4f), at: 0.06f)
-        .Add(Ping(3136f, 0.25f, 0.3f), at: 0.12f)
-        .Build("OpenBox", 0.45f);
+    /// <summary>The mystery box: it rattles as it shakes, bursts with a pop and a rising whoosh as the lid flies off,
+    /// and its prize arrives on a sparkling climb of bells.</summary>
+    static SoundClip OpenBox()
+    {
+        var layers = new SoundLayers(1.05f);
+        for (int i = 0; i < 4; i++)
+            layers.Add(Hiss(Band, 900f - 80f * i, 700f, Adsr.Struck(0.04f, 2), 0.04f, 0.45f, 4f, seed: (ulong)(20 + i)), at: 0.055f * i);
+        layers.Add(Pop(0.1f), at: 0.25f)
+            .Add(Whoosh("burst", 600f, 4000f, 0.22f, 0.4f), at: 0.24f);
+        float[] sparkle = [1568f, 2093f, 2637f, 3136f, 4186f];
+        for (int i = 0; i < sparkle.Length; i++) layers.Add(Bell(sparkle[i], 0.4f), at: 0.34f + 0.05f * i, gain: 0.7f);
+        return layers.Build("OpenBox", 0.5f);
+    }
 
     static SoundClip ShowMessage() => new SoundLayers(0.12f).Add(Pop(0.07f)).Build("ShowMessage", 0.35f);
 

@@ -7,6 +7,19 @@ namespace Skyrail.Game.Scene;
 /// draws over the track, and a round podium on a floor that fades into that sky.</summary>
 public static class PageStage
 {
+    /// <summary>The root of a page with a stage of its own at <paramref name="stage"/>, far from the track: an interface
+    /// tree drawn over what the page's camera sees; returns it with its "MainCamera" node, which carries the camera
+    /// (see <see cref="Camera"/>) and is where the page's behaviour goes.</summary>
+    public static (GameObject root, GameObject camera) Root(World world, string name, Vector3 stage, Vector3 cameraAt, float pitch, float fieldOfView, float farClip, Color sky)
+    {
+        var root = new GameObject(world, name);
+        root.Transform.Position = stage;
+        UI.UiKit.Canvas(root, 1);
+        GameObject camera = UI.UiKit.Node(root, "MainCamera");
+        Camera(camera, cameraAt, pitch, fieldOfView, farClip, sky);
+        return (root, camera);
+    }
+
     /// <summary>The page camera on the page's "MainCamera" node, looking down by <paramref name="pitch"/> degrees.</summary>
     public static void Camera(GameObject node, Vector3 position, float pitch, float fieldOfView, float farClip, Color sky)
     {

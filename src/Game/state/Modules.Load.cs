@@ -28,6 +28,7 @@ public static partial class Modules
         totalSkis = ReadInt("SaveSkis", "5");
         totalHeadStart = ReadInt("SaveHeadStart", "3");
         totalScoreBooster = ReadInt("SaveScoreBooster", "0");
+        totalMysteryBoxBought = ReadInt("SaveMysteryBoxBought", "0");
 
         codeHeroUse = Read("SaveBodyHero", "001");
         codeSkisUse = Read("SaveSkisHero", "001");

@@ -12,6 +12,8 @@ public static partial class Modules
 
     // Economy totals (persistent).
     public static int totalCoin, totalKey, totalSkis, totalHeadStart, totalScoreBooster;
+    /// <summary>Mystery boxes paid for in the shop whose prize is not granted yet (persistent).</summary>
+    public static int totalMysteryBoxBought;
     public static float totalScore, totalScoreNow;
     public static int maxHoverboard, maxHeadstart, maxScorebooster;
 
@@ -103,7 +105,7 @@ public static partial class Modules
     {
         statusGame = StatusGame.menu;
 
-        totalCoin = 0; totalKey = 10; totalSkis = 5; totalHeadStart = 0; totalScoreBooster = 0;
+        totalCoin = 0; totalKey = 10; totalSkis = 5; totalHeadStart = 0; totalScoreBooster = 0; totalMysteryBoxBought = 0;
         totalScore = 100f; totalScoreNow = 0f;
         maxHoverboard = 9999; maxHeadstart = 10; maxScorebooster = 7;
 

@@ -16,6 +16,7 @@ public static partial class Modules
     public static void SaveSkis() => Save("SaveSkis", totalSkis);
     public static void SaveHeadStart() => Save("SaveHeadStart", totalHeadStart);
     public static void SaveScoreBooster() => Save("SaveScoreBooster", totalScoreBooster);
+    public static void SaveMysteryBoxBought() => Save("SaveMysteryBoxBought", totalMysteryBoxBought);
     public static void SaveBodyHero() => Save("SaveBodyHero", codeHeroUse);
     public static void SaveSkisHero() => Save("SaveSkisHero", codeSkisUse);
     public static void SaveLevelRocket() => Save("SaveLevelRocket", levelUpgradeRocket);

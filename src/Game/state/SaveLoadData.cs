@@ -42,11 +42,37 @@ public static class SaveLoadData
 
     static int IndexInAlphabet(char c) => indexOf.TryGetValue(c, out int i) ? i : -1;
 
+    /// <summary>How many <see cref="Together"/> scopes are open; while any is, saves wait for its end to be written.</summary>
+    static int togetherDepth;
+
+    /// <summary>Saves made until the returned scope ends are written in one flush, so that a crash keeps all of them
+    /// or none (a price and what it bought).</summary>
+    public static SavedTogether Together()
+    {
+        togetherDepth++;
+        return new SavedTogether();
+    }
+
+    /// <summary>The end of a <see cref="Together"/> scope: the outermost one writes what its saves set.</summary>
+    public readonly struct SavedTogether : IDisposable
+    {
+        public void Dispose()
+        {
+            if (togetherDepth <= 0) return;
+            if (--togetherDepth == 0) Store.Flush();
+        }
+    }
+
+    static void FlushUnlessTogether()
+    {
+        if (togetherDepth == 0) Store.Flush();
+    }
+
     public static void SaveData(string varName, string data, bool MaHoa)
     {
         Store.SetString(varName, data);
         if (MaHoa) Store.SetString(varName + CipherSuffix, MaHoaVigenere(data, khoaBiMat));
-        Store.Flush();
+        FlushUnlessTogether();
     }
 
     public static string LoadData(string varName, bool MaHoa)
@@ -62,7 +88,7 @@ public static class SaveLoadData
     {
         Store.DeleteKey(varName);
         Store.DeleteKey(varName + CipherSuffix);
-        Store.Flush();
+        FlushUnlessTogether();
     }
 
     /// <summary>The key's shift for each position of a text: the key stretched or repeated to the text's length,

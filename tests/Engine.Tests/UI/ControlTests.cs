@@ -136,6 +136,89 @@ public class ControlTests
         Assert.Equal(400f, list.Content!.SizeDelta.Y);
     }
 
+    /// <summary>Presses the list and drags upward by <paramref name="step"/> a frame; returns where the pointer is.</summary>
+    static Vector2 DragUp(UIScene scene, int steps, float step)
+    {
+        Vector2 start = new(640, 300);
+        scene.Down(start);
+        for (int i = 1; i <= steps; i++) scene.Move(start + new Vector2(0, step * i));
+        return start + new Vector2(0, step * steps);
+    }
+
+    // A drag of 300 upward past the bottom end (700) of an elastic list.
+    [Fact]
+    public void An_elastic_list_is_pulled_past_its_end_by_less_than_the_drag_and_springs_back_after_the_release()
+    {
+        var (scene, list, _) = ScrollScene();
+        list.Elasticity = 0.1f;
+        list.ScrollOffset = 700f;
+        Vector2 end = DragUp(scene, 6, 50f);
+        float pulled = list.ScrollOffset;
+        Assert.InRange(pulled, 710f, 999f);
+        Assert.True(list.ScrollOffset - 700f < 300f, $"pulled {pulled - 700f} by a drag of 300");
+
+        scene.Up(end);
+        scene.Hold(1);
+        Assert.InRange(list.ScrollOffset, 700.01f, pulled - 0.01f);
+        scene.Hold(60);
+        Assert.Equal(700f, list.ScrollOffset, 3);
+        Assert.Equal(0f, list.Velocity);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.135f, 0f)]
+    [InlineData(0.135f, 0.1f)]
+    public void A_released_drag_glides_on_slowing_down_only_with_a_deceleration_and_never_leaves_the_ends_for_good(float deceleration, float elasticity)
+    {
+        var (scene, list, _) = ScrollScene();
+        list.DecelerationRate = deceleration;
+        list.Elasticity = elasticity;
+        Vector2 end = DragUp(scene, 4, 30f);
+        Assert.Equal(120f, list.ScrollOffset, 3);
+
+        scene.Up(end);
+        float first = list.ScrollOffset - 120f;
+        scene.Hold(1);
+        float second = list.ScrollOffset - 120f - first;
+        if (deceleration == 0f)
+        {
+            Assert.Equal(0f, first, 3);
+            Assert.Equal(0f, list.Velocity);
+            return;
+        }
+        Assert.True(first > 0f && second > 0f && second < first, $"glided {first} then {second}");
+        scene.Hold(600);
+        Assert.Equal(0f, list.Velocity);
+        Assert.InRange(list.ScrollOffset, 120f, 700f);
+    }
+
+    [Fact]
+    public void Setting_the_offset_stops_a_glide_and_keeps_within_the_ends()
+    {
+        var (scene, list, _) = ScrollScene();
+        list.DecelerationRate = 0.5f;
+        list.Elasticity = 0.1f;
+        scene.Up(DragUp(scene, 4, 40f));
+        list.ScrollOffset = 2000f;
+        Assert.Equal(0f, list.Velocity);
+        scene.Hold(10);
+        Assert.Equal(700f, list.ScrollOffset, 3);
+    }
+
+    [Theory]
+    [InlineData(-1f, float.NaN, 0f, 0f)]
+    [InlineData(0.2f, 2f, 0.2f, 1f)]
+    [InlineData(float.PositiveInfinity, -0.5f, 0f, 0f)]
+    public void Elasticity_and_deceleration_take_only_sensible_values(float elasticity, float deceleration, float expectedElasticity, float expectedDeceleration)
+    {
+        var (_, list, _) = ScrollScene();
+        list.Elasticity = elasticity;
+        list.DecelerationRate = deceleration;
+        Assert.Equal(expectedElasticity, list.Elasticity);
+        Assert.Equal(expectedDeceleration, list.DecelerationRate);
+    }
+
     [Fact]
     public void A_toggle_flips_on_click_and_shows_its_checkmark_only_when_on()
     {

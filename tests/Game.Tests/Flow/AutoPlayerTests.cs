@@ -58,4 +58,20 @@ public class AutoPlayerTests
         Assert.Equal(2, Modules.totalKey);
         Assert.Equal(0, run.Log.ErrorCount);
     }
+
+    [Fact]
+    public void It_opens_the_mystery_boxes_of_a_run_one_by_one_and_plays_again()
+    {
+        var run = new GameRun();
+        var player = new GameObject(run.World, "AutoPlayer").AddComponent(new AutoPlayer { page = run.Page });
+        Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 600));
+        Modules.totalKey = 0;
+        Modules.bonusFirst = 1;
+        Modules.totalMysteryBox = 2;
+        run.Hero.ColliderWithBarrier(TypeFalling.front);
+        Assert.True(run.Host.AdvanceUntil(() => Modules.containOpenBox!.ActiveSelf, 60 * 10), "no mystery-box page");
+        Assert.True(run.Host.AdvanceUntil(() => player.runsPlayed == 2 && Modules.statusGame == StatusGame.play, 60 * 20), "no second run");
+        Assert.Equal(0, Modules.totalMysteryBox);
+        Assert.Equal(0, run.Log.ErrorCount);
+    }
 }

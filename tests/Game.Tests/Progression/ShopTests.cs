@@ -179,7 +179,7 @@ public class ShopTests
         Assert.Equal(new System.Numerics.Vector2(14f, 19f), Modules.GetTimeItemUse(TypeItems.sneaker));
     }
 
-    // The mystery-box page is still a plain titled page: opening the box and the way back to the shop come with it.
+    // Opening the box and the way back to the shop are in MysteryBoxTests.
     [Fact]
     public void A_mystery_box_is_paid_and_saved_and_the_mystery_box_page_takes_the_shop_s_place_to_return_to_it()
     {
@@ -195,8 +195,44 @@ public class ShopTests
 
         new GameRun(store: shop.Run.Store);
         Assert.Equal(7, Modules.totalCoin);
+        Assert.Equal(1, Modules.totalMysteryBoxBought);
     }
 
+    /// <summary>Every state a crash could leave while one purchase is saved: the coins and what they bought, read
+    /// back by a restart from each flush.</summary>
+    static List<(int coins, int owned)> WrittenStates(FlushedStore store, int from, Func<int> owned)
+    {
+        var states = new List<(int, int)>();
+        foreach (Dictionary<string, object> written in store.Flushes.Skip(from).ToList())
+        {
+            var fx = new GameFixture(deviceId: "0123456789abcdef0123456789abcdef", store: FlushedStore.From(written));
+            fx.Start();
+            states.Add((Modules.totalCoin, owned()));
+        }
+        return states;
+    }
+
+    [Theory]
+    [InlineData(BuyItemController.CodeHoverboard)]
+    [InlineData(BuyItemController.CodeHeadStart)]
+    [InlineData(BuyItemController.CodeScoreBooster)]
+    [InlineData(-1)]
+    public void A_purchase_writes_the_price_and_what_it_bought_in_one_step(int code)
+    {
+        var store = new FlushedStore();
+        var shop = new Shop(new GameRun(store: store));
+        Func<int> owned = code < 0 ? () => Modules.levelUpgradeRocket : () => BuyItemController.Total(code)!.Value;
+        if (code < 0) shop.ShowUpgrades();
+        Component button = code < 0 ? shop.UpgradeButton(UpgradesController.CodeJetpack) : shop.BuyButton(code);
+        int before = owned(), price = code < 0 ? 500 : shop.Price(code);
+        Modules.totalCoin = price + 3;
+        Modules.SaveCoin();
+        int from = store.Flushes.Count;
+        shop.Click(button);
+
+        Assert.Equal((3, before + 1), (Modules.totalCoin, owned()));
+        Assert.Equal(new[] { (3, before + 1) }, WrittenStates(store, from, owned));
+    }
     [Theory]
     [InlineData("back")]
     [InlineData("ButtonHome")]
@@ -247,6 +283,73 @@ public class ShopTests
     }
 
     [Fact]
+    public void While_a_cell_opens_the_list_neither_springs_nor_glides_and_gets_both_back_once_it_is_open()
+    {
+        var shop = new Shop();
+        shop.ShowUpgrades();
+        ButtonDownItem jetpack = shop.Details(UpgradesController.CodeJetpack);
+        UIScrollList list = jetpack.myScrollrect!;
+        (float elasticity, float deceleration) = (list.Elasticity, list.DecelerationRate);
+        Assert.True(elasticity > 0f && deceleration > 0f, "the upgrades list springs and glides");
+        Assert.Equal((elasticity, deceleration), (jetpack.originElas, jetpack.originDeceler));
+
+        shop.Click(jetpack);
+        shop.Run.Host.AdvanceSeconds(0.1f);
+        Assert.True(jetpack.mesRun);
+        Assert.Equal((0f, 0f), (list.Elasticity, list.DecelerationRate));
+        shop.Run.Host.AdvanceSeconds(0.2f);
+        Assert.True(jetpack.statusOpen);
+        Assert.Equal((elasticity, deceleration), (list.Elasticity, list.DecelerationRate));
+
+        // Closing leaves the list as it is.
+        shop.Click(jetpack);
+        shop.Run.Host.AdvanceSeconds(0.1f);
+        Assert.Equal((elasticity, deceleration), (list.Elasticity, list.DecelerationRate));
+    }
+
+    [Fact]
+    public void A_cell_still_opening_when_another_opens_turns_back_so_that_only_one_is_left_open()
+    {
+        var shop = new Shop();
+        shop.ShowUpgrades();
+        ButtonDownItem jetpack = shop.Details(UpgradesController.CodeJetpack), magnet = shop.Details(UpgradesController.CodeMagnet);
+        UIRect first = shop.Cell(UpgradesController.CodeJetpack).GetComponent<UIRect>()!;
+        shop.Click(jetpack);
+        shop.Run.Host.Advance(5);
+        Assert.True(jetpack.mesRun);
+        Assert.InRange(first.SizeDelta.Y, 81f, 159f);
+
+        shop.Click(magnet);
+        shop.Run.Host.AdvanceSeconds(0.4f);
+        Assert.False(jetpack.statusOpen);
+        Assert.Equal(80f, first.SizeDelta.Y);
+        Assert.True(magnet.statusOpen);
+        Assert.Equal(160f, shop.Cell(UpgradesController.CodeMagnet).GetComponent<UIRect>()!.SizeDelta.Y);
+    }
+
+    [Theory]
+    [InlineData(UpgradesController.CodeJetpack, false)]
+    [InlineData(UpgradesController.CodeHoverbike, false)]
+    [InlineData(UpgradesController.CodeHoverboard, true)]
+    public void A_low_cell_pulls_the_list_up_as_it_opens_so_that_its_details_come_into_view(int code, bool pulls)
+    {
+        var shop = new Shop(new GameRun(width: 1280, height: 720));
+        shop.ShowUpgrades();
+        ButtonDownItem down = shop.Details(code);
+        UIScrollList list = down.myScrollrect!;
+        Assert.Equal(pulls, down.pullUp);
+        Assert.Equal(0f, list.ScrollOffset);
+
+        shop.Click(down);
+        shop.Run.Host.AdvanceSeconds(0.4f);
+        Assert.True(down.statusOpen);
+        Assert.Equal(pulls ? 80f : 0f, list.ScrollOffset, 3);
+        UIRect cell = shop.Cell(code).GetComponent<UIRect>()!;
+        float bottom = -cell.AnchoredPosition.Y + cell.SizeDelta.Y - list.ScrollOffset;
+        Assert.True(bottom <= list.ViewportHeight + 0.01f, $"the open cell ends {bottom} below the list's top, past its {list.ViewportHeight}");
+    }
+
+    [Fact]
     public void Opening_a_cell_grows_it_over_its_steps_pushes_the_next_cells_down_and_closes_the_open_one()
     {
         var shop = new Shop();
@@ -254,20 +357,20 @@ public class ShopTests
         ButtonDownItem jetpack = shop.Details(UpgradesController.CodeJetpack), magnet = shop.Details(UpgradesController.CodeMagnet);
         UIRect first = shop.Cell(UpgradesController.CodeJetpack).GetComponent<UIRect>()!, second = shop.Cell(UpgradesController.CodeSneaker).GetComponent<UIRect>()!;
         Assert.Equal(80f, first.SizeDelta.Y);
-        Assert.Equal(-90f, second.AnchoredPosition.Y);
+        Assert.Equal(-88f, second.AnchoredPosition.Y);
 
         shop.Click(jetpack);
         shop.Run.Host.AdvanceSeconds(0.3f);
         Assert.True(jetpack.statusOpen);
         Assert.Equal(160f, first.SizeDelta.Y);
-        Assert.Equal(-170f, second.AnchoredPosition.Y);
+        Assert.Equal(-168f, second.AnchoredPosition.Y);
 
         shop.Click(magnet);
         shop.Run.Host.AdvanceSeconds(0.3f);
         Assert.False(jetpack.statusOpen);
         Assert.True(magnet.statusOpen);
         Assert.Equal(80f, first.SizeDelta.Y);
-        Assert.Equal(-90f, second.AnchoredPosition.Y);
+        Assert.Equal(-88f, second.AnchoredPosition.Y);
         Assert.Equal(160f, shop.Cell(UpgradesController.CodeMagnet).GetComponent<UIRect>()!.SizeDelta.Y);
     }
 }

@@ -65,6 +65,7 @@ public class ProgressTests
         { "SaveSkis", _ => { Modules.totalSkis = 42; Modules.SaveSkis(); }, "42", () => Modules.totalSkis, 42 },
         { "SaveHeadStart", _ => { Modules.totalHeadStart = 7; Modules.SaveHeadStart(); }, "7", () => Modules.totalHeadStart, 7 },
         { "SaveScoreBooster", _ => { Modules.totalScoreBooster = 6; Modules.SaveScoreBooster(); }, "6", () => Modules.totalScoreBooster, 6 },
+        { "SaveMysteryBoxBought", _ => { Modules.totalMysteryBoxBought = 2; Modules.SaveMysteryBoxBought(); }, "2", () => Modules.totalMysteryBoxBought, 2 },
         { "SaveBodyHero", _ => { Modules.codeHeroUse = "003"; Modules.SaveBodyHero(); }, "003", () => Modules.codeHeroUse, "003" },
         { "SaveSkisHero", _ => { Modules.codeSkisUse = "004"; Modules.SaveSkisHero(); }, "004", () => Modules.codeSkisUse, "004" },
         { "SaveLevelRocket", _ => { Modules.levelUpgradeRocket = 1; Modules.SaveLevelRocket(); }, "1", () => Modules.levelUpgradeRocket, 1 },

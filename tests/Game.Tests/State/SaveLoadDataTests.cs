@@ -52,6 +52,28 @@ public class SaveLoadDataTests
     }
 
     [Fact]
+    public void Saves_made_together_are_written_in_one_flush_at_the_end_of_the_outermost_scope()
+    {
+        var store = new Progression.FlushedStore();
+        _ = new GameFixture(store: store);
+        SaveLoadData.SaveData("Before", "1", true);
+        int flushes = store.Flushes.Count;
+        using (SaveLoadData.Together())
+        {
+            SaveLoadData.SaveData("Price", "10", true);
+            using (SaveLoadData.Together()) SaveLoadData.SaveData("Item", "2", true);
+            SaveLoadData.DeleteVar("Before");
+            Assert.Equal(flushes, store.Flushes.Count);
+            Assert.Equal("2", SaveLoadData.LoadData("Item", true));
+        }
+        Assert.Equal(flushes + 1, store.Flushes.Count);
+        Dictionary<string, object> written = store.Flushes[^1];
+        Assert.Equal(("10", "2", false), (written["Price"], written["Item"], written.ContainsKey("Before")));
+        SaveLoadData.SaveData("After", "3", true);
+        Assert.Equal(flushes + 2, store.Flushes.Count);
+    }
+
+    [Fact]
     public void Deleting_removes_both_copies()
     {
         var fx = new GameFixture();

@@ -24,6 +24,9 @@ public sealed class ModelParts
 
     public ModelParts Cone(Vector3 at, Vector3 size, Color color, Vector3 euler = default) => Add(PrimitiveKind.Cone, at, size, color, euler);
 
+    /// <summary>A capsule standing along y, twice as tall as its scale says (see <see cref="PrimitiveKind.Capsule"/>).</summary>
+    public ModelParts Capsule(Vector3 at, Vector3 size, Color color, Vector3 euler = default) => Add(PrimitiveKind.Capsule, at, size, color, euler);
+
     /// <summary>A slope rising towards +z.</summary>
     public ModelParts Wedge(Vector3 at, Vector3 size, Color color, Vector3 euler = default) => Add(PrimitiveKind.Wedge, at, size, color, euler);
 
