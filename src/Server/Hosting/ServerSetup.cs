@@ -4,6 +4,7 @@ using Skyrail.Server.Daily;
 using Skyrail.Server.Forms;
 using Skyrail.Server.Ranking;
 using Skyrail.Server.Scores;
+using Skyrail.Server.Social;
 using Skyrail.Server.Storage;
 
 namespace Skyrail.Server.Hosting;
@@ -40,6 +41,7 @@ public static class ServerSetup
         services.AddSingleton<DailyContent>();
         services.AddClientRateLimits(rates);
         services.AddServerHealth();
+        services.AddSocialNetwork();
         return builder;
     }
 
