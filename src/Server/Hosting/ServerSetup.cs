@@ -17,6 +17,8 @@ public static class ServerSetup
     public static WebApplicationBuilder AddScoreServer(this WebApplicationBuilder builder, string[] args)
     {
         builder.Configuration.AddCommandLine(args, new Dictionary<string, string> { ["--db"] = "Storage:Database" });
+        // The web server's request lines hold query strings, and a social client may send its access token in one.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
         IServiceCollection services = builder.Services;
         services.AddOptions<StorageOptions>().BindConfiguration(StorageOptions.Section);
         services.AddOptions<BodyOptions>().BindConfiguration(BodyOptions.Section);

@@ -29,8 +29,8 @@ public sealed class LoginThrottle : IDisposable
     /// <summary>Refuses the login at once when this name has no failures left to spend.</summary>
     public void Check(string nameKey)
     {
-        using RateLimitLease probe = failures.AttemptAcquire(nameKey, 0);
-        if (!probe.IsAcquired)
+        // Whole tokens: a lease of no tokens was seen granted with none left.
+        if (failures.GetStatistics(nameKey)?.CurrentAvailablePermits < 1)
             throw new GraphRefused(StatusCodes.Status429TooManyRequests, GraphErrors.TooManyCalls,
                 "too many failed logins for this name, try again later");
     }
