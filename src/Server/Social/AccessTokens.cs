@@ -16,14 +16,13 @@ public sealed class AccessTokens(Database database, OrderedClock clock, IOptions
 
     public long LifeSeconds => (long)options.Value.TokenDays * 24 * 3600;
 
-    /// <summary>A new token for the account; its expired ones are cleared away meanwhile.</summary>
+    /// <summary>A new token for the account; expired tokens, of any account, are cleared away meanwhile.</summary>
     public async Task<string> IssueAsync(long accountId)
     {
         string token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(TokenBytes));
         long now = clock.Next();
         await using var connection = await database.OpenAsync();
-        await connection.ExecuteAsync("DELETE FROM social_tokens WHERE account_id = @Id AND expires_at <= @Now",
-            new { Id = accountId, Now = now });
+        await connection.ExecuteAsync("DELETE FROM social_tokens WHERE expires_at <= @Now", new { Now = now });
         await connection.ExecuteAsync(
             "INSERT INTO social_tokens (token_hash, account_id, expires_at) VALUES (@Hash, @Id, @Expires)",
             new { Hash = HashOf(token), Id = accountId, Expires = now + LifeSeconds * 1_000_000 });

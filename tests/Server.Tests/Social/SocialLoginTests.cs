@@ -62,6 +62,10 @@ public sealed class SocialLoginTests
 
         Assert.Equal(("the access token is invalid or has expired", "OAuthException"), expired.Refused(HttpStatusCode.Unauthorized, InvalidToken));
         (await graph.GetAsync("/me", (await graph.LoginAsync("Kai")).Token)).Ok();
+        // The login cleared the expired token away.
+        await using var database = new Database(Options.Create(new StorageOptions { Database = server.DatabaseSetting }));
+        await using var connection = await database.OpenAsync();
+        Assert.Equal(1, await connection.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM social_tokens"));
     }
 
     [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]

@@ -12,13 +12,13 @@ CREATE TABLE social_accounts (
     created_at    BIGINT NOT NULL
 );
 
--- Only the SHA-256 of each token is kept.
+-- Only the SHA-256 of each token is kept; expired ones are cleared away at each login.
 CREATE TABLE social_tokens (
     token_hash TEXT   NOT NULL PRIMARY KEY,
     account_id BIGINT NOT NULL REFERENCES social_accounts (id),
     expires_at BIGINT NOT NULL
 );
-CREATE INDEX social_tokens_account ON social_tokens (account_id);
+CREATE INDEX social_tokens_expiry ON social_tokens (expires_at);
 
 CREATE TABLE social_scores (
     account_id BIGINT NOT NULL PRIMARY KEY REFERENCES social_accounts (id),
