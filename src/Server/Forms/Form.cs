@@ -1,13 +1,13 @@
 using System.Text;
 using Microsoft.AspNetCore.WebUtilities;
-using Microsoft.Extensions.Options;
 using Microsoft.Extensions.Primitives;
 using Microsoft.Net.Http.Headers;
 
 namespace Skyrail.Server.Forms;
 
 /// <summary>A URL-encoded form read from a capped body. Bound as a handler parameter; a body that is too long,
-/// not a form, or not UTF-8 is refused before any handler runs.</summary>
+/// not a form, or not UTF-8 is refused before any handler runs. Bound once per request: a second binding (the
+/// social network reads an access token from the form before its handler does) gets the same form.</summary>
 public sealed class Form
 {
     const string FormType = "application/x-www-form-urlencoded";
@@ -17,24 +17,23 @@ public sealed class Form
 
     Form(Dictionary<string, StringValues> fields) => this.fields = fields;
 
+    /// <summary>A form of fields already taken apart (the text parts of a multipart body).</summary>
+    public static Form Of(Dictionary<string, StringValues> fields) => new(fields);
+
+    /// <summary>Whether the request's body is declared as a URL-encoded form.</summary>
+    public static bool IsForm(HttpRequest request) =>
+        MediaTypeHeaderValue.TryParse(request.ContentType, out var type) &&
+        type.MediaType.Equals(FormType, StringComparison.OrdinalIgnoreCase);
+
     public static async ValueTask<Form> BindAsync(HttpContext context)
     {
-        HttpRequest request = context.Request;
-        if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var type) ||
-            !type.MediaType.Equals(FormType, StringComparison.OrdinalIgnoreCase))
+        if (context.Items.TryGetValue(typeof(Form), out object? bound)) return (Form)bound!;
+        if (!IsForm(context.Request))
             throw new FormRejected(StatusCodes.Status415UnsupportedMediaType, $"expected a form ({FormType})");
-        int cap = context.RequestServices.GetRequiredService<IOptions<BodyOptions>>().Value.MaxBytes;
-        if (request.ContentLength > cap) throw TooLarge(cap);
-        byte[] body = new byte[(request.ContentLength ?? cap) + 1];
-        int length = 0;
-        while (length < body.Length)
-        {
-            int read = await request.Body.ReadAsync(body.AsMemory(length), context.RequestAborted);
-            if (read == 0) break;
-            length += read;
-        }
-        if (length > cap) throw TooLarge(cap);
-        return new Form(Parse(Decode(body.AsSpan(0, length))));
+        byte[] body = await CappedBody.ReadAsync(context, CappedBody.CapOf(context), "form");
+        var form = new Form(Parse(Decode(body)));
+        context.Items[typeof(Form)] = form;
+        return form;
     }
 
     /// <summary>The one value of a field that must be sent once.</summary>
@@ -44,6 +43,9 @@ public sealed class Form
         if (values.Count != 1) throw FormRejected.Bad($"field '{name}' sent more than once");
         return values[0] ?? "";
     }
+
+    /// <summary>The one value of a field that may be left out; null when it is.</summary>
+    public string? Optional(string name) => fields.ContainsKey(name) ? Single(name) : null;
 
     static string Decode(ReadOnlySpan<byte> body)
     {
@@ -57,6 +59,4 @@ public sealed class Form
         try { return new FormReader(body) { ValueCountLimit = 32, KeyLengthLimit = 64 }.ReadForm(); }
         catch (InvalidDataException) { throw FormRejected.Bad("malformed form"); }
     }
-
-    static FormRejected TooLarge(int cap) => new(StatusCodes.Status413PayloadTooLarge, $"the form is over {cap} bytes");
 }

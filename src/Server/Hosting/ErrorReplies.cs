@@ -2,11 +2,13 @@ using System.Data.Common;
 using System.Threading.Channels;
 using Microsoft.AspNetCore.Diagnostics;
 using Skyrail.Server.Forms;
+using Skyrail.Server.Social;
 
 namespace Skyrail.Server.Hosting;
 
 /// <summary>The catch-all: a refused form gets its 4xx and reason, a request the web server could not read its
-/// 4xx, a storage failure or a server stopping 503; anything else is a fault of ours, logged and answered with a bare 500.</summary>
+/// 4xx, a storage failure or a server stopping 503; anything else is a fault of ours, logged and answered with a bare 500.
+/// The game's scripts read plain text; the social network's clients read JSON errors (<see cref="GraphErrors"/>).</summary>
 public static class ErrorReplies
 {
     public static ExceptionHandlerOptions Options => new()
@@ -23,14 +25,21 @@ public static class ErrorReplies
         (int status, string reason) = exception switch
         {
             FormRejected refused => (refused.Status, refused.Message),
+            GraphRefused refused => (refused.Status, refused.Message),
             BadHttpRequestException bad => (bad.StatusCode, bad.Message),
             DbException or OperationCanceledException or ChannelClosedException => (StatusCodes.Status503ServiceUnavailable, "scores are unavailable, try again later"),
             _ => (StatusCodes.Status500InternalServerError, "internal error"),
         };
+        if (GraphErrors.Serves(context.Request))
+        {
+            int code = exception is GraphRefused graph ? graph.Code : GraphErrors.CodeFor(status);
+            await GraphErrors.WriteAsync(context.Response, status, code, reason, context.RequestAborted);
+            return;
+        }
         context.Response.StatusCode = status;
         context.Response.ContentType = Reply.PlainText;
         await context.Response.WriteAsync(reason, context.RequestAborted);
     }
 
-    static bool IsClientFault(Exception exception) => exception is FormRejected or BadHttpRequestException;
+    static bool IsClientFault(Exception exception) => exception is FormRejected or GraphRefused or BadHttpRequestException;
 }

@@ -14,4 +14,16 @@ public sealed class RateLimitOptions
 
     public int ReadsPerMinute { get; set; } = 600;
     public int ReadBurst { get; set; } = 100;
+
+    /// <summary>Social logins and sign-ups: each costs a deliberately slow password hash.</summary>
+    public int LoginsPerMinute { get; set; } = 20;
+    public int LoginBurst { get; set; } = 10;
+
+    /// <summary>Profile pictures and shared photos, each decoded and encoded again.</summary>
+    public int UploadsPerMinute { get; set; } = 10;
+    public int UploadBurst { get; set; } = 5;
+
+    /// <summary>Failed logins to one name from anywhere, so that a password cannot be guessed from many addresses.</summary>
+    public int NameFailuresPerHour { get; set; } = 30;
+    public int NameFailureBurst { get; set; } = 5;
 }

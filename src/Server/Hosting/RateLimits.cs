@@ -1,12 +1,16 @@
 using System.Threading.RateLimiting;
+using Skyrail.Server.Social;
 
 namespace Skyrail.Server.Hosting;
 
-/// <summary>Token buckets per client address: one budget for posts, one for reads. Past it a request gets 429.</summary>
+/// <summary>Token buckets per client address: one budget each for posts, reads, social logins and uploads. Past it
+/// a request gets 429 (with a JSON error under "/graph").</summary>
 public static class RateLimits
 {
     public const string Posts = "posts";
     public const string Reads = "reads";
+    public const string Logins = "logins";
+    public const string Uploads = "uploads";
 
     public static IServiceCollection AddClientRateLimits(this IServiceCollection services, RateLimitOptions options)
     {
@@ -15,11 +19,17 @@ public static class RateLimits
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             limiter.OnRejected = (context, cancel) =>
             {
-                context.HttpContext.Response.Headers.RetryAfter = "1";
-                return new ValueTask(context.HttpContext.Response.WriteAsync("too many requests", cancel));
+                HttpResponse response = context.HttpContext.Response;
+                response.Headers.RetryAfter = "1";
+                if (GraphErrors.Serves(context.HttpContext.Request))
+                    return new ValueTask(GraphErrors.WriteAsync(response, StatusCodes.Status429TooManyRequests,
+                        GraphErrors.TooManyCalls, "too many requests", cancel));
+                return new ValueTask(response.WriteAsync("too many requests", cancel));
             };
             limiter.AddPolicy(Posts, context => Partition(context, options.Enabled, options.PostsPerMinute, options.PostBurst));
             limiter.AddPolicy(Reads, context => Partition(context, options.Enabled, options.ReadsPerMinute, options.ReadBurst));
+            limiter.AddPolicy(Logins, context => Partition(context, options.Enabled, options.LoginsPerMinute, options.LoginBurst));
+            limiter.AddPolicy(Uploads, context => Partition(context, options.Enabled, options.UploadsPerMinute, options.UploadBurst));
         });
         return services;
     }

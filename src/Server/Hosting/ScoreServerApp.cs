@@ -1,6 +1,7 @@
 using Skyrail.Server.Daily;
 using Skyrail.Server.Geo;
 using Skyrail.Server.Scores;
+using Skyrail.Server.Social;
 
 namespace Skyrail.Server.Hosting;
 
@@ -19,6 +20,7 @@ public static class ScoreServerApp
         app.MapDailyApi();
         app.MapServerHealth();
         app.MapGeocoding().RequireRateLimiting(RateLimits.Reads);
+        app.MapGraphApi();
         return app;
     }
 }

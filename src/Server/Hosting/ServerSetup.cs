@@ -4,6 +4,7 @@ using Skyrail.Server.Daily;
 using Skyrail.Server.Forms;
 using Skyrail.Server.Ranking;
 using Skyrail.Server.Scores;
+using Skyrail.Server.Social;
 using Skyrail.Server.Storage;
 
 namespace Skyrail.Server.Hosting;
@@ -16,6 +17,8 @@ public static class ServerSetup
     public static WebApplicationBuilder AddScoreServer(this WebApplicationBuilder builder, string[] args)
     {
         builder.Configuration.AddCommandLine(args, new Dictionary<string, string> { ["--db"] = "Storage:Database" });
+        // The web server's request lines hold query strings, and a social client may send its access token in one.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
         IServiceCollection services = builder.Services;
         services.AddOptions<StorageOptions>().BindConfiguration(StorageOptions.Section);
         services.AddOptions<BodyOptions>().BindConfiguration(BodyOptions.Section);
@@ -40,6 +43,7 @@ public static class ServerSetup
         services.AddSingleton<DailyContent>();
         services.AddClientRateLimits(rates);
         services.AddServerHealth();
+        services.AddSocialNetwork();
         return builder;
     }
 
