@@ -72,7 +72,8 @@ public static class MainGameScene
             PageShell? shell = root?.FindChild("MainCamera")?.GetComponent<PageShell>();
             if (shell != null) shell.mainPage = page;
         }
-        Boxes.Build(world, page);
+        GameObject boxes = Boxes.Build(world, page);
+        Race.RaceScene.Build(world, page, boxes, cameraObject);
         Decorations.Build(world, cameraObject, page);
         PassingCloudsLook.Build(world, track);
         return cameraObject.AddComponent(page);

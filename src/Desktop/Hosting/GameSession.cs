@@ -94,7 +94,7 @@ internal sealed class GameSession : IDisposable
             : new RecordingNotifications();
         var session = new GameSession(options, world, preferences, http, embedded, input, notifications);
         GamePlatform.Attach(world, notifications);
-        GameSetup.Register(world, options.Autoplay, options.EveryPickup);
+        GameSetup.Register(world, options.Autoplay, options.EveryPickup, options.Race);
         world.Scenes.Load(GameSetup.FirstScene);
         return session;
     }

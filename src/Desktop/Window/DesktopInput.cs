@@ -5,7 +5,7 @@ namespace Skyrail.Desktop.Window;
 
 /// <summary>Reads the mouse, keyboard and gamepads from the window and feeds the world: keys act as
 /// <see cref="KeyBindings"/> says; a gamepad's d-pad and left stick swipe, A double-taps and B goes back. The mouse
-/// wheel scrolls the interface.</summary>
+/// wheel scrolls the interface. Typed characters and Backspace go to the text entry that has the keyboard.</summary>
 internal sealed class DesktopInput
 {
     const int Gamepads = 4;
@@ -48,7 +48,12 @@ internal sealed class DesktopInput
         };
         // The queue of presses keeps a key that went down and up again within one frame, which its state would miss.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (engineKeys.TryGetValue((KeyboardKey)code, out Key key)) state.Pressed |= KeyBindings.Of(key);
+        {
+            if (code == (int)KeyboardKey.Backspace) state.BackspacePressed = true;
+            else if (engineKeys.TryGetValue((KeyboardKey)code, out Key key)) state.Pressed |= KeyBindings.Of(key);
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= char.MaxValue) state.Typed += (char)c;
         for (int pad = 0; pad < Gamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;

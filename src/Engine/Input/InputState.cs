@@ -7,13 +7,15 @@ public enum Key
 {
     None, Left, Right, Up, Down, Enter, Space, Escape, Back, Tab, F1, F2, F3,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Backspace,
 }
 
 /// <summary>One change of input, as a host reports it. For <see cref="InputEventKind.Wheel"/> the position
-/// carries the notches turned (positive y away from the user) rather than a place.</summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Key Key = Key.None);
+/// carries the notches turned (positive y away from the user) rather than a place; a
+/// <see cref="InputEventKind.Text"/> event carries one typed character in <see cref="Char"/>.</summary>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Key Key = Key.None, char Char = '\0');
 
-public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Back, Wheel }
+public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Back, Wheel, Text }
 
 /// <summary>The pointer and keys as seen during one frame. Positions are screen pixels with the origin at the
 /// bottom left and y upward. Events queued between frames are applied at the start of the next frame.</summary>
@@ -23,6 +25,7 @@ public sealed class InputState
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> pressed = new();
     readonly HashSet<Key> released = new();
+    readonly List<char> typed = new();
 
     public Vector2 PointerPosition { get; private set; }
     /// <summary>The pointer went down during this frame.</summary>
@@ -34,6 +37,8 @@ public sealed class InputState
     public Vector2 WheelDelta { get; private set; }
     /// <summary>The device's back key was pressed during this frame.</summary>
     public bool BackPressed { get; private set; }
+    /// <summary>The characters typed during this frame, in order.</summary>
+    public IReadOnlyList<char> TypedText => typed;
 
     public bool IsKeyPressed(Key key) => pressed.Contains(key);
     public bool IsKeyHeld(Key key) => held.Contains(key);
@@ -72,6 +77,9 @@ public sealed class InputState
                 case InputEventKind.Wheel:
                     WheelDelta += e.Position;
                     break;
+                case InputEventKind.Text:
+                    typed.Add(e.Char);
+                    break;
             }
         }
         queued.Clear();
@@ -85,5 +93,6 @@ public sealed class InputState
         WheelDelta = Vector2.Zero;
         pressed.Clear();
         released.Clear();
+        typed.Clear();
     }
 }

@@ -25,6 +25,10 @@ public sealed class UISystem
     /// <summary>The icons that pictures name; the game gives its own.</summary>
     public IconSet Icons { get; set; } = new();
 
+    /// <summary>The text entry that has the keyboard, if any; the host sends it typed characters rather than game
+    /// commands.</summary>
+    public UIInputField? TextFocus { get; internal set; }
+
     /// <summary>The element holding the pointer, if any.</summary>
     public UIPointerTarget? PressedTarget => router.Pressed;
 

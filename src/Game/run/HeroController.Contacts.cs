@@ -302,6 +302,8 @@ public sealed partial class HeroController
         }
         Modules.panelChallenge?.SetActive(false);
         Modules.statusGame = StatusGame.over;
+        // In a race the crash itself is the loss: the room is left now, not once the crash has played.
+        if (Modules.startViewOnline) Modules.networkManager?.CancelRoom();
         Schedule(nameof(ShowBoxSaveMe), delay);
     }
 

@@ -7,7 +7,7 @@ namespace Skyrail.Game.Scene;
 /// a crash or a balloon move lasts in play, so they keep the values the run is tuned for.</summary>
 public static class HeroClips
 {
-    public const string IdleMenu = "IdleMenu", ActionMenu = "ActionMenu", OhNoMenu = "OhNoMenu";
+    public const string IdleMenu = "IdleMenu", ActionMenu = "ActionMenu", OhNoMenu = "OhNoMenu", IdleLose = "IdleLose";
     public const string RunNormal = "RunNormal", RunMagnet = "RunMagnet", RunSkis = "RunSkis", RunSkisMagnet = "RunSkisMagnet";
     public const string RunRocket = "RunRocket", RunRocketMagnet = "RunRocketMagnet", RunCable = "RunCable", RunCableMagnet = "RunCableMagnet";
     public const string RunJumper = "RunJumper", RunBonus = "RunBonus";
@@ -37,6 +37,7 @@ public static class HeroClips
         yield return (IdleMenu, Idle(s));
         yield return (ActionMenu, Cheer(s));
         yield return (OhNoMenu, OhNo(s));
+        yield return (IdleLose, Dejected(s));
 
         Motion run = Run(s);
         yield return (RunNormal, run);
@@ -167,6 +168,17 @@ public static class HeroClips
             (J.ElbowL, -135f), (J.ElbowR, -135f), (J.SpinePitch, 15f), (J.HeadPitch, 12f));
         return new Motion(1.2f, false, (0f, Pose.Rest), (0.2f, startled), (0.45f, handsOnHead.With((J.HeadYaw, 25f))),
             (0.65f, handsOnHead.With((J.HeadYaw, -25f))), (0.85f, handsOnHead), (1f, Stride(s)));
+    }
+
+    /// <summary>A lost race: shoulders down, head hung and shaking slowly, one foot scuffing the ground.</summary>
+    static Motion Dejected(Stances s)
+    {
+        Pose slump = s.Crouch(Pose.Rest, 6f).With((J.SpinePitch, 18f), (J.HeadPitch, 28f), (J.ArmLRoll, -6f), (J.ArmRRoll, 6f),
+            (J.ArmLPitch, 8f), (J.ArmRPitch, 8f), (J.ElbowL, -12f), (J.ElbowR, -12f));
+        Pose left = slump.With((J.HeadYaw, -14f), (J.SpineRoll, 3f));
+        Pose right = slump.With((J.HeadYaw, 14f), (J.SpineRoll, -3f));
+        Pose scuff = right.With((J.LegRPitch, -18f), (J.KneeR, 24f));
+        return new Motion(2.4f, true, (0f, left), (0.35f, right), (0.5f, scuff), (0.65f, right), (1f, left));
     }
 
     static Motion Board(Stances s) => new(1.2f, true, (0f, s.Board(28f)), (0.5f, s.Board(36f, 66f).Plus((J.SpineRoll, 3f))), (1f, s.Board(28f)));

@@ -9,7 +9,8 @@ namespace Skyrail.Game.Screens;
 /// <summary>The message boxes over the pages. Each opens with a pop, shows its title and text, and closes again.</summary>
 public static class Boxes
 {
-    public static void Build(World world, PageMainGame page)
+    /// <summary>Builds the boxes on their own layer, which it returns for the boxes of other subsystems.</summary>
+    public static GameObject Build(World world, PageMainGame page)
     {
         var layer = new GameObject(world, "Boxes");
         UiKit.Canvas(layer, 10);
@@ -26,12 +27,9 @@ public static class Boxes
         page.rateBox = Box<MessageBox>(layer, "RateBox", "menuRate", "menuNoteRate");
         page.shareFBBox = Box<MessageBox>(layer, "ShareFBBox", "menuShare", "menuNoteShare");
         page.inviteFBBox = Box<MessageBox>(layer, "InviteFBBox", "menuInvite", "menuNoteInvite");
-        page.networkBox = Box<MessageBox>(layer, "NetworkBox", "menuOnline", "menuPleaseWait");
-        page.roomBox = Box<MessageBox>(layer, "RoomBox", "menuFindOpponents", "menuWaitMoment");
-        page.findOpponentsBox = Box<MessageBox>(layer, "FindOpponentsBox", "menuFindOpponents", "menuWaitMoment");
         page.bonusFirstBox = RunEndBoxes.BonusFirst(layer);
-        page.resultOnlineBox = Box<MessageBox>(layer, "ResultOnlineBox", "playYouWin", "");
         page.mesNotice = NoticeBox(layer);
+        return layer;
     }
 
     static GameObject PauseBox(GameObject layer, PageMainGame page)

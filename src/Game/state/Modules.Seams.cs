@@ -17,6 +17,9 @@ public static partial class Modules
 
     public static IAdverts? adverts;
 
+    /// <summary>The two-player race's manager, once the game scene has one.</summary>
+    public static IRaceRoom? networkManager;
+
     public static void UpdateValueMissions() => missionProgress?.UpdateValueMissions();
     public static void UpdateValueChallenge() => missionProgress?.UpdateValueChallenge();
 }

@@ -12,23 +12,24 @@ public sealed class GameRun
 {
     /// <summary>With <paramref name="store"/> the game starts again on a device that has played before.</summary>
     /// <param name="http">The score server as the game reaches it; none by default.</param>
-    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null, IHttpClient? http = null)
+    /// <param name="matchmaking">The race service as the game reaches it; none by default.</param>
+    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null, IHttpClient? http = null,
+        IMatchmaking? matchmaking = null, string deviceId = "0123456789abcdef0123456789abcdef", ulong seed = 11)
     {
-        const string deviceId = "0123456789abcdef0123456789abcdef";
         Store = store ?? new MemoryPreferenceStore();
         var world = new World(new WorldServices
         {
             Preferences = Store,
             Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
             System = new HeadlessSystem("English", deviceId),
-            Random = new SeededRandom(11),
+            Random = new SeededRandom(seed),
             Log = Log,
             Http = http ?? new OfflineHttpClient(),
         });
         world.Screen.Width = width;
         world.Screen.Height = height;
         Host = new HeadlessHost(world);
-        GamePlatform.Attach(world, Notifications);
+        GamePlatform.Attach(world, Notifications, matchmaking);
         Modules.SetDefaults();
         Modules.ClearSceneReferences();
         // Progress stored by an earlier session was enciphered with this device's key, whatever key the last test left.

@@ -1,0 +1,138 @@
+using Skyrail.Engine;
+using Skyrail.Game.Platform;
+using Skyrail.Game.Run;
+using Skyrail.Game.State;
+using static Skyrail.Game.Tests.Online.ScoreServerFake;
+
+namespace Skyrail.Game.Tests.Race;
+
+/// <summary>Two whole games race through the quick match of the fake relay.</summary>
+public sealed class QuickMatchTests
+{
+    static FakeHttpClient ScoreServer()
+    {
+        var http = new FakeHttpClient();
+        http.Answer(Post, "Done");
+        http.Answer(Country, "");
+        return http;
+    }
+
+    static void StoreServer(MemoryPreferenceStore store) => HostSettings.StoreServerAddress(store, Server);
+
+    [Fact]
+    public void The_quick_match_pairs_two_games_counts_down_on_both_and_starts_both_runs_on_the_same_frame()
+    {
+        var pair = new RacePair();
+        pair.OpenQuickMatch();
+        var shown = new List<(long Frame, string A, string B)>();
+        long startedA = -1, startedB = -1;
+        bool started = pair.AdvanceUntil(() =>
+        {
+            string a = Countdown(pair.A), b = Countdown(pair.B);
+            if (shown.Count == 0 || shown[^1].A != a || shown[^1].B != b) shown.Add((pair.A.Frames, a, b));
+            if (startedA < 0 && pair.A.Read(() => Modules.startViewOnline)) startedA = pair.A.Frames;
+            if (startedB < 0 && pair.B.Read(() => Modules.startViewOnline)) startedB = pair.B.Frames;
+            return startedA >= 0 && startedB >= 0;
+        }, 60 * 30);
+
+        Assert.True(started, "the race did not start");
+        Assert.Equal(startedA, startedB);
+        List<(long Frame, string A, string B)> counting = shown.Where(s => s.A != "" || s.B != "").ToList();
+        Assert.Equal(new[] { ("3", "3"), ("2", "2"), ("1", "1"), ("0", "0") }, counting.Take(4).Select(s => (s.A, s.B)));
+        Assert.Equal(new long[] { 60, 60, 60 }, counting.Take(4).Zip(counting.Skip(1)).Select(p => p.Second.Frame - p.First.Frame));
+        Assert.Equal(new[] { "Ada", "Bob" }, pair.A.Read(() => Modules.listNamePlayer.OrderBy(n => n).ToList()));
+        Assert.Equal(pair.A.Read(() => Modules.listNamePlayer.ToList()), pair.B.Read(() => Modules.listNamePlayer.ToList()));
+        Assert.False(pair.A.FindBox.GameObject.ActiveSelf);
+        Assert.True(pair.AdvanceUntil(() => RacePair.Playing(pair.A) && RacePair.Playing(pair.B), 600));
+        Assert.Single(pair.Relay.Races);
+        Assert.Equal(0, pair.A.Log.ErrorCount + pair.B.Log.ErrorCount);
+    }
+
+    /// <summary>The countdown as the quick-match box shows it, or nothing while it is not shown.</summary>
+    static string Countdown(RaceSeat seat)
+    {
+        UILabel? number = seat.FindBox.numLoading;
+        return seat.FindBox.IsShown && number != null && number.GameObject.ActiveSelf ? number.Text : "";
+    }
+
+    [Fact]
+    public void The_first_to_crash_loses_the_other_wins_and_the_next_score_posts_carry_the_counters()
+    {
+        FakeHttpClient httpA = ScoreServer(), httpB = ScoreServer();
+        var pair = new RacePair(httpA, httpB, StoreServer, StoreServer);
+        pair.RaceStarted();
+        pair.AdvanceSeconds(1.5f);
+        pair.A.Run(() => Modules.coinPlayer = 40);
+
+        pair.A.Run(() => Modules.mainCharacter!.GetComponent<HeroController>()!.ColliderWithBarrier(TypeFalling.front));
+        pair.Step();
+        Assert.Equal((0, 1), pair.A.Read(() => (Modules.winNow, Modules.loseNow)));
+        Assert.True(pair.AdvanceUntil(() => pair.A.ResultBox.IsShown && pair.B.ResultBox.IsShown, 60 * 5), "no result");
+
+        Assert.Equal((1, 0, 0), pair.B.Read(() => (Modules.winNow, Modules.loseNow, Modules.failNow)));
+        Assert.Equal((0, 1, 0), pair.A.Read(() => (Modules.winNow, Modules.loseNow, Modules.failNow)));
+        Assert.Equal(pair.A.Service.Client.LocalPlayer!.Id, pair.Relay.Races[0].LoserId);
+        Assert.Equal(StatusGame.stop, pair.B.Read(() => Modules.statusGame));
+        Assert.Equal("YOU WIN", Banner(pair.B));
+        Assert.Equal("YOU LOSE", Banner(pair.A));
+        Assert.Equal((1, "1;0;0"), pair.B.Read(() => (Modules.totalWin, SaveLoadData.LoadData("SaveRaceCounts", true))));
+        Assert.False(pair.B.Read(() => Modules.startViewOnline));
+
+        pair.B.Run(() => Modules.coinPlayer = 25);
+        httpA.Calls.Clear();
+        httpB.Calls.Clear();
+        pair.A.Run(pair.A.ResultBox.ButtonOkayClick);
+        pair.B.Run(pair.B.ResultBox.ButtonOkayClick);
+        pair.AdvanceSeconds(1f);
+        Assert.Equal(("0", "1", "0"), Counts(httpA));
+        Assert.Equal(("1", "0", "0"), Counts(httpB));
+        Assert.Equal((0, 0, 0, "0;0;0"), pair.B.Read(() => (Modules.winNow, Modules.loseNow, Modules.failNow, SaveLoadData.LoadData("SaveRaceCounts", true))));
+        Assert.Equal((StatusGame.menu, 25), pair.B.Read(() => (Modules.statusGame, Modules.totalCoin)));
+        Assert.Equal(40, pair.A.Read(() => Modules.totalCoin));
+    }
+
+    static string Banner(RaceSeat seat) => seat.Read(() => Modules.panelTextEffectWinLose!.Transform.GetChild(0).GameObject.GetComponent<UILabel>()!.Text);
+
+    static (string Win, string Lose, string Fail) Counts(FakeHttpClient http)
+    {
+        List<(string Key, string Value)> form = Form(CallsTo(http, Post).Single().Body);
+        return (form.Single(f => f.Key == "win").Value, form.Single(f => f.Key == "lose").Value, form.Single(f => f.Key == "fail").Value);
+    }
+
+    [Fact]
+    public void A_room_that_comes_after_the_quick_match_was_closed_is_left_and_pulls_nobody_into_a_race()
+    {
+        var pair = new RacePair();
+        pair.A.Run(() => pair.A.Page.ButtonOnlineClick());
+        Assert.True(pair.AdvanceUntil(() => pair.A.Service.State == MatchmakingState.Joining && pair.Relay.Rooms.Count == 1, 60 * 10), "no room asked for");
+        pair.A.Run(pair.A.FindBox.ButtonCloseClick);
+        pair.AdvanceSeconds(1f);
+        Assert.True(pair.A.Service.InLobby);
+        Assert.Empty(pair.Relay.Rooms);
+
+        pair.B.Run(() => pair.B.Page.ButtonOnlineClick());
+        pair.AdvanceSeconds(6f);
+        Assert.Empty(pair.Relay.Races);
+        Assert.False(pair.A.Service.InRoom);
+        Assert.Equal((StatusGame.menu, false), pair.A.Read(() => (Modules.statusGame, Modules.startViewOnline)));
+    }
+
+    [Fact]
+    public void An_opponent_who_leaves_during_the_countdown_stops_it_and_the_other_waits_for_the_next()
+    {
+        var pair = new RacePair();
+        pair.OpenQuickMatch();
+        Assert.True(pair.AdvanceUntil(() => Countdown(pair.A) == "2", 60 * 20), "no countdown");
+        RaceSeat leaver = pair.A.Service.IsMaster ? pair.B : pair.A, stayer = leaver == pair.A ? pair.B : pair.A;
+        leaver.Run(leaver.FindBox.ButtonCloseClick);
+        pair.AdvanceSeconds(5f);
+
+        Assert.Empty(pair.Relay.Races);
+        Assert.Equal("", Countdown(stayer));
+        Assert.True(stayer.FindBox.IsShown);
+        Assert.True(stayer.FindBox.iconLoading!.ActiveSelf);
+        Assert.Equal("Your opponent left the race.", stayer.FindBox.textStatus!.Text);
+        Assert.Null(stayer.Read(() => Modules.fbEnemyAvatar));
+        Assert.Equal(StatusGame.menu, stayer.Read(() => Modules.statusGame));
+    }
+}
