@@ -9,14 +9,14 @@ public class CommandLineTests
     {
         var (o, error) = CommandLine.Parse(new[]
         {
-            "--headless", "--autoplay", "--every-pickup", "--frames", "600", "--seed", "42", "--data-dir", "/tmp/d", "--input", "in.txt",
+            "--headless", "--autoplay", "--race", "--every-pickup", "--frames", "600", "--seed", "42", "--data-dir", "/tmp/d", "--input", "in.txt",
             "--dump-state", "s.json", "--stats", "--width", "960", "--height", "540", "--fullscreen",
             "--server", "https://scores.example:8443/", "--location", "on", "--notifications", "off",
         });
         Assert.Null(error);
         Assert.Equal(new Options
         {
-            Headless = true, Autoplay = true, EveryPickup = true, Frames = 600, Seed = 42, DataDir = "/tmp/d", InputFile = "in.txt", DumpStateFile = "s.json",
+            Headless = true, Autoplay = true, Race = true, EveryPickup = true, Frames = 600, Seed = 42, DataDir = "/tmp/d", InputFile = "in.txt", DumpStateFile = "s.json",
             Stats = true, Width = 960, Height = 540, Fullscreen = true, Server = "https://scores.example:8443", Location = true, Notifications = false,
         }, o);
     }
@@ -51,6 +51,8 @@ public class CommandLineTests
     [InlineData("--location needs on or off", "--location")]
     [InlineData("--notifications needs on or off", "--notifications", "1")]
     [InlineData("--notifications needs on or off", "--notifications")]
+    [InlineData("--race is for the built-in player", "--race")]
+    [InlineData("--race is for the built-in player", "--headless", "--race")]
     public void Malformed_options_are_refused_with_a_reason(string reason, params string[] args)
     {
         var (o, error) = CommandLine.Parse(args);

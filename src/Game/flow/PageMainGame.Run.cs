@@ -201,7 +201,8 @@ public sealed partial class PageMainGame
         if (pause != null) pause.Interactable = !Modules.startViewOnline;
         CreateButtonItemBuys();
         SetupCharacterPlay();
-        Schedule(nameof(CheckAvatarEnemy), 1f);
+        // A race shows its opponent at once; a run waits a moment for the rivals' scores.
+        Schedule(nameof(CheckAvatarEnemy), Modules.startViewOnline ? 0f : 1f);
         panelMissions?.SetActive(false);
         panelChallenge?.SetActive(false);
         if (Modules.gameGuide == "YES")

@@ -33,6 +33,11 @@ public sealed class MessageNetwork : MessageBox
 
     bool listShown;
     int opening;
+    /// <summary>The rows of the rooms listed now, copies of the "Item" template.</summary>
+    readonly List<GameObject> rows = new();
+
+    /// <summary>The rows of the rooms listed now.</summary>
+    public IReadOnlyList<GameObject> RoomRows => rows;
 
     static IMatchmaking Service => GamePlatform.Matchmaking;
 
@@ -68,8 +73,8 @@ public sealed class MessageNetwork : MessageBox
         }
         if (Service.InRoom || contentListRoom == null) return;
         GameObject? item = contentListRoom.FindChild("Item");
-        foreach (Transform child in contentListRoom.Transform.Children)
-            if (child.GameObject.Name != "Item") GameObject.Destroy(child.GameObject);
+        foreach (GameObject old in rows) GameObject.Destroy(old);
+        rows.Clear();
         if (item == null) return;
         item.SetActive(true);
         IReadOnlyList<RaceRoomInfo> rooms = Service.Rooms;
@@ -78,6 +83,7 @@ public sealed class MessageNetwork : MessageBox
         for (int i = 0; i < count; i++)
         {
             GameObject row = GameObject.Instantiate(item, contentListRoom.Transform);
+            rows.Add(row);
             UIRect? rect = row.GetComponent<UIRect>();
             if (rect != null) rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, -i * step);
             RaceRoomInfo room = rooms[i];
@@ -99,8 +105,8 @@ public sealed class MessageNetwork : MessageBox
         label.Text = text;
     }
 
-    /// <summary>The player's name as typed, trimmed: a name the service takes is stored, any other refused with the
-    /// field's placeholder red for a second.</summary>
+    /// <summary>The player's name as typed, trimmed: a name the service takes and the store keeps is stored, any
+    /// other refused with the field's placeholder red for a second (and a word on why, when it was not empty).</summary>
     public bool CheckAndSavePlay() => CheckName(inputNamePlay, originColorPlay, nameof(RestoreColorPlay), name =>
     {
         Modules.namePlayOnline = name;
@@ -116,7 +122,7 @@ public sealed class MessageNetwork : MessageBox
     bool CheckName(UIInputField? input, Color origin, string restore, Action<string> store)
     {
         string name = (input?.Text ?? "").Trim();
-        if (RaceLimits.IsValidName(name))
+        if (RaceNames.CanStore(name))
         {
             if (input != null) input.Text = name;
             store(name);

@@ -1,5 +1,6 @@
 using System.Text;
 using Skyrail.Game.Platform;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Race;
 
@@ -14,6 +15,11 @@ public static class RaceNames
 
     /// <summary>The text split at the separator's characters into a new list.</summary>
     public static List<string> ExportDataArray(string dataInput, string charSplit) => new(dataInput.Split(charSplit.ToCharArray()));
+
+    /// <summary>A name the player may give: one the service takes (<see cref="RaceLimits.IsValidName"/>) and that the
+    /// enciphered store keeps as it is (letters, digits and ",-./"), so that it comes back at the next start.</summary>
+    public static bool CanStore(string name) =>
+        RaceLimits.IsValidName(name) && SaveLoadData.GiaiMaVigenere(SaveLoadData.MaHoaVigenere(name, SaveLoadData.khoaBiMat), SaveLoadData.khoaBiMat) == name;
 
     /// <summary>A name from the other peer as it may be shown: control characters, ";" and the angle brackets of
     /// tags dropped, at most <see cref="RaceLimits.MaxNameLength"/> characters, trimmed; null when nothing is left.</summary>

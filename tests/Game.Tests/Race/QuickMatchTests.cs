@@ -1,6 +1,5 @@
 using Skyrail.Engine;
 using Skyrail.Game.Platform;
-using Skyrail.Game.Run;
 using Skyrail.Game.State;
 using static Skyrail.Game.Tests.Online.ScoreServerFake;
 
@@ -64,7 +63,7 @@ public sealed class QuickMatchTests
         pair.AdvanceSeconds(1.5f);
         pair.A.Run(() => Modules.coinPlayer = 40);
 
-        pair.A.Run(() => Modules.mainCharacter!.GetComponent<HeroController>()!.ColliderWithBarrier(TypeFalling.front));
+        pair.A.Crash();
         pair.Step();
         Assert.Equal((0, 1), pair.A.Read(() => (Modules.winNow, Modules.loseNow)));
         Assert.True(pair.AdvanceUntil(() => pair.A.ResultBox.IsShown && pair.B.ResultBox.IsShown, 60 * 5), "no result");

@@ -7,11 +7,14 @@ namespace Skyrail.Game.Tests.Race;
 /// hands both what was sent in the frame before, then each game runs its frame.</summary>
 sealed class RacePair
 {
-    public RacePair(IHttpClient? httpA = null, IHttpClient? httpB = null, Action<MemoryPreferenceStore>? storedA = null, Action<MemoryPreferenceStore>? storedB = null)
+    public RacePair(IHttpClient? httpA = null, IHttpClient? httpB = null, Action<MemoryPreferenceStore>? storedA = null, Action<MemoryPreferenceStore>? storedB = null,
+        MemoryPreferenceStore? storeA = null)
     {
-        A = new RaceSeat(Relay, "aaaaa0000000000000000000000000a1", 11, "Ada", httpA, storedA);
-        B = new RaceSeat(Relay, "bbbbb0000000000000000000000000b2", 12, "Bob", httpB, storedB);
+        A = new RaceSeat(Relay, DeviceA, 11, "Ada", httpA, storedA, storeA);
+        B = new RaceSeat(Relay, "bbbbb0000000000000000000000000b2", 12, "Bob", httpB, storedB, null);
     }
+
+    public const string DeviceA = "aaaaa0000000000000000000000000a1";
 
     public FakeRelay Relay { get; } = new();
     public RaceSeat A { get; }

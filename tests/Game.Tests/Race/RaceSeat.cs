@@ -1,6 +1,7 @@
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Race;
+using Skyrail.Game.Run;
 using Skyrail.Game.State;
 using Skyrail.Game.Tests.Flow;
 
@@ -13,10 +14,10 @@ sealed class RaceSeat
     readonly StaticState state = new();
     readonly GameRun game;
 
-    public RaceSeat(FakeRelay relay, string deviceId, ulong seed, string playerName, IHttpClient? http, Action<MemoryPreferenceStore>? stored)
+    public RaceSeat(FakeRelay relay, string deviceId, ulong seed, string playerName, IHttpClient? http, Action<MemoryPreferenceStore>? stored, MemoryPreferenceStore? store)
     {
         Service = new TickedMatchmaking(relay.Client());
-        game = new GameRun(1280, 720, stored, http: http, matchmaking: Service, deviceId: deviceId, seed: seed);
+        game = new GameRun(1280, 720, stored, store: store, http: http, matchmaking: Service, deviceId: deviceId, seed: seed);
         Modules.namePlayOnline = playerName;
         state.Save();
     }
@@ -55,4 +56,8 @@ sealed class RaceSeat
     public MessageRoom RoomBox => Page.roomBox!.GetComponent<MessageRoom>()!;
     public MessageResultOnline ResultBox => Page.resultOnlineBox!.GetComponent<MessageResultOnline>()!;
     public RunEffectViewEnemy Panel => Page.panelViewEnemy!.GetComponent<RunEffectViewEnemy>()!;
+    public HeroController Hero => Read(() => Modules.mainCharacter!.GetComponent<HeroController>()!);
+
+    /// <summary>The hero runs into a barrier head first.</summary>
+    public void Crash() => Run(() => Hero.ColliderWithBarrier(TypeFalling.front));
 }
