@@ -26,12 +26,7 @@ public static class AchievementPage
 
     public static GameObject Build(World world)
     {
-        var root = new GameObject(world, "Achievement");
-        root.Transform.Position = Stage;
-        UiKit.Canvas(root, 1);
-
-        GameObject camera = UiKit.Node(root, "MainCamera");
-        PageStage.Camera(camera, new Vector3(0f, 1.45f, -4.4f), 3.5f, 42f, 60f, Sky);
+        (GameObject root, GameObject camera) = PageStage.Root(world, "Achievement", Stage, new Vector3(0f, 1.45f, -4.4f), 3.5f, 42f, 60f, Sky);
         var page = camera.AddComponent(new PageAchievement
         {
             pageRoot = root,

@@ -36,29 +36,37 @@ public static class GraphReplies
     public static bool TryReadScores(string text, List<FriendScore> scores)
     {
         scores.Clear();
-        using JsonDocument? reply = Parse(text);
-        if (reply == null) return false;
-        if (!reply.RootElement.TryGetProperty("data", out JsonElement data) || data.ValueKind != JsonValueKind.Array) return true;
-        foreach (JsonElement entry in data.EnumerateArray())
+        return ReadData(text, entry =>
         {
-            if (scores.Count == MaxScores) break;
-            if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("user", out JsonElement user) || user.ValueKind != JsonValueKind.Object) continue;
+            if (scores.Count == MaxScores) return false;
+            if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("user", out JsonElement user) || user.ValueKind != JsonValueKind.Object) return true;
             string? id = Id(user, "id");
-            if (id == null || !entry.TryGetProperty("score", out JsonElement value) || WholeNumber(value) is not long score || score > int.MaxValue) continue;
+            if (id == null || !entry.TryGetProperty("score", out JsonElement value) || WholeNumber(value) is not long score || score > int.MaxValue) return true;
             scores.Add(new FriendScore(id, FirstWord(Text(user, "name") ?? ""), (int)score));
-        }
-        return true;
+            return true;
+        });
     }
 
     /// <summary>The accounts of a users reply's "data" with an id, in its order.</summary>
     public static bool TryReadUsers(string text, List<FriendScore> users)
     {
         users.Clear();
+        return ReadData(text, entry =>
+        {
+            if (entry.ValueKind == JsonValueKind.Object && Id(entry, "id") is string id) users.Add(new FriendScore(id, Text(entry, "name") ?? "", 0));
+            return true;
+        });
+    }
+
+    /// <summary>Hands each element of a reply's "data" array to <paramref name="take"/> until it says stop; a reply
+    /// without "data" has none. False when the reply is no JSON object.</summary>
+    static bool ReadData(string text, Func<JsonElement, bool> take)
+    {
         using JsonDocument? reply = Parse(text);
         if (reply == null) return false;
-        if (!reply.RootElement.TryGetProperty("data", out JsonElement data) || data.ValueKind != JsonValueKind.Array) return true;
-        foreach (JsonElement entry in data.EnumerateArray())
-            if (entry.ValueKind == JsonValueKind.Object && Id(entry, "id") is string id) users.Add(new FriendScore(id, Text(entry, "name") ?? "", 0));
+        if (reply.RootElement.TryGetProperty("data", out JsonElement data) && data.ValueKind == JsonValueKind.Array)
+            foreach (JsonElement entry in data.EnumerateArray())
+                if (!take(entry)) break;
         return true;
     }
 

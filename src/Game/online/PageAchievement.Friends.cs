@@ -1,5 +1,6 @@
 using Skyrail.Engine;
 using Skyrail.Game.Lang;
+using Skyrail.Game.Platform;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Online;

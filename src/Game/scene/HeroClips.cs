@@ -172,13 +172,13 @@ public static class HeroClips
             (0.65f, handsOnHead.With((J.HeadYaw, -25f))), (0.85f, handsOnHead), (1f, Stride(s)));
     }
 
-    /// <summary>Knees gone soft, a hand to the head, head and body swaying round and round.</summary>
+    /// <summary>Knees gone soft, both hands holding the head, head and body swaying round and round.</summary>
     static Motion Stunned(Stances s)
     {
-        Pose dazed = s.Crouch(Pose.Rest, 16f).With((J.ArmRRoll, 135f), (J.ArmRPitch, -30f), (J.ElbowR, -135f), (J.ArmLRoll, -20f), (J.ElbowL, -25f),
-            (J.SpinePitch, 10f), (J.HeadPitch, 12f));
-        Pose left = dazed.Plus((J.BodyRoll, 5f), (J.HeadRoll, 14f), (J.HeadYaw, 12f));
-        Pose right = dazed.Plus((J.BodyRoll, -5f), (J.HeadRoll, -14f), (J.HeadYaw, -12f));
+        Pose dazed = s.Crouch(Pose.Rest, 18f).With((J.ArmLRoll, -135f), (J.ArmRRoll, 135f), (J.ArmLPitch, -30f), (J.ArmRPitch, -30f),
+            (J.ElbowL, -135f), (J.ElbowR, -135f), (J.SpinePitch, 12f), (J.HeadPitch, 14f));
+        Pose left = dazed.Plus((J.BodyRoll, 6f), (J.HeadRoll, 12f), (J.HeadYaw, 14f), (J.SpineRoll, 4f));
+        Pose right = dazed.Plus((J.BodyRoll, -6f), (J.HeadRoll, -12f), (J.HeadYaw, -14f), (J.SpineRoll, -4f));
         return new Motion(2.4f, true, (0f, left), (0.5f, right), (1f, left));
     }
 

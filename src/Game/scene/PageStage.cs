@@ -7,6 +7,18 @@ namespace Skyrail.Game.Scene;
 /// draws over the track, and a round podium on a floor that fades into that sky.</summary>
 public static class PageStage
 {
+    /// <summary>A page's root standing at <paramref name="stage"/> with its interface canvas, and its "MainCamera"
+    /// node with the page camera at <paramref name="cameraAt"/> (from the stage).</summary>
+    public static (GameObject Root, GameObject Camera) Root(World world, string name, Vector3 stage, Vector3 cameraAt, float pitch, float fieldOfView, float farClip, Color sky)
+    {
+        var root = new GameObject(world, name);
+        root.Transform.Position = stage;
+        UI.UiKit.Canvas(root, 1);
+        GameObject camera = UI.UiKit.Node(root, "MainCamera");
+        Camera(camera, cameraAt, pitch, fieldOfView, farClip, sky);
+        return (root, camera);
+    }
+
     /// <summary>The page camera on the page's "MainCamera" node, looking down by <paramref name="pitch"/> degrees.</summary>
     public static void Camera(GameObject node, Vector3 position, float pitch, float fieldOfView, float farClip, Color sky)
     {

@@ -18,7 +18,7 @@ public class RunEndTests
     static MessageBuyKeys BuyKeys => Modules.mesNotEnoughKey!.GetComponent<MessageBuyKeys>()!;
 
     /// <summary>The run's results are on their way (the new best page) or shown on the leaderboard.</summary>
-    static bool RunResultsShown => Modules.showScorePlay || Online.ScoreServerFake.Leaderboard.ShowsRun;
+    static bool RunResultsShown => Modules.showScorePlay || (Modules.containAchievement!.ActiveSelf && Online.ScoreServerFake.Leaderboard.ShowsRun);
 
     /// <summary>A crash, then the wait until the continue box is up.</summary>
     static void CrashUntilOffer(GameRun run)

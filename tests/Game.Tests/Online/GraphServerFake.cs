@@ -68,6 +68,8 @@ sealed class GraphServerFake : IHttpClient
     /// <summary>Answers a path of the graph (with its query) with this, whoever asks.</summary>
     public void Answer(string pathAndQuery, string body, int status = 200) => fixedAnswers[pathAndQuery] = (status, body);
 
+    public void AnswerAsTheServiceDoes(string pathAndQuery) => fixedAnswers.Remove(pathAndQuery);
+
     public void Release()
     {
         var due = held.ToList();

@@ -1,5 +1,6 @@
 using Skyrail.Engine;
 using Skyrail.Game.Online;
+using Skyrail.Game.Platform;
 using Skyrail.Game.State;
 using Skyrail.Game.Tests.Flow;
 using static Skyrail.Game.Tests.Online.ScoreServerFake;
