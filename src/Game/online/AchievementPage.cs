@@ -143,11 +143,14 @@ public static class AchievementPage
     static void FriendsBody(GameObject body, PageAchievement page)
     {
         GameObject login = UiKit.Fill(body, "PanelFBLogin");
-        UiKit.Icon(login, "Coins", "coin", Centre, new Vector2(0f, 118f), 96f);
-        page.textNoteBonus = UiKit.Text(login, "TextNoteBonus", "", Centre, new Vector2(0f, 34f), new Vector2(700f, 60f), 36f, UiStyle.Gold, outline: true);
+        GameObject bonus = UiKit.Fill(login, "Bonus");
+        UiKit.Icon(bonus, "Coins", "coin", Centre, new Vector2(0f, 118f), 96f);
+        page.textNoteBonus = UiKit.Text(bonus, "TextNoteBonus", "", Centre, new Vector2(0f, 34f), new Vector2(700f, 60f), 36f, UiStyle.Gold, outline: true);
+        page.panelBonus = bonus;
         UIButton button = UiKit.Button(login, "ButtonLoginFB", "LOG IN", Centre, new Vector2(0f, -80f), new Vector2(420f, 88f), page,
             nameof(PageAchievement.ButtonLoginFacebook), UiStyle.Blue, "invite", 30f);
         page.textLoginFB = Caption(button);
+        page.buttonLoginFB = button.GameObject.GetComponent<UIRect>();
         page.panelFBLogin = login;
 
         GameObject me = UiKit.Rect(body, "PanelMe", Top, new Vector2(0f, -8f), new Vector2(BodySize.X - 16f, 60f));

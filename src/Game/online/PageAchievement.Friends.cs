@@ -13,6 +13,11 @@ public partial class PageAchievement
     public UIPicture? fbAvatar;
     public UILabel? fbName, fbScore, fbIndex, textLoginFB, textNoteBonus;
     public GameObject? panelFBLogin, panelMe;
+    /// <summary>The login bonus on the login prompt, shown while it is still to be paid, above the login button;
+    /// without it the button stands in the middle.</summary>
+    public GameObject? panelBonus;
+    public UIRect? buttonLoginFB;
+    public float loginButtonUnderBonus = -80f;
     public FacebookController? fbController;
 
     FacebookController? Fb => fbController ??= Modules.facebookController;
@@ -41,7 +46,9 @@ public partial class PageAchievement
         bool loggedIn = LoggedIn;
         panelFBLogin?.SetActive(!loggedIn);
         panelMe?.SetActive(loggedIn);
-        textNoteBonus?.GameObject.SetActive(Modules.bonusFacebook == "No");
+        bool bonus = Modules.bonusFacebook == "No";
+        panelBonus?.SetActive(bonus);
+        if (buttonLoginFB != null) buttonLoginFB.AnchoredPosition = buttonLoginFB.AnchoredPosition with { Y = bonus ? loginButtonUnderBonus : 0f };
         if (loggedIn) boardFriend.ShowLoading();
         else
         {

@@ -46,7 +46,7 @@ public partial class PageAchievement : PageShell
         LanguageText.Show(textScore, AllLanguages.topScore);
         LanguageText.Show(textLoginFB, AllLanguages.topLoginFacebook);
         if (textNoteBonus != null)
-            textNoteBonus.Text = AllLanguages.Text(AllLanguages.topNoteGetStart, Modules.indexLanguage) + " " + FacebookController.LoginBonusCoins
+            textNoteBonus.Text = AllLanguages.Text(AllLanguages.topNoteGetStart, Modules.indexLanguage) + " " + FacebookController.LoginBonusCoins.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 + " " + AllLanguages.Text(AllLanguages.topNoteGetEnd, Modules.indexLanguage);
     }
 

@@ -113,7 +113,7 @@ public class SocialLoginTests
         Assert.False(Client.IsLoggedIn);
         Assert.Equal("", run.Store.GetString(SocialLogin.TokenKey));
         Assert.True(ScoreServerFake.Leaderboard.panelFBLogin!.ActiveSelf);
-        Assert.False(ScoreServerFake.Leaderboard.textNoteBonus!.GameObject.ActiveSelf);
+        Assert.False(ScoreServerFake.Leaderboard.panelBonus!.ActiveSelf);
         run.Click(ScoreServerFake.Leaderboard.panelFBLogin.FindDescendant("ButtonLoginFB")!);
         SubmitLogin(run, "Bo", "pw", create: true);
         Assert.True(Client.IsLoggedIn);
