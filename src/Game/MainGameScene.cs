@@ -73,6 +73,7 @@ public static class MainGameScene
             if (shell != null) shell.mainPage = page;
         }
         Boxes.Build(world, page);
+        SocialBoxes.Build(world, page);
         Decorations.Build(world, cameraObject, page);
         PassingCloudsLook.Build(world, track);
         return cameraObject.AddComponent(page);

@@ -2,10 +2,11 @@ using System.Numerics;
 
 namespace Skyrail.Engine;
 
-public enum GestureKind { Tap, Down, Move, Up, SwipeLeft, SwipeRight, SwipeUp, SwipeDown, DoubleTap, Back, Key }
+public enum GestureKind { Tap, Down, Move, Up, SwipeLeft, SwipeRight, SwipeUp, SwipeDown, DoubleTap, Back, Key, Text }
 
-/// <summary>A player's gesture. Positions are window pixels with the origin at the top left.</summary>
-public readonly record struct Gesture(GestureKind Kind, Vector2 Position = default, Key Key = Key.None);
+/// <summary>A player's gesture. Positions are window pixels with the origin at the top left; a
+/// <see cref="GestureKind.Text"/> gesture types <see cref="Text"/>.</summary>
+public readonly record struct Gesture(GestureKind Kind, Vector2 Position = default, Key Key = Key.None, string? Text = null);
 
 /// <summary>Turns gestures into pointer and key events spread over frames, the way a finger would make them,
 /// so that keys, gamepads and recorded input drive the same touch handling as the mouse.</summary>
@@ -57,6 +58,11 @@ public sealed class GestureSynthesizer
             case GestureKind.Key:
                 steps.Add(new Step(start, new InputEvent(InputEventKind.KeyDown, default, g.Key)));
                 steps.Add(new Step(start + 1, new InputEvent(InputEventKind.KeyUp, default, g.Key)));
+                break;
+            case GestureKind.Text:
+                // A character a frame, as fast typing would come.
+                string text = g.Text ?? "";
+                for (int i = 0; i < text.Length; i++) steps.Add(new Step(start + i, new InputEvent(InputEventKind.Character, Char: text[i])));
                 break;
         }
     }

@@ -8,7 +8,7 @@ public readonly record struct InputScriptEntry(int Frame, Gesture Gesture, int L
 
 /// <summary>Timed gestures read from text, one a line: <c>FRAME GESTURE</c>, with the gestures <c>tap X Y</c>,
 /// <c>down X Y</c>, <c>move X Y</c>, <c>up X Y</c>, <c>swipe left|right|up|down</c>, <c>doubletap</c>, <c>back</c> and
-/// <c>key NAME</c>. Frames count from 0 and never go back (several gestures may share a frame); X and Y are window
+/// <c>key NAME</c>, and <c>text WORDS</c>, which types the rest of the line into the text field in focus. Frames count from 0 and never go back (several gestures may share a frame); X and Y are window
 /// pixels from the top left. Blank lines and lines starting with '#' are skipped; words are case-insensitive.
 /// Every malformed line is reported with its number, and a script with errors has no entries.</summary>
 public sealed class InputScript
@@ -119,6 +119,10 @@ public sealed class InputScript
             case "doubletap" or "back":
                 if (values != 0) return $"'{name}' takes nothing after it";
                 gesture = new Gesture(name == "back" ? GestureKind.Back : GestureKind.DoubleTap);
+                return null;
+            case "text":
+                if (values == 0) return "'text' needs something to type, as in '" + frame + " text Ada'";
+                gesture = new Gesture(GestureKind.Text, Text: string.Join(' ', words, 2, values));
                 return null;
             case "key":
                 if (values != 1) return "'key' needs one key name, as in 'key enter'";

@@ -28,6 +28,22 @@ public sealed class UISystem
     /// <summary>The element holding the pointer, if any.</summary>
     public UIPointerTarget? PressedTarget => router.Pressed;
 
+    UITextField? focused;
+
+    /// <summary>The text field that takes the characters typed, if any: a field hidden, disabled or made
+    /// uninteractable loses the focus. Hosts that map keys to game actions leave the keys to it meanwhile.</summary>
+    public UITextField? FocusedField
+    {
+        get
+        {
+            if (focused != null && (!focused.IsActiveAndEnabled || !focused.IsInteractableInHierarchy)) focused = null;
+            return focused;
+        }
+    }
+
+    /// <summary>Puts a text field in focus; null takes the focus away.</summary>
+    public void Focus(UITextField? field) => focused = field;
+
     /// <summary>Enabled canvases on active root objects, lowest sort order first (equal orders in root order).
     /// The list is reused: read it before the next call.</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder()
@@ -64,5 +80,10 @@ public sealed class UISystem
         return null;
     }
 
-    internal void DispatchInput() => router.Dispatch(world.Input);
+    internal void DispatchInput()
+    {
+        // A press anywhere but on the field in focus takes the focus away; a click on a field gives it back.
+        if (world.Input.PointerPressed && focused != null && TargetAt(world.Input.PointerPosition) != focused) focused = null;
+        router.Dispatch(world.Input);
+    }
 }

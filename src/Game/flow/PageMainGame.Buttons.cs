@@ -32,12 +32,20 @@ public sealed partial class PageMainGame
     public void ButtonKeyMenuClick() { ButtonSound(); OpenBox(getKeysBox); }
     public void ButtonMissionsClick() { ButtonSound(); OpenBox(missionsBox); }
     public void ButtonChallengeClick() { ButtonSound(); OpenBox(challengeBox); }
-    public void ButtonShareFacebook() { ButtonSound(); OpenBox(shareFBBox); }
+    /// <summary>Shares at once when the reward hero is owned already; otherwise the share box tells of the reward.</summary>
+    public void ButtonShareFacebook()
+    {
+        ButtonSound();
+        if (Modules.CheckReceivedFB()) Modules.ClickShareFB();
+        else OpenBox(shareFBBox);
+    }
 
+    /// <summary>The invite box while inviting still pays today; otherwise the invitation goes out without a reward.</summary>
     public void ButtonInviteFacebook()
     {
         ButtonSound();
         if (Modules.coinMaxInvite > 0) OpenBox(inviteFBBox);
+        else Modules.SendInviteFB();
     }
 
     public void ButtonRankingClick() => OpenPage(containAchievement);
@@ -86,6 +94,8 @@ public sealed partial class PageMainGame
     public bool CheckNoMessageShow()
     {
         foreach (GameObject? box in BoxesTakingBack())
+            if (box != null && box.ActiveInHierarchy) return false;
+        foreach (GameObject? box in socialDialogs)
             if (box != null && box.ActiveInHierarchy) return false;
         return true;
     }

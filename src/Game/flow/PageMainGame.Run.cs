@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Lang;
+using Skyrail.Game.Platform;
 using Skyrail.Game.Run;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
@@ -259,12 +260,14 @@ public sealed partial class PageMainGame
         int last = Modules.fbHighScore.Count - 1;
         if (last < 0)
         {
+            RivalPicture.Cancel();
             bool known = Modules.fbMyAvatar != null;
             if (avatar != null) avatar.Sprite = known ? Modules.fbMyAvatar : Modules.iconAvatarNull;
             if (name != null) name.Text = known ? Modules.fbName.ToUpperInvariant() : AllLanguages.Text(AllLanguages.playHighScore, Modules.indexLanguage);
             return;
         }
         if (avatar != null) avatar.Sprite = Modules.iconAvatarNull;
+        if (last < Modules.fbAvatarEnemy.Count) RivalPicture.Show(this, avatar, Modules.fbAvatarEnemy[last]);
         if (name != null && last < Modules.fbNameEnemy.Count) name.Text = Modules.fbNameEnemy[last].ToUpperInvariant();
         Modules.totalScoreNow = Modules.fbHighScore[last];
     }

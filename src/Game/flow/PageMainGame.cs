@@ -58,6 +58,8 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
     public GameObject? findOpponentsBox, resultOnlineBox;
     /// <summary>Tells the player, once each, that stored progress could not be read or could not be saved.</summary>
     public GameObject? mesNotice;
+    /// <summary>The social network's own dialogs (login, invite, share), over the pages like the boxes.</summary>
+    public GameObject?[] socialDialogs = [];
 
     // Characters.
     public GameObject? enemyLeft, createEnemyLeft, policeCar, carPolice, parentCam;

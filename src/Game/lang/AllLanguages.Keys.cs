@@ -119,6 +119,33 @@ public static partial class AllLanguages
     public static List<string> topLoginFacebook = keys.AddPlain(nameof(topLoginFacebook));
     public static List<string> topNoteGetStart = keys.AddPlain(nameof(topNoteGetStart));
     public static List<string> topNoteGetEnd = keys.AddPlain(nameof(topNoteGetEnd));
+    public static List<string> topLogOut = keys.AddPlain(nameof(topLogOut));
+    public static List<string> topNoRaces = keys.AddPlain(nameof(topNoRaces));
+    public static List<string> topFriendsFailed = keys.AddPlain(nameof(topFriendsFailed));
+    public static List<string> topNoVideo = keys.AddPlain(nameof(topNoVideo));
+
+    // The social network's dialogs: login, invitations, sharing.
+    public static List<string> loginTitle = keys.AddPlain(nameof(loginTitle));
+    public static List<string> loginName = keys.AddPlain(nameof(loginName));
+    public static List<string> loginPassword = keys.AddPlain(nameof(loginPassword));
+    public static List<string> loginSignIn = keys.AddPlain(nameof(loginSignIn));
+    public static List<string> loginCreate = keys.AddPlain(nameof(loginCreate));
+    public static List<string> loginAsks = keys.AddPlain(nameof(loginAsks));
+    public static List<string> loginAskProfile = keys.AddPlain(nameof(loginAskProfile));
+    public static List<string> loginAskFriends = keys.AddPlain(nameof(loginAskFriends));
+    public static List<string> loginAskPublish = keys.AddPlain(nameof(loginAskPublish));
+    public static List<string> loginMissing = keys.AddPlain(nameof(loginMissing));
+    public static List<string> loginWrongPassword = keys.AddPlain(nameof(loginWrongPassword));
+    public static List<string> loginNameTaken = keys.AddPlain(nameof(loginNameTaken));
+    public static List<string> loginRefused = keys.AddPlain(nameof(loginRefused));
+    public static List<string> loginUnreachable = keys.AddPlain(nameof(loginUnreachable));
+    public static List<string> inviteSearch = keys.AddPlain(nameof(inviteSearch));
+    public static List<string> inviteNobody = keys.AddPlain(nameof(inviteNobody));
+    public static List<string> inviteChosen = keys.AddPlain(nameof(inviteChosen));
+    public static List<string> inviteChooseSome = keys.AddPlain(nameof(inviteChooseSome));
+    public static List<string> inviteFailed = keys.AddPlain(nameof(inviteFailed));
+    public static List<string> sharePost = keys.AddPlain(nameof(sharePost));
+    public static List<string> shareFailed = keys.AddPlain(nameof(shareFailed));
 
     // The shop.
     public static List<string> shopButtonBuy = keys.AddPlain(nameof(shopButtonBuy));

@@ -8,6 +8,8 @@ namespace Skyrail.Game.Scene;
 public static class HeroClips
 {
     public const string IdleMenu = "IdleMenu", ActionMenu = "ActionMenu", OhNoMenu = "OhNoMenu";
+    /// <summary>Dazed after a crash, as the leaderboard shows the hero after a run.</summary>
+    public const string IdleStun = "IdleStun";
     public const string RunNormal = "RunNormal", RunMagnet = "RunMagnet", RunSkis = "RunSkis", RunSkisMagnet = "RunSkisMagnet";
     public const string RunRocket = "RunRocket", RunRocketMagnet = "RunRocketMagnet", RunCable = "RunCable", RunCableMagnet = "RunCableMagnet";
     public const string RunJumper = "RunJumper", RunBonus = "RunBonus";
@@ -37,6 +39,7 @@ public static class HeroClips
         yield return (IdleMenu, Idle(s));
         yield return (ActionMenu, Cheer(s));
         yield return (OhNoMenu, OhNo(s));
+        yield return (IdleStun, Stunned(s));
 
         Motion run = Run(s);
         yield return (RunNormal, run);
@@ -167,6 +170,16 @@ public static class HeroClips
             (J.ElbowL, -135f), (J.ElbowR, -135f), (J.SpinePitch, 15f), (J.HeadPitch, 12f));
         return new Motion(1.2f, false, (0f, Pose.Rest), (0.2f, startled), (0.45f, handsOnHead.With((J.HeadYaw, 25f))),
             (0.65f, handsOnHead.With((J.HeadYaw, -25f))), (0.85f, handsOnHead), (1f, Stride(s)));
+    }
+
+    /// <summary>Knees gone soft, both hands holding the head, head and body swaying round and round.</summary>
+    static Motion Stunned(Stances s)
+    {
+        Pose dazed = s.Crouch(Pose.Rest, 18f).With((J.ArmLRoll, -135f), (J.ArmRRoll, 135f), (J.ArmLPitch, -30f), (J.ArmRPitch, -30f),
+            (J.ElbowL, -135f), (J.ElbowR, -135f), (J.SpinePitch, 12f), (J.HeadPitch, 14f));
+        Pose left = dazed.Plus((J.BodyRoll, 6f), (J.HeadRoll, 12f), (J.HeadYaw, 14f), (J.SpineRoll, 4f));
+        Pose right = dazed.Plus((J.BodyRoll, -6f), (J.HeadRoll, -12f), (J.HeadYaw, -14f), (J.SpineRoll, -4f));
+        return new Motion(2.4f, true, (0f, left), (0.5f, right), (1f, left));
     }
 
     static Motion Board(Stances s) => new(1.2f, true, (0f, s.Board(28f)), (0.5f, s.Board(36f, 66f).Plus((J.SpineRoll, 3f))), (1f, s.Board(28f)));

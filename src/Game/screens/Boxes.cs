@@ -24,8 +24,6 @@ public static class Boxes
         page.listLanguageBox = Box<MessageBox>(layer, "ListLanguageBox", "menuLanguage", "");
         page.mesCountTime = CountdownBox.Build(layer, page.mesPauseGame);
         page.rateBox = Box<MessageBox>(layer, "RateBox", "menuRate", "menuNoteRate");
-        page.shareFBBox = Box<MessageBox>(layer, "ShareFBBox", "menuShare", "menuNoteShare");
-        page.inviteFBBox = Box<MessageBox>(layer, "InviteFBBox", "menuInvite", "menuNoteInvite");
         page.networkBox = Box<MessageBox>(layer, "NetworkBox", "menuOnline", "menuPleaseWait");
         page.roomBox = Box<MessageBox>(layer, "RoomBox", "menuFindOpponents", "menuWaitMoment");
         page.findOpponentsBox = Box<MessageBox>(layer, "FindOpponentsBox", "menuFindOpponents", "menuWaitMoment");

@@ -17,6 +17,13 @@ public static partial class Modules
 
     public static IAdverts? adverts;
 
+    /// <summary>The social network's client, once the game has one.</summary>
+    public static ISocialClient? socialClient;
+
+    /// <summary>Asks for a rewarded video for a reward (such as "DoubleCoins"); the callback hears true only when the
+    /// video was watched to its end. Empty while no advertising service is wired.</summary>
+    public static Action<string, Action<bool>>? requestRewardedVideo;
+
     public static void UpdateValueMissions() => missionProgress?.UpdateValueMissions();
     public static void UpdateValueChallenge() => missionProgress?.UpdateValueChallenge();
 }

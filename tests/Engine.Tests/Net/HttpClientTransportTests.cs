@@ -53,6 +53,28 @@ public class HttpClientTransportTests
     }
 
     [Fact]
+    public void A_call_sends_its_headers_and_its_body_with_its_content_type()
+    {
+        string? authorization = null;
+        var handler = new StubHandler((request, _) =>
+        {
+            authorization = request.Headers.Authorization?.ToString();
+            return Reply(HttpStatusCode.OK, "{}");
+        });
+        using var http = new HttpClientTransport(handler: handler);
+        var call = new HttpCall("POST", "https://scores.test/graph/me/photos")
+        {
+            Headers = [new("Authorization", "Bearer abc.def")],
+            Body = Encoding.ASCII.GetBytes("PNG!"),
+            ContentType = "image/png",
+        };
+        WebRequest request = Finish(http.Send(call));
+        Assert.Null(request.Error);
+        Assert.Equal("Bearer abc.def", authorization);
+        Assert.Equal("POST https://scores.test/graph/me/photos image/png PNG!", Assert.Single(handler.Seen));
+    }
+
+    [Fact]
     public void A_failure_status_is_an_error_that_keeps_the_body()
     {
         var handler = new StubHandler((_, _) => Reply(HttpStatusCode.NotFound, "no such player"));
