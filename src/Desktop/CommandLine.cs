@@ -24,6 +24,8 @@ internal sealed record Options
     public string? Server { get; init; }
     /// <summary>Whether the game may use the device's position, to store; null leaves the stored choice.</summary>
     public bool? Location { get; init; }
+    /// <summary>Whether every advert load fails, to store; null leaves the stored choice.</summary>
+    public bool? AdvertsFail { get; init; }
 }
 
 /// <summary>Reads the command line; anything unknown or malformed is an error with a short reason.</summary>
@@ -32,7 +34,7 @@ internal static class CommandLine
     public const string Usage =
         "usage: skyrail-versus [--headless] [--autoplay] [--every-pickup] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
         "                      [--dump-state FILE] [--screenshot FILE] [--stats] [--width W] [--height H] [--fullscreen]\n" +
-        "                      [--server URL] [--location on|off]";
+        "                      [--server URL] [--location on|off] [--adverts on|fail]";
 
     const int MinSize = 320, MaxSize = 7680;
 
@@ -90,6 +92,11 @@ internal static class CommandLine
                     string? choice = Value();
                     if (choice is not ("on" or "off")) return Fail("--location needs on or off");
                     o = o with { Location = choice == "on" };
+                    break;
+                case "--adverts":
+                    string? adverts = Value();
+                    if (adverts is not ("on" or "fail")) return Fail("--adverts needs on or fail");
+                    o = o with { AdvertsFail = adverts == "fail" };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");

@@ -15,7 +15,11 @@ public static partial class Modules
     /// <summary>The mission and challenge controllers, once they exist.</summary>
     public static IMissionProgress? missionProgress;
 
+    /// <summary>The advert controller, once the game scene has one.</summary>
     public static IAdverts? adverts;
+
+    /// <summary>A full-window advert is in front of everything: pages and boxes leave the input to it.</summary>
+    public static bool AdvertShowing => adverts?.isShowing == true;
 
     public static void UpdateValueMissions() => missionProgress?.UpdateValueMissions();
     public static void UpdateValueChallenge() => missionProgress?.UpdateValueChallenge();
