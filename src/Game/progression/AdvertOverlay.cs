@@ -28,6 +28,8 @@ public sealed class AdvertOverlay : Behaviour
     readonly List<LanguageText> languageScratch = new();
     HouseAdvert? showing;
     GameObject? model;
+    /// <summary>The way the hero turns to: towards the camera, or half aside so that the shop's jetpack shows.</summary>
+    float facing;
     float elapsed;
     bool rewarded;
     int shownSecond = -1;
@@ -79,7 +81,7 @@ public sealed class AdvertOverlay : Behaviour
     {
         if (showing == null) return;
         elapsed += Time.UnscaledFrameTime;
-        if (model != null) model.Transform.LocalEulerAngles = new Vector3(0f, 180f + 28f * MathF.Sin(elapsed * 0.9f), 0f);
+        if (model != null) model.Transform.LocalEulerAngles = new Vector3(0f, facing + 28f * MathF.Sin(elapsed * 0.9f), 0f);
         if (showing.Format == AdvertFormat.RewardedVideo && !rewarded && elapsed >= rewardedSeconds)
         {
             rewarded = true;
@@ -158,6 +160,7 @@ public sealed class AdvertOverlay : Behaviour
         hero.SetupShowMenu(1);
         if (hero.aniHero != null) hero.aniHero.UseUnscaledTime = true;
         foreach (GameObject hidden in hero.listObjectHide) hidden.SetActive(false);
+        facing = creative.Offer == AdvertOffer.Shop ? 125f : 180f;
         switch (creative.Offer)
         {
             case AdvertOffer.Board:

@@ -76,4 +76,23 @@ public class InterstitialTests
         run.Host.AdvanceSeconds(0.5f);
         Assert.False(overlay.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void An_advert_on_the_menu_takes_every_tap_and_key_below_it()
+    {
+        var run = new GameRun(width: 1280, height: 720);
+        run.Host.AdvanceSeconds(2f);
+        AdvertOverlay overlay = run.World.FindRoot("Adverts")!.GetComponent<AdvertOverlay>()!;
+        ADSController.Instance!.ShowInterstitial();
+        run.Host.AdvanceSeconds(0.5f);
+        run.Touch(new System.Numerics.Vector2(640f, 400f));
+        run.Host.SendKey(Key.Enter);
+        run.Host.Advance(3);
+        run.Host.Back();
+        run.Host.Advance(3);
+        Assert.True(overlay.IsShowing);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.True(run.Page.containUIMenu!.ActiveSelf, "no tap to play went through");
+        Assert.False(run.Page.mesSetting!.ActiveSelf, "the back key did not open the settings");
+    }
 }
