@@ -72,8 +72,10 @@ public static class MainGameScene
             PageShell? shell = root?.FindChild("MainCamera")?.GetComponent<PageShell>();
             if (shell != null) shell.mainPage = page;
         }
-        Boxes.Build(world, page);
+        GameObject boxes = Boxes.Build(world, page);
+        CooldownBoxes.Build(boxes, page);
         SocialBoxes.Build(world, page);
+        AdvertsScene.Build(world, page);
         Decorations.Build(world, cameraObject, page);
         PassingCloudsLook.Build(world, track);
         return cameraObject.AddComponent(page);

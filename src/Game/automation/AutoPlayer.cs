@@ -11,7 +11,8 @@ namespace Skyrail.Game.Automation;
 
 /// <summary>A simple built-in player for demonstrations, soak runs and benchmarks. It taps to play, makes the
 /// tutorial's gestures, and in a run looks ahead in each lane through the physics world to change lane, jump or
-/// duck. After a crash it continues once for keys, then declines, leaves the results for home and plays again.</summary>
+/// duck. After a crash it continues once for keys, then declines, leaves the results for home and plays again. An
+/// advert in front of it is closed as soon as its close button shows.</summary>
 public sealed class AutoPlayer : Behaviour
 {
     /// <summary>Seconds of travel the player looks ahead.</summary>
@@ -26,6 +27,7 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>The main page the player plays through.</summary>
     public PageMainGame? page;
+    AdvertOverlay? advert;
 
     public static void Attach(World world, PageMainGame page) => new GameObject(world, "AutoPlayer").AddComponent(new AutoPlayer { page = page });
 
@@ -38,6 +40,7 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         wait = thinkEvery;
+        if (CloseAdvert()) return;
         switch (Modules.statusGame)
         {
             case StatusGame.menu:
@@ -59,6 +62,14 @@ public sealed class AutoPlayer : Behaviour
                 else Steer(hero);
                 break;
         }
+    }
+
+    bool CloseAdvert()
+    {
+        advert ??= World!.FindRoot("Adverts")?.GetComponent<AdvertOverlay>();
+        if (advert == null || !advert.IsShowing) return false;
+        advert.ButtonCloseClick();
+        return true;
     }
 
     void CloseBoxes(PageMainGame page)

@@ -90,9 +90,10 @@ public sealed partial class PageMainGame
         if (imgRecordIcon != null) imgRecordIcon.Color = status == 1 ? colorRecordStart : colorRecordStop;
     }
 
-    /// <summary>True when none of the boxes that take the back key is shown.</summary>
+    /// <summary>True when none of the boxes that take the back key is shown, nor an advert.</summary>
     public bool CheckNoMessageShow()
     {
+        if (Modules.AdvertShowing) return false;
         foreach (GameObject? box in BoxesTakingBack())
             if (box != null && box.ActiveInHierarchy) return false;
         foreach (GameObject? box in socialDialogs)

@@ -14,6 +14,7 @@ public sealed partial class PageMainGame
     /// <summary>Rebuilds the scene for a new run and shows the menu.</summary>
     public void ResetGame()
     {
+        Modules.adverts?.RequestInterstitial(false);
         parSpeedFly?.Stop();
         Modules.SetStatusButShareVideo(butShareVideo);
         ButtonStopRecord();
@@ -43,6 +44,15 @@ public sealed partial class PageMainGame
         CreateCharacters();
         CheckTapNow();
     }
+
+    /// <summary>True on the menu and on the pages between runs; false in a run, at its start (the camera's play
+    /// animation, which leaves the status at menu) and while a crash waits on the continue offer.</summary>
+    public bool BetweenRuns => Modules.statusGame switch
+    {
+        StatusGame.menu => containMainGame?.ActiveSelf != true || containUIMenu?.ActiveSelf == true,
+        StatusGame.over => containMainGame?.ActiveSelf != true,
+        _ => false,
+    };
 
     /// <summary>The hero, its board, the pursuer and the parked car, at the height of the saved track position.</summary>
     void CreateCharacters()

@@ -9,7 +9,8 @@ namespace Skyrail.Game.Screens;
 /// <summary>The message boxes over the pages. Each opens with a pop, shows its title and text, and closes again.</summary>
 public static class Boxes
 {
-    public static void Build(World world, PageMainGame page)
+    /// <summary>Builds the boxes into a layer of their own and returns it, for the boxes other subsystems add.</summary>
+    public static GameObject Build(World world, PageMainGame page)
     {
         var layer = new GameObject(world, "Boxes");
         UiKit.Canvas(layer, 10);
@@ -17,8 +18,6 @@ public static class Boxes
         page.mesSetting = Box<MessageBox>(layer, "MessageSetting", "menuSetting", "menuInforDetail");
         page.mesPauseGame = PauseBox(layer, page);
         RunEndBoxes.BuildContinue(layer, page);
-        page.getSkisBox = Box<MessageBox>(layer, "GetSkisBox", "menuGetHoverboard", "menuNoteHoverboard");
-        page.getKeysBox = Box<MessageBox>(layer, "GetKeysBox", "menuGetKeys", "menuNoteKeys");
         page.missionsBox = Box<MessageBox>(layer, "MissionsBox", "menuTitleMissions", "menuNoMissions");
         page.challengeBox = Box<MessageBox>(layer, "ChallengeBox", "menuTitleChallenge", "menuNoChallenge");
         page.listLanguageBox = Box<MessageBox>(layer, "ListLanguageBox", "menuLanguage", "");
@@ -30,6 +29,7 @@ public static class Boxes
         page.bonusFirstBox = RunEndBoxes.BonusFirst(layer);
         page.resultOnlineBox = Box<MessageBox>(layer, "ResultOnlineBox", "playYouWin", "");
         page.mesNotice = NoticeBox(layer);
+        return layer;
     }
 
     static GameObject PauseBox(GameObject layer, PageMainGame page)

@@ -48,6 +48,7 @@ public static partial class Modules
         itemShoeLeft = itemShoeRight = itemMagnet = itemRocket = itemCable = null;
         parReborn = parSkisCollider = parSpeedFly = null;
         mainCharacter = poolTerrains = poolOthers = listResources = null;
+        adverts = null;
         listHeroUse = new List<GameObject>();
         listSkisUse = new List<GameObject>();
         listIconItem = new List<Sprite>();

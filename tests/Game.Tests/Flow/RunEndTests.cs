@@ -335,6 +335,7 @@ public class RunEndTests
     {
         public int Interstitials;
         public void ShowInterstitial() => Interstitials++;
-        public void PreloadInterstitial() { }
+        public void RequestInterstitial(bool autoShow) { }
+        public bool isShowing => false;
     }
 }

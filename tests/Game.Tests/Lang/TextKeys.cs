@@ -11,6 +11,7 @@ static class TextKeys
         "menuTopRun", "menuHero", "menuShop", "menuOnline", "menuPlay", "menuGetHoverboard", "menuGetKeys", "menuShare",
         "menuButtonShare", "menuNoteShare", "menuInvite", "menuButtonInvite", "menuNoteInvite", "menuFindOpponents",
         "menuRate", "menuButtonRate", "menuNoteRate", "menuNoteHoverboard", "menuNoteKeys", "menuPleaseWait", "menuClickView",
+        "menuWatchVideo", "menuNoVideo", "advertBadge", "advertRewardIn", "advertCloseIn", "advertRewarded", "advertNoReward", "advertHeroTitle", "advertHeroNote", "advertBoardTitle", "advertBoardNote", "advertShopTitle", "advertShopNote",
         "menuSetting", "menuLanguage", "menuBGMusic", "menuActionSound", "menuLevelEffect", "menuSkyEffect", "menuSensitivity",
         "menuSpeedJump", "menuCompititor", "menuCurvedWorld", "menuPrivacyPolicy", "menuQuitGame", "menuInforDetail",
         "menuInforStart", "menuInforEnd", "menuMessageInvite", "menuTitleInvite", "menuSavedProgress", "menuProgressKeptAside", "menuProgressLost", "menuProgressNotSaved", "playBonus", "playRoad", "playWinTop",

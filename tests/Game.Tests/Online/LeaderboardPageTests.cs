@@ -65,6 +65,8 @@ public class LeaderboardPageTests
     public void After_a_run_it_shows_the_run_and_the_stunned_hero_and_offers_no_video_while_none_can_be_asked_for()
     {
         GameRun run = new();
+        // A game without an advertising service.
+        Modules.requestRewardedVideo = null;
         Modules.totalScore = 900f;
         EndRun(run, coins: 120, score: 75f);
         PageAchievement page = Leaderboard;
@@ -110,6 +112,25 @@ public class LeaderboardPageTests
         run.Click(page.doubleCoin.GameObject);
         Assert.Equal(banked + 120, Modules.totalCoin);
         Assert.Equal(2, video.Requests.Count);
+    }
+
+    [Theory]
+    [InlineData(true, 240)]
+    [InlineData(false, 120)]
+    public void The_game_s_own_advert_doubles_the_coins_only_when_watched_to_its_end(bool watchToEnd, int coinsAfter)
+    {
+        GameRun run = new();
+        EndRun(run, coins: 120);
+        int banked = Modules.totalCoin - 120;
+        AdvertOverlay overlay = run.World.FindRoot("Adverts")!.GetComponent<AdvertOverlay>()!;
+        run.Click(Leaderboard.doubleCoin!.GameObject);
+        Assert.True(run.Host.AdvanceUntil(() => overlay.IsShowing, 120), "the video did not show");
+        run.Host.AdvanceSeconds(watchToEnd ? overlay.rewardedSeconds + 0.1f : overlay.rewardedClosableAfter + 0.1f);
+        overlay.ButtonCloseClick();
+        run.Host.AdvanceSeconds(0.5f);
+
+        Assert.Equal(banked + coinsAfter, Modules.totalCoin);
+        Assert.Equal(!watchToEnd, Leaderboard.doubleCoin.Interactable);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Skyrail.Game.Scene.UI;
 
 /// <summary>A message box over the pages. It opens when its object is switched on, its start operation runs and
 /// "TriOpen" fires; it closes with "TriClose" (its animator switches it off at the end). The back key closes the
-/// front-most open box.</summary>
+/// front-most open box, unless an advert in front of everything takes it.</summary>
 public class MessageBox : Behaviour
 {
     /// <summary>The box's title label, filled when it opens.</summary>
@@ -49,7 +49,7 @@ public class MessageBox : Behaviour
 
     protected override void OnFrame()
     {
-        if (World!.Input.BackPressed && IsFrontMost()) OnBack();
+        if (World!.Input.BackPressed && !Modules.AdvertShowing && IsFrontMost()) OnBack();
     }
 
     /// <summary>What the back key does while this box is in front: close it.</summary>
