@@ -75,23 +75,31 @@ var page = Modules.containHeroConstruct!.FindChild("MainCamera")!.GetComponent<P
 const int FillFrames = 30, SteadyFrames = 120;
 var opens = new List<(double ms, long bytes)>();
 var boardOpens = new List<(double ms, long bytes)>();
-double fillMaxMs = 0;
-long fillBytes = 0, steadyBytes = 0;
+double firstFillMaxMs = 0, laterFillMaxMs = 0;
+long firstFillBytes = 0, laterFillBytes = 0, steadyBytes = 0;
 int steadyCount = 0;
 var steadyTimes = new List<double>();
 
-void Follow(bool measureSteady)
+void Follow(bool later)
 {
     for (int i = 0; i < FillFrames; i++)
     {
         (double ms, long bytes) = Measure();
-        fillMaxMs = Math.Max(fillMaxMs, ms);
-        fillBytes += bytes;
+        if (later)
+        {
+            laterFillMaxMs = Math.Max(laterFillMaxMs, ms);
+            laterFillBytes += bytes;
+        }
+        else
+        {
+            firstFillMaxMs = Math.Max(firstFillMaxMs, ms);
+            firstFillBytes += bytes;
+        }
     }
     for (int i = 0; i < SteadyFrames; i++)
     {
         (double ms, long bytes) = Measure();
-        if (!measureSteady) continue;
+        if (!later) continue;
         steadyTimes.Add(ms);
         steadyBytes += bytes;
         steadyCount++;
@@ -127,6 +135,6 @@ double At(double q) => steadyTimes[Math.Clamp((int)Math.Ceiling(q * steadyTimes.
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"mode={(window ? "window" : "headless")} openings={openings} first_open_ms={opens[0].ms:0.###} first_open_bytes={opens[0].bytes} " +
     $"later_open_ms_max={laterMs:0.###} later_open_bytes_max={laterBytes} first_boards_ms={boardOpens[0].ms:0.###} first_boards_bytes={boardOpens[0].bytes} " +
-    $"later_boards_ms_max={boardsMs:0.###} later_boards_bytes_max={boardsBytes} fill_frame_ms_max={fillMaxMs:0.###} fill_bytes_per_opening={fillBytes / (2 * openings)} " +
+    $"later_boards_ms_max={boardsMs:0.###} later_boards_bytes_max={boardsBytes} first_fill_frame_ms_max={firstFillMaxMs:0.###} later_fill_frame_ms_max={laterFillMaxMs:0.###} first_fill_bytes={firstFillBytes} later_fill_bytes_per_opening={laterFillBytes / (openings - 1)} " +
     $"steady_frame_ms_p50={At(0.5):0.###} steady_frame_ms_p95={At(0.95):0.###} steady_bytes_per_frame={(steadyCount == 0 ? 0 : steadyBytes / (double)steadyCount):0.#}"));
 return 0;

@@ -306,7 +306,7 @@ public class PageConstructHero : TotalsPage
         if (heroChooseShow != null)
         {
             heroChooseShow.GetComponent<ShadowFixed>()?.RemoveShadow();
-            GameObject.Destroy(heroChooseShow);
+            heroChooseShow.SetActive(false);
             heroChooseShow = null;
         }
         int index = Modules.listHeroUse.FindIndex(t => t.GetComponent<HeroController>()?.idHero == codeHeroChoose);
@@ -314,7 +314,7 @@ public class PageConstructHero : TotalsPage
         GameObject template = Modules.listHeroUse[index];
         HeroController source = template.GetComponent<HeroController>()!;
 
-        heroChooseShow = GameObject.Instantiate(template);
+        heroChooseShow = Preview(index, template);
         Modules.SetLayer(heroChooseShow, "KVX-Hero", true);
         heroChooseShow.Transform.SetParent(pageRoot.Transform, keepWorldPlacement: true);
         Place(heroChooseShow, pointShowHero, scaleShowHero, FacingCamera);
@@ -329,6 +329,22 @@ public class PageConstructHero : TotalsPage
         ShowValue(textValueHero, iconCoinHero, source.costHero, codeHeroChoose, Modules.codeHeroUse, Modules.listHeroUnlock);
         valueOriginButBuyHero = textValueHero?.Text ?? "";
         PlayAudioHero(index < audioHero.Count ? audioHero[index] : null);
+    }
+
+    // The previews by roster position. One put away is kept rather than destroyed and copied again at the next
+    // opening or tap; shown again, it stands as a new copy would, off its board and with what the board hid back on.
+    readonly List<GameObject?> previewsHero = new();
+
+    GameObject Preview(int index, GameObject template)
+    {
+        while (previewsHero.Count <= index) previewsHero.Add(null);
+        if (previewsHero[index] is not GameObject kept) return previewsHero[index] = GameObject.Instantiate(template);
+        kept.SetActive(true);
+        Modules.RemoveModelUseItem(kept.Transform, "Skis");
+        List<GameObject>? hidden = kept.GetComponent<HeroController>()?.listObjectHide, original = template.GetComponent<HeroController>()?.listObjectHide;
+        if (hidden != null && original != null)
+            for (int i = 0; i < hidden.Count && i < original.Count; i++) hidden[i].SetActive(original[i].ActiveSelf);
+        return kept;
     }
 
     /// <summary>Speaks a hero's call on the page's own source, while the sound effects are on.</summary>

@@ -558,4 +558,25 @@ public class HeroPageTests
             (AllLanguages.listFontLangA, AllLanguages.listFontLangB, AllLanguages.listFontLangME, Modules.indexLanguage) = saved;
         }
     }
+
+    [Fact]
+    public void A_preview_put_away_comes_back_as_a_fresh_one_would_stand_without_being_copied_again()
+    {
+        var page = new HeroPage();
+        GameObject first = page.Page.heroChooseShow!;
+        page.OpenTab(true);
+        Assert.NotNull(first.FindDescendant("Skis"));
+        page.OpenTab(false);
+        page.Consider(false, "003");
+        page.Consider(false, "001");
+        page.Run.Host.Step();
+
+        Assert.Same(first, page.Page.heroChooseShow);
+        Assert.True(first.ActiveSelf);
+        Assert.Null(first.FindDescendant("Skis"));
+        Assert.Equal(page.Page.pointShowHero, first.Transform.Position);
+        Assert.Equal(GameLayers.Hero, first.Layer);
+        Assert.False(Modules.containHeroConstruct!.Transform.Children.Single(c => c.GameObject.Name == "Hero003").GameObject.ActiveSelf);
+        Assert.Single(Modules.containHeroConstruct.Transform.Children, c => c.GameObject.Name == "Hero001");
+    }
 }
