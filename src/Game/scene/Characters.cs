@@ -101,7 +101,10 @@ public static class Characters
     /// hero's first physics step decides.</summary>
     static GameObject SpareBoard(GameObject back)
     {
-        GameObject spare = BoardLooks.InUseModel(back, "SpareSkis", new Vector3(0f, -0.05f, -0.09f), new Vector3(-80f, 0f, -28f), 0.62f);
+        // The sling turns the board across the back; the board itself stands up, deck outward.
+        GameObject sling = FigureBuilder.Node(back, "SpareSling", new Vector3(0f, -0.06f, -0.08f));
+        sling.Transform.LocalEulerAngles = new Vector3(0f, 0f, -32f);
+        GameObject spare = BoardLooks.InUseModel(sling, "SpareSkis", Vector3.Zero, new Vector3(-82f, 0f, 0f), 0.55f);
         spare.SetActive(false);
         return spare;
     }
