@@ -328,6 +328,7 @@ public class PageConstructHero : TotalsPage
         if (textNoteHero != null) textNoteHero.Text = InfoText(AllLanguages.heroInfoHero, source.noteHero);
         ShowValue(textValueHero, iconCoinHero, source.costHero, codeHeroChoose, Modules.codeHeroUse, Modules.listHeroUnlock);
         valueOriginButBuyHero = textValueHero?.Text ?? "";
+        KeepRefusal(showErrorHero, textValueHero, faceBuyHero, textErrorHero);
         PlayAudioHero(index < audioHero.Count ? audioHero[index] : null);
     }
 
@@ -380,6 +381,14 @@ public class PageConstructHero : TotalsPage
         if (textNoteSkis != null) textNoteSkis.Text = InfoText(AllLanguages.heroInfoHoverboard, source.noteSkis);
         ShowValue(textValueSkis, iconCoinSkis, source.costSkis, codeSkisChoose, Modules.codeSkisUse, Modules.listSkisUnlock);
         valueOriginButBuySkis = textValueSkis?.Text ?? "";
+        KeepRefusal(showErrorSkis, textValueSkis, faceBuySkis, textErrorSkis);
+    }
+
+    /// <summary>Browsing during a refusal keeps the refusal shown for the rest of its second; the label then shows
+    /// the entry browsed to, in its own colour.</summary>
+    void KeepRefusal(bool refused, UILabel? label, UIPicture? face, string textError)
+    {
+        if (refused) ShowError(label, face, textError);
     }
 
     static void Place(GameObject obj, Vector3 worldPoint, Vector3 scale, Vector3 angles)
@@ -512,9 +521,12 @@ public class PageConstructHero : TotalsPage
         Modules.statusGame = StatusGame.over;
     }
 
+    string textErrorHero = "", textErrorSkis = "";
+
     public void ShowMessageErrorHero(string textError)
     {
         showErrorHero = true;
+        textErrorHero = textError;
         ShowError(textValueHero, faceBuyHero, textError);
         Schedule(nameof(ResetValueOriginHero), 1f);
     }
@@ -522,6 +534,7 @@ public class PageConstructHero : TotalsPage
     public void ShowMessageErrorSkis(string textError)
     {
         showErrorSkis = true;
+        textErrorSkis = textError;
         ShowError(textValueSkis, faceBuySkis, textError);
         Schedule(nameof(ResetValueOriginSkis), 1f);
     }

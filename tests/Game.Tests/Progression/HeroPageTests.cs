@@ -579,4 +579,22 @@ public class HeroPageTests
         Assert.False(Modules.containHeroConstruct!.Transform.Children.Single(c => c.GameObject.Name == "Hero003").GameObject.ActiveSelf);
         Assert.Single(Modules.containHeroConstruct.Transform.Children, c => c.GameObject.Name == "Hero001");
     }
+
+    [Theory]
+    [InlineData(false, "002", "005")]
+    [InlineData(true, "005", "007")]
+    public void Browsing_during_a_refusal_keeps_it_for_its_second_then_shows_the_entry_browsed_to_in_the_label_s_own_colour(bool boards, string refused, string next)
+    {
+        HeroPage page = Opened(boards);
+        UILabel value = page.Value(boards);
+        Color own = value.Color, face = page.BuyFace(boards).Color;
+        page.Consider(boards, refused);
+        Modules.totalCoin = (int)Cost(boards, refused) - 1;
+        page.BuyOrSelect(boards);
+        page.Consider(boards, next);
+        Assert.Equal((English(AllLanguages.heroNotEnough), colorRed), (value.Text, value.Color));
+
+        page.Run.Host.AdvanceSeconds(1.1f);
+        Assert.Equal((((int)Cost(boards, next)).ToString(), own, face), (value.Text, value.Color, page.BuyFace(boards).Color));
+    }
 }
