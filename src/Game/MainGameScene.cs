@@ -26,7 +26,7 @@ public static class MainGameScene
 
         var rig = new GameObject(world, "CameraRig");
         GameObject cameraObject = FigureBuilder.Node(rig, "MainCamera", CameraRig.MenuPoint);
-        cameraObject.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 240f, ClearFlags = CameraClearFlags.Sky });
+        cameraObject.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 240f, ClearFlags = CameraClearFlags.Sky, LayerMask = GameLayers.WorldMask });
         StateMachineAnimator animator = cameraObject.AddComponent(new StateMachineAnimator { Controller = CameraRig.Controller() });
         CameraController follower = cameraObject.AddComponent(new CameraController { originPoint = CameraRig.RunPoint, originAngle = CameraRig.RunAngle, animatorCamera = animator });
         TerrainController track = cameraObject.AddComponent(new TerrainController

@@ -22,6 +22,10 @@ public sealed class UISystem
     /// <summary>Screen pixels a press on a button must travel before a scroll list above it takes the drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>Names of fonts the front end loads ahead of their first use, one a frame (the first is taken off the
+    /// list as it loads), so that no page waits for a font the first time it is drawn.</summary>
+    public List<string> FontsToPreload { get; } = new();
+
     /// <summary>The icons that pictures name; the game gives its own.</summary>
     public IconSet Icons { get; set; } = new();
 

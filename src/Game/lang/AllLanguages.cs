@@ -21,6 +21,9 @@ public static partial class AllLanguages
     public static List<string> listFontLangA = new() { "DejaVuSans-Bold" };
     /// <summary>Second font of each language (prices, counters, some buttons).</summary>
     public static List<string> listFontLangB = new() { "DejaVuSans" };
+    /// <summary>Third font list, one entry per language; only its first entry is drawn, in every language, for the
+    /// hero's name on the hero page.</summary>
+    public static List<string> listFontLangME = new() { "DejaVuSansCondensed-Bold" };
 
     static AllLanguages() => Load(LanguageResources.Read);
 

@@ -40,6 +40,7 @@ public static class GameResources
     static IEnumerable<SoundClip> Sounds()
     {
         foreach (SoundClip clip in GameSounds.All()) yield return clip;
+        foreach (SoundClip clip in HeroVoices.All()) yield return clip;
         yield return GameMusic.Background();
         yield return GameMusic.RoadBonus();
     }

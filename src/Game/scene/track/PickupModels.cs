@@ -24,7 +24,9 @@ public static class PickupModels
         GameObject item = FigureBuilder.Node(parent, name, at);
         item.AddComponent(new BoxCollider { IsTrigger = true, Size = reach });
         GameObject model = FigureBuilder.Node(item, "Model", Vector3.Zero);
-        model.AddComponent(new MeshRenderer { Mesh = Of(kind), Material = material });
+        // The hoverboard is a board, its nose tipped up so that its deck catches the light, that wears the board in use.
+        if (kind == TypeItems.hoverboard) BoardLooks.InUseModel(model, "Board", Vector3.Zero, new Vector3(-28f, 0f, 0f), 0.9f);
+        else model.AddComponent(new MeshRenderer { Mesh = Of(kind), Material = material });
         // Resetting puts the model at its resting angle.
         item.AddComponent(new ItemInformation { typeItem = kind, meshShow = model, speedRotate = kind == TypeItems.coin ? 180f : 90f, spinPhase = spinPhase }).ResetItem();
         return item;
