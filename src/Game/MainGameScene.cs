@@ -72,7 +72,7 @@ public static class MainGameScene
             PageShell? shell = root?.FindChild("MainCamera")?.GetComponent<PageShell>();
             if (shell != null) shell.mainPage = page;
         }
-        Boxes.Build(world, page);
+        Boxes.Build(world, page, cameraObject);
         Decorations.Build(world, cameraObject, page);
         PassingCloudsLook.Build(world, track);
         return cameraObject.AddComponent(page);

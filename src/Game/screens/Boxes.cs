@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
+using Skyrail.Game.Progression;
 using Skyrail.Game.Scene.UI;
 using static Skyrail.Game.Scene.UI.Anchor;
 
@@ -9,7 +10,9 @@ namespace Skyrail.Game.Screens;
 /// <summary>The message boxes over the pages. Each opens with a pop, shows its title and text, and closes again.</summary>
 public static class Boxes
 {
-    public static void Build(World world, PageMainGame page)
+    /// <summary>The boxes over the pages; the missions and challenge controllers go on the main camera
+    /// (<paramref name="cameraObject"/>) beside the page.</summary>
+    public static void Build(World world, PageMainGame page, GameObject cameraObject)
     {
         var layer = new GameObject(world, "Boxes");
         UiKit.Canvas(layer, 10);
@@ -19,8 +22,8 @@ public static class Boxes
         RunEndBoxes.BuildContinue(layer, page);
         page.getSkisBox = Box<MessageBox>(layer, "GetSkisBox", "menuGetHoverboard", "menuNoteHoverboard");
         page.getKeysBox = Box<MessageBox>(layer, "GetKeysBox", "menuGetKeys", "menuNoteKeys");
-        page.missionsBox = Box<MessageBox>(layer, "MissionsBox", "menuTitleMissions", "menuNoMissions");
-        page.challengeBox = Box<MessageBox>(layer, "ChallengeBox", "menuTitleChallenge", "menuNoChallenge");
+        (page.missionsBox, page.missionsController) = DailyGoalBoxes.Missions(layer, cameraObject);
+        (page.challengeBox, page.challengeController) = DailyGoalBoxes.Challenge(layer, cameraObject);
         page.listLanguageBox = Box<MessageBox>(layer, "ListLanguageBox", "menuLanguage", "");
         page.mesCountTime = CountdownBox.Build(layer, page.mesPauseGame);
         page.rateBox = Box<MessageBox>(layer, "RateBox", "menuRate", "menuNoteRate");

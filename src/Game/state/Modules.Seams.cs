@@ -12,11 +12,9 @@ public static partial class Modules
     /// <summary>The main page, once it exists.</summary>
     public static ISwipeThresholds? swipeThresholds;
 
-    /// <summary>The mission and challenge controllers, once they exist.</summary>
-    public static IMissionProgress? missionProgress;
+    /// <summary>The main page's single-use item buttons, which a reward of head starts or score boosters rebuilds;
+    /// set by the main page once it exists.</summary>
+    public static IItemButtons? itemButtons;
 
     public static IAdverts? adverts;
-
-    public static void UpdateValueMissions() => missionProgress?.UpdateValueMissions();
-    public static void UpdateValueChallenge() => missionProgress?.UpdateValueChallenge();
 }

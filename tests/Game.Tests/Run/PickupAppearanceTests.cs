@@ -67,7 +67,7 @@ public sealed class PickupAppearanceTests
         Modules.indexItemMissions = 2;
         GameObject model = Model("Parcel");
         int askedIndex = -1;
-        if (modelKnown) ItemInformation.MissionModelAt = index => { askedIndex = index; return model; };
+        ItemInformation.MissionModelAt = index => { askedIndex = index; return modelKnown ? model : null; };
         ItemInformation item = scene.Pickup(60f, TypeItems.missions);
 
         item.CallStart();
@@ -102,7 +102,7 @@ public sealed class PickupAppearanceTests
         Modules.listTextRequire = new List<string> { "R", "A", "I", "L" };
         Modules.listTextColect = Modules.listTextRequire.GetRange(0, collected);
         var models = new Dictionary<string, GameObject> { ["R"] = Model("LetterR"), ["I"] = Model("LetterI") };
-        if (modelKnown) ItemInformation.ChallengeModelOf = value => models.GetValueOrDefault(value);
+        ItemInformation.ChallengeModelOf = value => modelKnown ? models.GetValueOrDefault(value) : null;
         ItemInformation item = scene.Pickup(60f, TypeItems.challenge);
 
         item.CallStart();
@@ -111,6 +111,27 @@ public sealed class PickupAppearanceTests
         Assert.Equal(letter, item.valueText);
         Assert.Equal(index, item.indexText);
         if (shown) AssertCopyAtOrigin(item, models[letter]);
+    }
+
+    [Fact]
+    public void Without_a_hook_a_pickup_takes_the_model_of_the_published_records()
+    {
+        var scene = new TrackScene();
+        Modules.dataMissionsUse = "M01;Stars;4;10;0;500";
+        Modules.indexItemMissions = 4;
+        Modules.dataChallengeUse = "C01;Rail;RAIL;0;1,2";
+        Modules.listTextRequire = new List<string> { "R", "A", "I", "L" };
+        Modules.listTextColect = new List<string> { "R" };
+        ItemInformation mission = scene.Pickup(60f, TypeItems.missions), letter = scene.Pickup(60f, TypeItems.challenge);
+
+        mission.CallStart();
+        letter.CallStart();
+
+        Assert.Equal("MissionMedal", mission.meshShow!.Name);
+        Assert.Equal(("A", 1, "LetterA"), (letter.valueText, letter.indexText, letter.meshShow!.Name));
+        Modules.listChallenge.RemoveAll(r => r.value == "A");
+        letter.CallStart();
+        Assert.False(letter.GameObject.ActiveSelf);
     }
 
     [Fact]
