@@ -18,3 +18,4 @@ shot continue --input docs/input/first-run.txt --seed 3 --frames 2120
 shot new-best --input docs/input/first-run.txt --seed 3 --frames 2470
 shot shop --input docs/input/open-shop.txt --frames 330
 shot heroes --input docs/input/open-heroes.txt --frames 400
+shot missions --input docs/input/open-missions.txt --frames 360

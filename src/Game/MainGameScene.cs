@@ -72,7 +72,10 @@ public static class MainGameScene
             PageShell? shell = root?.FindChild("MainCamera")?.GetComponent<PageShell>();
             if (shell != null) shell.mainPage = page;
         }
-        Boxes.Build(world, page, cameraObject);
+        GameObject boxes = Boxes.Build(world, page);
+        // The missions and challenge controllers sit on the main camera beside the page.
+        (page.missionsBox, page.missionsController) = DailyGoalBoxes.Missions(boxes, cameraObject);
+        (page.challengeBox, page.challengeController) = DailyGoalBoxes.Challenge(boxes, cameraObject);
         Decorations.Build(world, cameraObject, page);
         PassingCloudsLook.Build(world, track);
         return cameraObject.AddComponent(page);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
+using Skyrail.Game.Effects;
 using Skyrail.Game.Run;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.Scene;
@@ -151,7 +152,10 @@ public static class MainPageLayout
         UiKit.Panel(banner, UiStyle.CounterFace, 30f);
         UiKit.Icon(banner, "IconMissions", "star", Left, new Vector2(6f, 0f), 50f);
         GameObject count = UiKit.Rect(banner, "TextMissions", Left, new Vector2(62f, 0f), new Vector2(118f, 50f));
-        UiKit.Label(UiKit.Fill(count, "TextMissions"), "", 32f, UiStyle.Paper, TextAlignment.Left, outline: true).WordWrap = false;
+        UILabel text = UiKit.Text(count, "TextMissions", "", Left, Vector2.Zero, new Vector2(118f, 50f), 32f, UiStyle.Paper, outline: true, alignment: TextAlignment.Left);
+        text.WordWrap = false;
+        // The pill grows with the count ("9/10", "24/60").
+        text.GameObject.AddComponent(new AutoScaleUILabel { background = banner.GetComponent<UIRect>(), widthStart = 110f, widthPerUnit = 20f });
         banner.SetActive(false);
         return banner;
     }
@@ -163,26 +167,26 @@ public static class MainPageLayout
         GameObject banner = UiKit.Rect(parent, "PanelChallenge", TopLeft, new Vector2(20f, -172f), new Vector2(190f, 60f));
         UiKit.Panel(banner, UiStyle.CounterFace, 30f);
         UiKit.Icon(banner, "IconChallenge", "challenge", Left, new Vector2(8f, 0f), 44f);
-        GameObject content = UiKit.Rect(banner, "Content", Left, new Vector2(58f, 0f), new Vector2(36f, 54f));
-        UiKit.Text(content, "Text", "", Left, Vector2.Zero, new Vector2(36f, 54f), 38f, UiStyle.Paper, outline: true).WordWrap = false;
+        GameObject content = UiKit.Rect(banner, "Content", Left, new Vector2(58f, 0f), new Vector2(32f, 54f));
+        UiKit.Text(content, "Text", "", Left, Vector2.Zero, new Vector2(32f, 54f), 38f, UiStyle.Paper, outline: true).WordWrap = false;
         banner.SetActive(false);
         return banner;
     }
 
-    /// <summary>The reward panel at the top of the run screen: behind, a glow; its second child holds the reward's
+    /// <summary>The reward panel under the coin counter: behind, its face; its second child holds the reward's
     /// picture, "x" + the amount and a title (hidden when there is none). It pops in when shown and stays until the
     /// next return to the menu.</summary>
     static GameObject RewardPanel(GameObject parent)
     {
-        GameObject panel = UiKit.Rect(parent, "PanelBonus", Top, new Vector2(0f, -104f), new Vector2(300f, 104f));
-        GameObject glow = UiKit.Fill(panel, "Glow");
-        UiKit.Panel(glow, new Color(0.1f, 0.16f, 0.4f, 0.85f), 30f, UiStyle.BoxBorder, 4f);
+        GameObject panel = UiKit.Rect(parent, "PanelBonus", TopRight, new Vector2(-20f, -160f), new Vector2(220f, 76f));
+        GameObject face = UiKit.Fill(panel, "Face");
+        UiKit.Panel(face, new Color(0.1f, 0.16f, 0.4f, 0.85f), 38f, UiStyle.BoxBorder, 3f);
         GameObject content = UiKit.Fill(panel, "Content");
-        UiKit.Icon(content, "Icon", "coin", Left, new Vector2(18f, -4f), 76f);
-        UILabel amount = UiKit.Text(content, "TextValue", "", Left, new Vector2(104f, -8f), new Vector2(180f, 64f), 50f, UiStyle.Gold, outline: true, alignment: TextAlignment.Left);
+        UiKit.Icon(content, "Icon", "coin", Left, new Vector2(12f, 0f), 58f);
+        UILabel amount = UiKit.Text(content, "TextValue", "", Left, new Vector2(80f, 0f), new Vector2(130f, 56f), 40f, UiStyle.Gold, outline: true, alignment: TextAlignment.Left);
         amount.WordWrap = false;
         amount.AutoSize = true;
-        UILabel title = UiKit.Text(content, "TextTitle", "", Top, new Vector2(0f, 26f), new Vector2(300f, 36f), 26f, UiStyle.Paper, outline: true);
+        UILabel title = UiKit.Text(content, "TextTitle", "", Top, new Vector2(0f, 30f), new Vector2(220f, 32f), 24f, UiStyle.Paper, outline: true);
         title.WordWrap = false;
         panel.AddComponent(new ClipPlayer()).AddClip(AnimationClip.Create("BonusShow", 0.45f)
             .UniformScale("", (0f, 0.2f), (0.25f, 1.15f), (0.45f, 1f)));

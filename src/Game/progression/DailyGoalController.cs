@@ -22,9 +22,6 @@ public abstract class DailyGoalController : Behaviour, IMissionProgress
     public float requestTime = 0.1f, maxTime = 10f;
     public UILabel? textTitle, textInfo, textNote, textNoContent;
 
-    /// <summary>How many fetches this controller has started (for tests and the debug overlay).</summary>
-    public int fetchesStarted;
-
     // The members of the global state this controller works on, and its texts.
     protected abstract string Link { get; }
     protected abstract string Table { get; }
@@ -113,11 +110,7 @@ public abstract class DailyGoalController : Behaviour, IMissionProgress
     }
 
     /// <summary>Starts a fetch; it runs on while the box is closed, and a fetch already under way goes on too.</summary>
-    protected void StartFetch()
-    {
-        fetchesStarted++;
-        StartRoutine(Fetch());
-    }
+    protected void StartFetch() => StartRoutine(Fetch());
 
     /// <summary>Posts the form, polls, then waits for the reply however long it takes. A reply is accepted when it
     /// passes the check and is not the one completed last, unless this start is the first of a new day.</summary>

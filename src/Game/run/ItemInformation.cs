@@ -58,12 +58,20 @@ public sealed class ItemInformation : Behaviour, ITrackPiece
     /// <summary>Decides whether the pickup shows; otherwise its replacement (if any) shows and it hides.</summary>
     public void CallStart()
     {
-        if (!BarrierAppearance.StatusAllows(Transform.Position.Z) || !WantedNow())
+        if (!BarrierAppearance.StatusAllows(Transform.Position.Z) || (BarrierAppearance.RideAbove && !heightItem))
         {
             GameObject.SetActive(false);
             return;
         }
-        if (World!.Random.Range(0, 100) >= percentShow)
+        // The chance is drawn before asking whether a mission or a challenge wants this pickup, so that whether one
+        // is in progress (which a start without the score server decides) never changes the rest of a seeded track.
+        int roll = World!.Random.Range(0, 100);
+        if (!GoalWanted())
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        if (roll >= percentShow)
         {
             BarrierAppearance.ReplaceWith(GameObject, objectOther);
             return;
@@ -89,9 +97,9 @@ public sealed class ItemInformation : Behaviour, ITrackPiece
         if (meshShow != null) meshShow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spinPhase * DegreesToRadians);
     }
 
-    bool WantedNow()
+    /// <summary>A mission item only while a mission is in progress, a letter only while a challenge is.</summary>
+    bool GoalWanted()
     {
-        if (BarrierAppearance.RideAbove && !heightItem) return false;
         return typeItem switch
         {
             TypeItems.missions => Modules.dataMissionsUse != "",

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
-using Skyrail.Game.Progression;
 using Skyrail.Game.Scene.UI;
 using static Skyrail.Game.Scene.UI.Anchor;
 
@@ -10,9 +9,8 @@ namespace Skyrail.Game.Screens;
 /// <summary>The message boxes over the pages. Each opens with a pop, shows its title and text, and closes again.</summary>
 public static class Boxes
 {
-    /// <summary>The boxes over the pages; the missions and challenge controllers go on the main camera
-    /// (<paramref name="cameraObject"/>) beside the page.</summary>
-    public static void Build(World world, PageMainGame page, GameObject cameraObject)
+    /// <summary>The boxes over the pages, on the layer returned, where later boxes are added too.</summary>
+    public static GameObject Build(World world, PageMainGame page)
     {
         var layer = new GameObject(world, "Boxes");
         UiKit.Canvas(layer, 10);
@@ -22,8 +20,6 @@ public static class Boxes
         RunEndBoxes.BuildContinue(layer, page);
         page.getSkisBox = Box<MessageBox>(layer, "GetSkisBox", "menuGetHoverboard", "menuNoteHoverboard");
         page.getKeysBox = Box<MessageBox>(layer, "GetKeysBox", "menuGetKeys", "menuNoteKeys");
-        (page.missionsBox, page.missionsController) = DailyGoalBoxes.Missions(layer, cameraObject);
-        (page.challengeBox, page.challengeController) = DailyGoalBoxes.Challenge(layer, cameraObject);
         page.listLanguageBox = Box<MessageBox>(layer, "ListLanguageBox", "menuLanguage", "");
         page.mesCountTime = CountdownBox.Build(layer, page.mesPauseGame);
         page.rateBox = Box<MessageBox>(layer, "RateBox", "menuRate", "menuNoteRate");
@@ -35,6 +31,7 @@ public static class Boxes
         page.bonusFirstBox = RunEndBoxes.BonusFirst(layer);
         page.resultOnlineBox = Box<MessageBox>(layer, "ResultOnlineBox", "playYouWin", "");
         page.mesNotice = NoticeBox(layer);
+        return layer;
     }
 
     static GameObject PauseBox(GameObject layer, PageMainGame page)

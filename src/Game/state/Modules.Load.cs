@@ -74,6 +74,7 @@ public static partial class Modules
         gameGuide = Read("SaveGameGuide", "YES");
 
         CheckNewDay();
+        SeedRewardDraws(SaveLoadData.khoaBiMat, totalUseGame, GamePlatform.Clock.Now);
 
         // A stored data string is checked as a fetched one is: one that could not be used reads as none.
         dataMissionsUse = CheckDataMissions(Read("SaveDataMissions", ""));

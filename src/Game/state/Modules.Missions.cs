@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyrail.Engine;
-using Skyrail.Game.Platform;
 
 namespace Skyrail.Game.State;
 
@@ -18,6 +17,20 @@ public static partial class Modules
     public const int MaxChallengeLetters = 20;
     /// <summary>Digits of the largest number a data string holds: no number read from one can wrap.</summary>
     const int MaxDigits = 6;
+
+    /// <summary>The challenge's reward amounts come from a generator of their own, seeded at each start from the
+    /// device, the start count and the day: drawn from the game's random, they would make the track of a seeded run
+    /// depend on whether, and when, the score server answered.</summary>
+    static IRandom rewardDraws = new SeededRandom(0);
+
+    /// <summary>Seeds the reward draws of this start.</summary>
+    static void SeedRewardDraws(string device, int starts, DateTime today)
+    {
+        // FNV-1a: the same text gives the same seed in every process, which string hashes do not.
+        ulong seed = 14695981039346656037UL;
+        foreach (char c in device) seed = (seed ^ c) * 1099511628211UL;
+        rewardDraws = new SeededRandom(seed ^ ((ulong)starts << 32) ^ (ulong)today.Date.Ticks);
+    }
 
     /// <summary>A mission data string as the game may use it, or "" when it fails the check: 6 fields; the kind a
     /// mission kind of <see cref="listMissions"/>; the count 1 to <see cref="MaxMissionItems"/>; the reward kind 0 to
@@ -114,7 +127,7 @@ public static partial class Modules
     }
 
     /// <summary>Reads the challenge word in progress; its reward amount is drawn anew for the coming run, with
-    /// min ≤ n &lt; max.</summary>
+    /// min ≤ n &lt; max, from the reward draws.</summary>
     public static void ResetChallenge()
     {
         if (dataChallengeUse == "") return;
@@ -126,7 +139,7 @@ public static partial class Modules
         indexBonusChallenge = IntField(fields, 3);
         string[] range = fields.Length > 4 ? fields[4].Split(',') : Array.Empty<string>();
         int min = IntField(range, 0), max = IntField(range, 1);
-        totalBonusChallenge = GamePlatform.Random.Range(min, max);
+        totalBonusChallenge = rewardDraws.Range(min, max);
     }
 
     static int IntField(string[] fields, int index) => index < fields.Length ? IntParseFast(fields[index]) : 0;
@@ -207,16 +220,20 @@ public static partial class Modules
             panelMissions?.SetActive(true);
             return;
         }
-        // Only a mission in progress completes: its data string is cleared before the reward is paid, so nothing
-        // can pay it twice.
+        // Only a mission in progress completes: it is recorded as completed and cleared, both saved, before the
+        // reward is paid, so nothing can pay it twice.
         if (dataMissionsUse == "") return;
         newMissions = false;
-        dataMissionsOld = dataMissionsUse;
+        (dataMissionsOld, dataMissionsUse) = (dataMissionsUse, "");
         SaveDataMissionsOld();
-        dataMissionsUse = "";
         SaveDataMissions();
-        panelMissions?.SetActive(false);
-        BonusMissionsChallenge(indexBonusMissions, "", totalBonusMissions, Vector3.Zero);
+        PayCompleted(panelMissions, indexBonusMissions, totalBonusMissions);
+    }
+
+    static void PayCompleted(GameObject? banner, int kind, int amount)
+    {
+        banner?.SetActive(false);
+        BonusMissionsChallenge(kind, "", amount, Vector3.Zero);
     }
 
     /// <summary>A challenge letter picked up, carrying <paramref name="letter"/> at <paramref name="index"/> of the
@@ -229,12 +246,10 @@ public static partial class Modules
         if (listTextColect.Count == listTextRequire.Count)
         {
             newChallenge = false;
-            dataChallengeOld = dataChallengeUse;
+            (dataChallengeOld, dataChallengeUse) = (dataChallengeUse, "");
             SaveDataChallengeOld();
-            dataChallengeUse = "";
             SaveDataChallenge();
-            panelChallenge?.SetActive(false);
-            BonusMissionsChallenge(indexBonusChallenge, "", totalBonusChallenge, Vector3.Zero);
+            PayCompleted(panelChallenge, indexBonusChallenge, totalBonusChallenge);
             return false;
         }
         UpdateValueChallenge();

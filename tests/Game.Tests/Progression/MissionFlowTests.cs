@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
+using Skyrail.Game.Lang;
 using Skyrail.Game.Progression;
 using Skyrail.Game.Run;
 using Skyrail.Game.Screens;
@@ -47,6 +48,9 @@ public sealed class MissionFlowTests
     static ChallengeController Challenge(GameRun run) => (ChallengeController)run.Page.challengeController!;
 
     static string Caption(DailyGoalController box) => box.textApplyCancel!.Text;
+    static string English(List<string> key) => AllLanguages.Text(key, Modules.indexLanguage);
+    static string Apply => English(AllLanguages.menuApply);
+    static string Cancel => English(AllLanguages.menuCancel);
     static bool NoContent(DailyGoalController box) => box.textNoContent!.GameObject.ActiveSelf;
 
     public enum Day { First, Same, Next, SetBack }
@@ -94,7 +98,7 @@ public sealed class MissionFlowTests
         Assert.Equal(taken, Modules.dataMissionsUse);
         Assert.Equal(taken, SaveLoadData.LoadData("SaveDataMissions", true));
         Assert.Equal(taken == "", NoContent(box));
-        Assert.Equal(taken == "" ? "APPLY" : "CANCEL", Caption(box));
+        Assert.Equal(taken == "" ? Apply : Cancel, Caption(box));
         Assert.Equal(taken == "" ? box.colorApply : box.colorCancel, box.imageButApplyCancel!.Color);
         Assert.Equal(taken == "", Modules.autoGetMissions);
         if (taken == "") return;
@@ -129,7 +133,7 @@ public sealed class MissionFlowTests
         ChallengeController box = Challenge(run);
         Assert.Equal(taken, Modules.dataChallengeUse);
         Assert.Equal(taken == "", NoContent(box));
-        Assert.Equal(taken == "" ? "APPLY" : "CANCEL", Caption(box));
+        Assert.Equal(taken == "" ? Apply : Cancel, Caption(box));
         if (taken == "") return;
         Assert.Equal("RAIL", box.textValueText!.Text);
         Assert.Equal(new[] { "R", "A", "I", "L" }, Modules.listTextRequire);
@@ -143,7 +147,7 @@ public sealed class MissionFlowTests
         GameRun run = Start(http);
 
         Assert.Equal((Mission, Word), (Modules.dataMissionsUse, Modules.dataChallengeUse));
-        Assert.Equal(("CANCEL", "CANCEL"), (Caption(Missions(run)), Caption(Challenge(run))));
+        Assert.Equal((Cancel, Cancel), (Caption(Missions(run)), Caption(Challenge(run))));
         Assert.False(NoContent(Missions(run)) || NoContent(Challenge(run)));
         Assert.True(Missions(run).parentContent!.ActiveSelf && Challenge(run).parentContent!.ActiveSelf);
         FakeHttpCall missions = http.Calls.Single(c => c.Url == MissionsLink);
@@ -154,7 +158,7 @@ public sealed class MissionFlowTests
         run.Page.ResetGame();
         run.Host.Advance(5);
         Assert.DoesNotContain(http.Calls, c => c.Url is MissionsLink or ChallengeLink);
-        Assert.Equal(("CANCEL", "CANCEL"), (Caption(Missions(run)), Caption(Challenge(run))));
+        Assert.Equal((Cancel, Cancel), (Caption(Missions(run)), Caption(Challenge(run))));
     }
 
     [Fact]
@@ -165,9 +169,10 @@ public sealed class MissionFlowTests
         run.Host.Advance(2);
         MissionsController box = Missions(run);
         Assert.True(run.Page.missionsBox!.ActiveSelf);
-        Assert.Equal(("MISSIONS", "DAILY MISSIONS"), (box.textTitle!.Text, box.textInfo!.Text));
-        Assert.Equal("Collect items to get a gift as shown above", box.textNote!.Text);
-        Assert.Equal("No missions right now, come back later!", box.textNoContent!.Text);
+        Assert.Equal((English(AllLanguages.menuMissions), English(AllLanguages.menuTitleMissions)), (box.textTitle!.Text, box.textInfo!.Text));
+        Assert.Equal(English(AllLanguages.menuNoteMissions), box.textNote!.Text);
+        Assert.Equal(English(AllLanguages.menuNoMissions), box.textNoContent!.Text);
+        Assert.Equal((AllLanguages.FontName(Modules.indexLanguage), AllLanguages.FontName(Modules.indexLanguage, fontB: true)), (box.textTitle.FontName, box.textInfo.FontName));
         Assert.False(run.Page.CheckNoMessageShow());
 
         run.Page.missionsBox.FindChild("Window")!.FindChild("ButtonClose")!.GetComponent<UIButton>()!.PerformClick();
@@ -175,7 +180,8 @@ public sealed class MissionFlowTests
 
         run.Page.ButtonChallengeClick();
         run.Host.Advance(2);
-        Assert.Equal(("CHALLENGE", "DAILY CHALLENGE"), (Challenge(run).textTitle!.Text, Challenge(run).textInfo!.Text));
+        Assert.Equal((English(AllLanguages.menuChallenge), English(AllLanguages.menuTitleChallenge)), (Challenge(run).textTitle!.Text, Challenge(run).textInfo!.Text));
+        Assert.Equal(English(AllLanguages.menuNoteChallenge), Challenge(run).textNote!.Text);
         run.Host.Back();
         Assert.True(run.Host.AdvanceUntil(() => !run.Page.challengeBox!.ActiveSelf, 120), "the back key did not close the box");
         Assert.Equal(Word, SaveLoadData.LoadData("SaveDataChallenge", true));
@@ -197,20 +203,20 @@ public sealed class MissionFlowTests
         box.ButtonApplyCancelClick();
         Assert.Equal("", Modules.dataMissionsUse);
         Assert.Equal("", SaveLoadData.LoadData("SaveDataMissions", true));
-        Assert.Equal("APPLY", Caption(box));
+        Assert.Equal(Apply, Caption(box));
         Assert.Equal(box.colorApply, box.imageButApplyCancel!.Color);
         Assert.Single(http.Calls, c => c.Url == MissionsLink);
 
         box.ButtonApplyCancelClick();
         Assert.Equal(Mission, Modules.dataMissionsUse);
         Assert.Equal(Mission, SaveLoadData.LoadData("SaveDataMissions", true));
-        Assert.Equal("CANCEL", Caption(box));
+        Assert.Equal(Cancel, Caption(box));
 
         // The slow reply (50 polls of 0.1 s) becomes the offer; what was taken stays in progress and shown.
         run.Host.AdvanceSeconds(6f);
         Assert.Equal("M02;Gems;1;5;1;1", Modules.dataMissionsNew);
         Assert.Equal(Mission, Modules.dataMissionsUse);
-        Assert.Equal(("CANCEL", "x10"), (Caption(box), box.numRequire!.Text));
+        Assert.Equal((Cancel, "x10"), (Caption(box), box.numRequire!.Text));
     }
 
     [Fact]
@@ -222,12 +228,12 @@ public sealed class MissionFlowTests
         http.Answer(MissionsLink, "M02;Gems;1;5;1;1");
         box.ButtonApplyCancelClick();
         run.Host.Advance(5);
-        Assert.Equal(("", "M02;Gems;1;5;1;1", "APPLY"), (Modules.dataMissionsUse, Modules.dataMissionsNew, Caption(box)));
+        Assert.Equal(("", "M02;Gems;1;5;1;1", Apply), (Modules.dataMissionsUse, Modules.dataMissionsNew, Caption(box)));
         Assert.Equal(("x5", "gem", "key"), (box.numRequire!.Text, box.iconRequire!.Sprite!.IconName, box.iconResult!.Sprite!.IconName));
         Assert.False(NoContent(box));
 
         box.ButtonApplyCancelClick();
-        Assert.Equal(("M02;Gems;1;5;1;1", "CANCEL"), (Modules.dataMissionsUse, Caption(box)));
+        Assert.Equal(("M02;Gems;1;5;1;1", Cancel), (Modules.dataMissionsUse, Caption(box)));
         Assert.Equal((1, 5), (Modules.indexItemMissions, Modules.totalItemMissions));
     }
 
@@ -364,7 +370,7 @@ public sealed class MissionFlowTests
         GameRun restarted = Start(again, store: store);
         Assert.Equal((Mission, Word), (Modules.dataMissionsUse, Modules.dataChallengeUse));
         Assert.Equal(0, Modules.runItemMissions);
-        Assert.Equal(("CANCEL", "CANCEL"), (Caption(Missions(restarted)), Caption(Challenge(restarted))));
+        Assert.Equal((Cancel, Cancel), (Caption(Missions(restarted)), Caption(Challenge(restarted))));
         Assert.Equal("x10", Missions(restarted).numRequire!.Text);
         Assert.DoesNotContain(again.Calls, c => c.Url is MissionsLink or ChallengeLink);
         Assert.False(Modules.autoGetMissions || Modules.autoGetChallenge);
@@ -553,7 +559,7 @@ public sealed class MissionFlowTests
         Modules.BonusMissionsChallenge(7, "Well done", 50, Vector3.Zero);
         GameObject title = Modules.panelBonus!.Transform.GetChild(1).GetChild(2).GameObject;
         Assert.True(title.ActiveSelf);
-        Assert.Equal(("Well done", "DejaVuSans-Bold"), (title.GetComponent<UILabel>()!.Text, title.GetComponent<UILabel>()!.FontName));
+        Assert.Equal(("Well done", AllLanguages.FontName(Modules.indexLanguage)), (title.GetComponent<UILabel>()!.Text, title.GetComponent<UILabel>()!.FontName));
         Assert.Equal((coins, keys), (Modules.totalCoin, Modules.totalKey));
         Assert.Null(Modules.panelBonus.Transform.GetChild(1).GetChild(0).GameObject.GetComponent<UIPicture>()!.Sprite);
         Modules.BonusMissionsChallenge(1, "", 2, Vector3.Zero);

@@ -113,6 +113,25 @@ public sealed class PickupAppearanceTests
         if (shown) AssertCopyAtOrigin(item, models[letter]);
     }
 
+    /// <summary>The draw that follows a mission item's or a letter's appearance, with and without one in progress.</summary>
+    static int DrawAfter(TypeItems kind, bool inProgress)
+    {
+        var scene = new TrackScene(seed: 9);
+        Modules.dataMissionsUse = inProgress ? "M01;Stars;0;10;0;500" : "";
+        Modules.dataChallengeUse = inProgress ? "C01;Rail;RAIL;0;1,2" : "";
+        Modules.listTextRequire = new List<string> { "R" };
+        scene.Pickup(60f, kind).CallStart();
+        return scene.World.Random.Range(0, 1_000_000);
+    }
+
+    [Theory]
+    [InlineData(TypeItems.missions)]
+    [InlineData(TypeItems.challenge)]
+    public void A_mission_item_or_letter_leaves_the_rest_of_the_track_as_it_would_be_without_one_in_progress(TypeItems kind)
+    {
+        Assert.Equal(DrawAfter(kind, inProgress: true), DrawAfter(kind, inProgress: false));
+    }
+
     [Fact]
     public void Without_a_hook_a_pickup_takes_the_model_of_the_published_records()
     {

@@ -3,7 +3,8 @@ using Skyrail.Engine;
 
 namespace Skyrail.Game.Scene.UI;
 
-/// <summary>The icons of the mission kinds, in the looks of their pickups (the star is the game's star).</summary>
+/// <summary>The icons of the mission kinds, in the looks of their pickups (the star is the game's star). A fan's rim
+/// runs counter-clockwise on the square, as the star's does.</summary>
 public static partial class GameIcons
 {
     static IconDesign Gem()
@@ -12,7 +13,7 @@ public static partial class GameIcons
         return new(
             new IconTriangle(14, 40, 86, 40, 50, 94, deep),
             new IconTriangle(14, 40, 50, 40, 50, 94, teal),
-            new IconFan(new Vector2(50, 30), new Vector2[] { new(14, 40), new(30, 16), new(70, 16), new(86, 40), new(14, 40) }, teal),
+            new IconFan(new Vector2(50, 30), new Vector2[] { new(14, 40), new(86, 40), new(70, 16), new(30, 16), new(14, 40) }, teal),
             new IconTriangle(30, 16, 50, 40, 70, 16, light),
             new IconTriangle(36, 22, 44, 22, 30, 34, new Color(1f, 1f, 1f, 0.7f)));
     }
@@ -54,7 +55,7 @@ public static partial class GameIcons
     }
 
     static IconDesign Crown() => new(
-        new IconFan(new Vector2(50, 60), new Vector2[] { new(16, 72), new(10, 30), new(32, 50), new(50, 20), new(68, 50), new(90, 30), new(84, 72), new(16, 72) }, Gold),
+        new IconFan(new Vector2(50, 60), new Vector2[] { new(16, 72), new(84, 72), new(90, 30), new(68, 50), new(50, 20), new(32, 50), new(10, 30), new(16, 72) }, Gold),
         new IconBox(14, 68, 86, 86, 3, DarkGold),
         new IconCircle(10, 28, 6, Red),
         new IconCircle(50, 18, 6, Red),
