@@ -250,6 +250,24 @@ public sealed class MissionFlowTests
         Assert.Equal("", Modules.dataMissionsUse);
     }
 
+    [Fact]
+    public void A_mission_read_back_at_start_dropped_before_any_fetch_ends_is_not_taken_again_as_nothing()
+    {
+        FakeHttpClient http = Answering(Mission);
+        http.PollsBeforeDone = 1000;
+        GameRun run = Start(http, Saved(("SaveDataMissions", Mission)));
+        MissionsController box = Missions(run);
+        Assert.Equal(("", Cancel), (Modules.dataMissionsNew, Caption(box)));
+        run.Page.ButtonMissionsClick();
+        run.Host.Advance(2);
+
+        box.ButtonApplyCancelClick();
+        box.ButtonApplyCancelClick();
+
+        Assert.Equal(("", Apply), (Modules.dataMissionsUse, Caption(box)));
+        Assert.True(run.Host.AdvanceUntil(() => !run.Page.missionsBox!.ActiveSelf, 120), "Apply with nothing fetched did not close the box");
+    }
+
     /// <summary>A live pickup where the hero stands, as the track's are.</summary>
     static ItemInformation Drop(GameRun run, TypeItems kind) => run.Pickup(kind, new Vector3(0f, 1f, 0f));
 
