@@ -73,6 +73,9 @@ public static class MainGameScene
             if (shell != null) shell.mainPage = page;
         }
         GameObject boxes = Boxes.Build(world, page);
+        // The missions and challenge controllers sit on the main camera beside the page.
+        (page.missionsBox, page.missionsController) = DailyGoalBoxes.Missions(boxes, cameraObject);
+        (page.challengeBox, page.challengeController) = DailyGoalBoxes.Challenge(boxes, cameraObject);
         CooldownBoxes.Build(boxes, page);
         SocialBoxes.Build(world, page);
         AdvertsScene.Build(world, page);

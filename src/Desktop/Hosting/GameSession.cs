@@ -68,12 +68,12 @@ internal sealed class GameSession : IDisposable
         if (options.Server != null) HostSettings.StoreServerAddress(preferences, options.Server);
         if (options.Location is bool allowed) HostSettings.StoreLocationAccess(preferences, allowed);
         if (options.AdvertsFail is bool fail) HostSettings.StoreAdvertsFail(preferences, fail);
-        var http = new HttpClientTransport();
         // A window game with no server of its own choosing runs one; headless sessions stay off the network unless
         // given one, so that a seeded run plays the same whatever listens on this machine.
         bool ownServer = HostSettings.StoredServerAddress(preferences) == null;
         EmbeddedServer? embedded = ownServer && !options.Headless ? EmbeddedServer.Start(dataDir, log) : null;
         if (embedded != null) HostSettings.DefaultServerAddress = embedded.Address;
+        var http = new HttpClientTransport(beforeSend: embedded != null ? embedded.WhenStarted : null);
         ISystemServices system = options.Headless ? new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dataDir, log)) : new DesktopSystem(dataDir, log);
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
         var world = new World(new WorldServices

@@ -11,10 +11,14 @@ public sealed class HttpClientTransport : IHttpClient, IDisposable
 
     readonly HttpClient client;
     readonly TimeSpan timeout;
+    readonly Func<Uri, Task>? beforeSend;
 
     /// <param name="handler">The message handler to send through; tests pass one that answers in memory.</param>
-    public HttpClientTransport(TimeSpan? timeout = null, HttpMessageHandler? handler = null)
+    /// <param name="beforeSend">What a request waits for before it is sent, within its time limit: a server that is
+    /// still starting, so that a request made meanwhile is answered rather than refused.</param>
+    public HttpClientTransport(TimeSpan? timeout = null, HttpMessageHandler? handler = null, Func<Uri, Task>? beforeSend = null)
     {
+        this.beforeSend = beforeSend;
         this.timeout = timeout ?? DefaultTimeout;
         if (this.timeout <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "The time limit must be positive");
         client = handler == null ? new HttpClient() : new HttpClient(handler);
@@ -39,6 +43,7 @@ public sealed class HttpClientTransport : IHttpClient, IDisposable
         using var limit = new CancellationTokenSource(timeout);
         try
         {
+            if (beforeSend != null) await beforeSend(uri).WaitAsync(limit.Token).ConfigureAwait(false);
             using var message = new HttpRequestMessage(new HttpMethod(call.Method), uri);
             foreach ((string name, string value) in call.Headers) message.Headers.TryAddWithoutValidation(name, value);
             if (call.Body != null)

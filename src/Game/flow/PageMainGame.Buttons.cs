@@ -30,8 +30,20 @@ public sealed partial class PageMainGame
     public void ButtonOnlineClick() { ButtonSound(); OpenBox(findOpponentsBox); }
     public void ButtonSkisMenuClick() { ButtonSound(); OpenBox(getSkisBox); }
     public void ButtonKeyMenuClick() { ButtonSound(); OpenBox(getKeysBox); }
-    public void ButtonMissionsClick() { ButtonSound(); OpenBox(missionsBox); }
-    public void ButtonChallengeClick() { ButtonSound(); OpenBox(challengeBox); }
+    public void ButtonMissionsClick()
+    {
+        ButtonSound();
+        missionsController?.UpdateLanguage();
+        OpenBox(missionsBox);
+    }
+
+    public void ButtonChallengeClick()
+    {
+        ButtonSound();
+        challengeController?.UpdateLanguage();
+        OpenBox(challengeBox);
+    }
+
     /// <summary>Shares at once when the reward hero is owned already; otherwise the share box tells of the reward.</summary>
     public void ButtonShareFacebook()
     {

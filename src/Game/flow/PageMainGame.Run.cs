@@ -31,6 +31,8 @@ public sealed partial class PageMainGame
         containMainGame?.SetActive(true);
         foreach (GameObject? page in OtherPageRoots)
             page?.SetActive(false);
+        missionsController?.StartShowMessage(false);
+        challengeController?.StartShowMessage(false);
         if (textTotalSkis != null) textTotalSkis.Text = Modules.totalSkis.ToString();
         if (textTotalKeys != null) textTotalKeys.Text = Modules.totalKey.ToString();
         Modules.ResetGame();

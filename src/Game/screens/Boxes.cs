@@ -18,8 +18,6 @@ public static class Boxes
         page.mesSetting = Box<MessageBox>(layer, "MessageSetting", "menuSetting", "menuInforDetail");
         page.mesPauseGame = PauseBox(layer, page);
         RunEndBoxes.BuildContinue(layer, page);
-        page.missionsBox = Box<MessageBox>(layer, "MissionsBox", "menuTitleMissions", "menuNoMissions");
-        page.challengeBox = Box<MessageBox>(layer, "ChallengeBox", "menuTitleChallenge", "menuNoChallenge");
         page.listLanguageBox = Box<MessageBox>(layer, "ListLanguageBox", "menuLanguage", "");
         page.mesCountTime = CountdownBox.Build(layer, page.mesPauseGame);
         page.rateBox = Box<MessageBox>(layer, "RateBox", "menuRate", "menuNoteRate");

@@ -75,11 +75,13 @@ public static partial class Modules
         gameGuide = Read("SaveGameGuide", "YES");
 
         CheckNewDay();
+        SeedRewardDraws(SaveLoadData.khoaBiMat, totalUseGame, GamePlatform.Clock.Now);
 
-        dataMissionsUse = Read("SaveDataMissions", "");
-        dataChallengeUse = Read("SaveDataChallenge", "");
-        dataMissionsOld = Read("SaveDataMissionsOld", "");
-        dataChallengeOld = Read("SaveDataChallengeOld", "");
+        // A stored data string is checked as a fetched one is: one that could not be used reads as none.
+        dataMissionsUse = CheckDataMissions(Read("SaveDataMissions", ""));
+        dataChallengeUse = CheckDataChallenge(Read("SaveDataChallenge", ""));
+        dataMissionsOld = CheckDataMissions(Read("SaveDataMissionsOld", ""));
+        dataChallengeOld = CheckDataChallenge(Read("SaveDataChallengeOld", ""));
 
         namePlayOnline = RaceName("NetworkNamePlay", "Play");
         nameRoomOnline = RaceName("NetworkNameRoom", "Room");
@@ -117,11 +119,14 @@ public static partial class Modules
         return false;
     }
 
+    /// <summary>A new day is a day later than the stored one: a clock set back is no new day, and the stored day
+    /// never goes back, so setting the clock back and forth pays no completed mission again and refills no
+    /// invitations.</summary>
     static void CheckNewDay()
     {
         int[] stored = TextForms.Integers(Read("SaveOldDay", "1;1;2000"), 3);
         DateTime today = GamePlatform.Clock.Now;
-        bool newDay = today.Day != stored[0] || today.Month != stored[1] || today.Year != stored[2];
+        bool newDay = (today.Year, today.Month, today.Day).CompareTo((stored[2], stored[1], stored[0])) > 0;
         newMissions = newDay;
         newChallenge = newDay;
         if (!newDay) return;

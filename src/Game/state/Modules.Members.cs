@@ -145,6 +145,7 @@ public static partial class Modules
         listTextRequire = new List<string>(); listTextColect = new List<string>();
         indexBonusChallenge = totalBonusChallenge = 0;
         autoGetMissions = autoGetChallenge = true;
+        rewardDraws = new Skyrail.Engine.SeededRandom(0);
 
         fbName = "Null"; fbLinkAvatar = "Null";
         fbAvatarEnemy = new List<string>(); fbNameEnemy = new List<string>(); fbHighScore = new List<float>();

@@ -12,8 +12,9 @@ public static partial class Modules
     /// <summary>The main page, once it exists.</summary>
     public static ISwipeThresholds? swipeThresholds;
 
-    /// <summary>The mission and challenge controllers, once they exist.</summary>
-    public static IMissionProgress? missionProgress;
+    /// <summary>The main page's single-use item buttons, which a reward of head starts or score boosters rebuilds;
+    /// set by the main page once it exists.</summary>
+    public static IItemButtons? itemButtons;
 
     /// <summary>The advert controller, once the game scene has one.</summary>
     public static IAdverts? adverts;
@@ -26,7 +27,4 @@ public static partial class Modules
     public static Action<string, Action<bool>>? requestRewardedVideo;
     /// <summary>A full-window advert is in front of everything: pages and boxes leave the input to it.</summary>
     public static bool AdvertShowing => adverts?.isShowing == true;
-
-    public static void UpdateValueMissions() => missionProgress?.UpdateValueMissions();
-    public static void UpdateValueChallenge() => missionProgress?.UpdateValueChallenge();
 }

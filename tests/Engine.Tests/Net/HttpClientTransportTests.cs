@@ -109,6 +109,37 @@ public class HttpClientTransportTests
         Assert.Equal("no answer from slow.test within 0.05 s", request.Error);
     }
 
+    [Fact]
+    public void A_request_waits_for_what_it_is_told_to_wait_for_then_is_sent()
+    {
+        var handler = new StubHandler((_, _) => Reply(HttpStatusCode.OK, "up"));
+        var started = new TaskCompletionSource();
+        var asked = new List<string>();
+        using var http = new HttpClientTransport(handler: handler, beforeSend: uri =>
+        {
+            lock (asked) asked.Add(uri.Host);
+            return started.Task;
+        });
+        WebRequest request = http.GetText("https://starting.test/health");
+        Thread.Sleep(100);
+        Assert.False(request.IsDone);
+        Assert.Empty(handler.Seen);
+
+        started.SetResult();
+        Assert.Equal("up", Finish(request).Text);
+        Assert.Equal(new[] { "starting.test" }, asked);
+    }
+
+    [Fact]
+    public void A_wait_longer_than_the_time_limit_fails_as_no_answer()
+    {
+        var handler = new StubHandler((_, _) => Reply(HttpStatusCode.OK, "never"));
+        using var http = new HttpClientTransport(TimeSpan.FromMilliseconds(50), handler, _ => new TaskCompletionSource().Task);
+        WebRequest request = Finish(http.GetText("https://starting.test/"));
+        Assert.Equal("no answer from starting.test within 0.05 s", request.Error);
+        Assert.Empty(handler.Seen);
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("not a url")]
