@@ -57,9 +57,9 @@ public sealed class RaceCredits
         return counted;
     }
 
-    public void Save(DbConnection connection, DbTransaction transaction, IEnumerable<RaceResult> races)
+    public void Save(DbConnection connection, DbTransaction transaction, DatabaseKind kind, IEnumerable<RaceResult> races)
     {
         RaceStore.InsertRaces(connection, transaction, races);
-        if (changed.Count > 0) RaceStore.SaveCredits(connection, transaction, changed.Select(id => credits[id]));
+        if (changed.Count > 0) RaceStore.SaveCredits(connection, transaction, kind, [.. changed.Select(id => credits[id])]);
     }
 }

@@ -105,7 +105,7 @@ public sealed class ScoreWriter(Database database, Leaderboards leaderboards, Po
                 after[key] = rules.Apply(old, post, clock.Next());
             }
             if (after.Count > 0) PlayerStore.Upsert(connection, transaction, database.Kind, [.. after.Values]);
-            credits.Save(connection, transaction, batch.Where(p => p.Race != null).Select(p => p.Race!));
+            credits.Save(connection, transaction, database.Kind, batch.Where(p => p.Race != null).Select(p => p.Race!));
             transaction.Commit();
         }
         foreach (var (key, row) in after)

@@ -21,11 +21,25 @@ public static class RaceStore
             new { Ids = JsonSerializer.Serialize(deviceIds) }, transaction);
     }
 
-    public static void SaveCredits(DbConnection connection, DbTransaction transaction, IEnumerable<RaceCredit> credits) =>
-        connection.Execute(
-            "INSERT INTO race_credits (device_id, wins, losses, fails) VALUES (@DeviceId, @Wins, @Losses, @Fails) " +
-            "ON CONFLICT (device_id) DO UPDATE SET wins = excluded.wins, losses = excluded.losses, fails = excluded.fails",
-            credits, transaction);
+    const string OnConflict = " ON CONFLICT (device_id) DO UPDATE SET wins = excluded.wins, losses = excluded.losses, fails = excluded.fails";
+
+    /// <summary>Writes the credits of distinct devices: a statement a row on SQLite, in the process; one statement
+    /// over arrays on PostgreSQL, a round trip away.</summary>
+    public static void SaveCredits(DbConnection connection, DbTransaction transaction, DatabaseKind kind, IReadOnlyList<RaceCredit> credits)
+    {
+        if (kind == DatabaseKind.Sqlite)
+        {
+            connection.Execute("INSERT INTO race_credits (device_id, wins, losses, fails) VALUES (@DeviceId, @Wins, @Losses, @Fails)" + OnConflict,
+                credits, transaction);
+            return;
+        }
+        connection.Execute("INSERT INTO race_credits (device_id, wins, losses, fails) " +
+            "SELECT * FROM unnest(@DeviceId::text[], @Wins::bigint[], @Losses::bigint[], @Fails::bigint[])" + OnConflict, new
+            {
+                DeviceId = credits.Select(c => c.DeviceId).ToArray(), Wins = credits.Select(c => c.Wins).ToArray(),
+                Losses = credits.Select(c => c.Losses).ToArray(), Fails = credits.Select(c => c.Fails).ToArray(),
+            }, transaction);
+    }
 
     public static void InsertRaces(DbConnection connection, DbTransaction transaction, IEnumerable<RaceResult> races) =>
         connection.Execute(
