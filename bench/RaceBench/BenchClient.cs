@@ -1,6 +1,5 @@
-using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
-using Microsoft.Extensions.DependencyInjection;
+using Skyrail.RaceClient;
 using Skyrail.RaceProtocol;
 
 namespace Skyrail.Bench;
@@ -14,14 +13,7 @@ sealed class BenchClient : IAsyncDisposable
 
     BenchClient(Uri server)
     {
-        hub = new HubConnectionBuilder()
-            .WithUrl(new Uri(server, RaceHub.Path), http =>
-            {
-                http.SkipNegotiation = true;
-                http.Transports = HttpTransportType.WebSockets;
-            })
-            .AddMessagePackProtocol()
-            .Build();
+        hub = RaceHubConnection.Build(server.ToString());
         hub.On<RoomState, bool>(RaceHub.Down.Entered, (state, _) => entered.TrySetResult(state));
         hub.On<byte, byte, string>(RaceHub.Down.Refused, (_, failure, reason) =>
             entered.TrySetException(new InvalidOperationException($"refused ({(RaceRefusal)failure}): {reason}")));

@@ -1,8 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
-using Microsoft.Extensions.DependencyInjection;
 using Skyrail.RaceProtocol;
 
 namespace Skyrail.RaceClient;
@@ -30,15 +28,7 @@ sealed class RaceConnection : IAsyncDisposable
         this.gameVersion = gameVersion;
         this.deviceId = deviceId;
         this.options = options;
-        hub = new HubConnectionBuilder()
-            .WithUrl(address.TrimEnd('/') + RaceHub.Path, http =>
-            {
-                http.SkipNegotiation = true;
-                http.Transports = HttpTransportType.WebSockets;
-            })
-            .AddMessagePackProtocol()
-            .WithAutomaticReconnect(new GraceRetry(TimeSpan.FromSeconds(options.GraceSeconds)))
-            .Build();
+        hub = RaceHubConnection.Build(address, new GraceRetry(TimeSpan.FromSeconds(options.GraceSeconds)));
         hub.KeepAliveInterval = TimeSpan.FromSeconds(options.KeepAliveSeconds);
         hub.ServerTimeout = TimeSpan.FromSeconds(options.ServerTimeoutSeconds);
         Listen();
