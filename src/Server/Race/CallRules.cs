@@ -26,8 +26,6 @@ public static class CallRules
         new("SendImage", Argument.Picture, CreatorOnly: false),
     }.ToDictionary(r => r.Method, StringComparer.Ordinal);
 
-    public static IReadOnlyCollection<string> Methods => Rules.Keys;
-
     /// <summary>The rule of the call, or null for a name the relay does not pass on.</summary>
     public static Rule? Of(string? method) => method != null && Rules.TryGetValue(method, out Rule? rule) ? rule : null;
 

@@ -27,11 +27,6 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
     long nextRoom;
     bool roomsChanged = true;
 
-    public RaceOptions Options => options;
-
-    /// <summary>Rooms now, for the health of the relay and for tests.</summary>
-    public int RoomCount { get { lock (gate) return rooms.Count; } }
-
     /// <summary>The sends a change started under the lock, awaited after it.</summary>
     sealed class Outbox(ILogger log)
     {
@@ -65,15 +60,13 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
     public Task RefuseAsync(string connection, RaceRequest request, RaceRefusal failure, string reason) =>
         hub.Clients.Client(connection).SendAsync(RaceHub.Down.Refused, (byte)request, (byte)failure, reason);
 
-    public static bool IsDeviceId(string? id) => id != null && Fields.IsDeviceId(id);
-
     public async Task<(HelloReply Reply, RaceSession? Session)> HelloAsync(string connection, string? gameVersion, string? deviceId, string? resumeToken)
     {
         if (gameVersion != options.GameVersion)
             return (new HelloReply(RaceRefusal.VersionMismatch,
                 $"The race service runs game version {options.GameVersion}; this game is {gameVersion}. Update the game to race.",
                 0, "", false, null), null);
-        if (!IsDeviceId(deviceId))
+        if (deviceId == null || !Fields.IsDeviceId(deviceId))
             return (new HelloReply(RaceRefusal.NotAllowed, "The device id must be 1 to 64 letters, digits or -_.:", 0, "", false, null), null);
         var outbox = NewOutbox();
         HelloReply reply;
@@ -86,6 +79,8 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
                 session = known;
                 session.ConnectionId = connection;
                 session.LostCount++;
+                session.GraceTimer?.Dispose();
+                session.GraceTimer = null;
                 reply = new HelloReply(null, "", session.Id, session.ResumeToken, true, session.Room?.State);
             }
             else
@@ -319,10 +314,16 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
             await RefuseAsync(connection, RaceRequest.Call, RaceRefusal.TooMuch, "Too many calls.");
             return;
         }
-        if (rule!.Method == CallRules.StartGame && StartRace(session, room!) is string notStarted)
+        if (rule!.Method == CallRules.StartGame)
         {
-            await RefuseAsync(connection, RaceRequest.Call, RaceRefusal.NotAllowed, notStarted);
-            return;
+            var outbox = NewOutbox();
+            string? notStarted = StartRace(session, room!, outbox);
+            await outbox.SendAsync();
+            if (notStarted != null)
+            {
+                await RefuseAsync(connection, RaceRequest.Call, RaceRefusal.NotAllowed, notStarted);
+                return;
+            }
         }
         foreach (RaceSession member in room!.Members)
         {
@@ -337,8 +338,9 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
         }
     }
 
-    /// <summary>Starts the room's race, once, with both seats taken; closes the room. Null when started, else why not.</summary>
-    string? StartRace(RaceSession session, RaceRoom room)
+    /// <summary>Starts the room's race, once, with both seats taken, and closes the room to newcomers. Null when
+    /// started, else why not.</summary>
+    string? StartRace(RaceSession session, RaceRoom room, Outbox outbox)
     {
         lock (gate)
         {
@@ -348,6 +350,8 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
             room.Race = new RunningRace(Guid.NewGuid().ToString("N"), clock.Next(), room.Members[0], room.Members[1]);
             room.IsOpen = false;
             Joinable(room);
+            RoomView view = room.View;
+            foreach (RaceSession member in room.Members) Tell(outbox, member, RaceHub.Down.RoomChanged, view);
             return null;
         }
     }
@@ -416,12 +420,10 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
             else
             {
                 int lost = ++session.LostCount;
-                ITimer? timer = null;
-                timer = time.CreateTimer(_ =>
-                {
-                    timer?.Dispose();
-                    _ = ExpireAsync(session, lost);
-                }, null, TimeSpan.FromSeconds(options.GraceSeconds), Timeout.InfiniteTimeSpan);
+                // Kept on the session: a timer nothing refers to may be collected before it fires.
+                session.GraceTimer?.Dispose();
+                session.GraceTimer = time.CreateTimer(_ => _ = ExpireAsync(session, lost), null,
+                    TimeSpan.FromSeconds(options.GraceSeconds), Timeout.InfiniteTimeSpan);
             }
         }
         await outbox.SendAsync();
@@ -433,6 +435,8 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
         lock (gate)
         {
             if (session.LostCount != lost || session.ConnectionId != null || session.Gone) return;
+            session.GraceTimer?.Dispose();
+            session.GraceTimer = null;
             Forget(session, outbox, dropped: true);
         }
         try { await outbox.SendAsync(); }

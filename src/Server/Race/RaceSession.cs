@@ -20,6 +20,9 @@ public sealed class RaceSession(int id, string deviceId, string resumeToken, Rac
     /// the player came back.</summary>
     public int LostCount { get; set; }
 
+    /// <summary>Runs out the grace period of a lost connection.</summary>
+    public ITimer? GraceTimer { get; set; }
+
     /// <summary>Said goodbye: its disconnection is a leave, not a loss.</summary>
     public bool Leaving { get; set; }
 

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Options;
 using Skyrail.RaceProtocol;
 
 namespace Skyrail.Server.Race;

@@ -156,6 +156,7 @@ public sealed class RelayTests
         Assert.DoesNotContain(creator.Heard, l => l.StartsWith("call SendJoinRoom"));
 
         await Racer.StartRaceAsync(creator, joiner);
+        await Racer.UntilAsync(() => joiner.Client.Room is { IsOpen: false } && creator.Client.Room is { IsOpen: false }, creator, joiner);
         creator.Client.Call(RaceCalls.SendStartGame, RaceTarget.All);
         await creator.UntilHeardAsync("failed Call NotAllowed", joiner);
         Assert.Single(joiner.Heard, "call SendStartGame from Play1");
