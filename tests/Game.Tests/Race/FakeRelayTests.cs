@@ -81,6 +81,7 @@ public sealed class FakeRelayTests
         Assert.Equal(new[] { "call SendJoinRoom Play1;Play2 from Play1", "call SendStartGame from Play1" }, joinerLog.Take());
         Assert.Equal(new[] { "call SendStartGame from Play1", "failed Call NotAllowed" }, creatorLog.Take());
         Assert.Single(relay.Races);
+        Assert.False(joiner.Room!.IsOpen);
     }
 
     [Theory]
