@@ -8,19 +8,25 @@ public static class GamePlatform
 {
     static World? world;
     static INotifications notifications = new SilentNotifications();
+    static IMatchmaking matchmaking = new OfflineMatchmaking();
 
     public static World World => world ?? throw new InvalidOperationException("The game has no world attached");
     public static bool IsAttached => world != null;
 
-    /// <summary>Attaches a world; a world attached without a notification service notifies nobody.</summary>
-    public static void Attach(World attached, INotifications? notifier = null)
+    /// <summary>Attaches a world; a world attached without a notification service notifies nobody, and one without
+    /// a matchmaking service races nobody.</summary>
+    public static void Attach(World attached, INotifications? notifier = null, IMatchmaking? matchmaker = null)
     {
         world = attached;
         notifications = notifier ?? new SilentNotifications();
+        matchmaking = matchmaker ?? new OfflineMatchmaking();
     }
 
     /// <summary>The local notification service: the weekly reminder goes through it.</summary>
     public static INotifications Notifications => notifications;
+
+    /// <summary>The matchmaking-and-relay service of the two-player race; pumped by the race's own behaviour.</summary>
+    public static IMatchmaking Matchmaking => matchmaking;
 
     public static IPreferenceStore Preferences => World.Preferences;
     public static IClock Clock => World.Clock;
