@@ -14,8 +14,9 @@ public static class LanguageListBox
         GameObject box = Boxes.Box<MessageListLanguage>(layer, "ListLanguageBox", "menuLanguage", "");
         MessageListLanguage list = box.GetComponent<MessageListLanguage>()!;
         GameObject window = box.FindChild("Window")!;
-        window.GetComponent<UIRect>()!.SizeDelta = new Vector2(1000f, 500f);
-        GameObject content = UiKit.Rect(window, "ContentList", Centre, new Vector2(0f, -20f), new Vector2(920f, 360f));
+        // Solid, since it opens over the settings box.
+        window.GetComponent<UIPicture>()!.Color = UiStyle.BoxFace with { A = 1f };
+        GameObject content = UiKit.Rect(window, "ContentList", Centre, new Vector2(0f, -24f), new Vector2(920f, 360f));
         list.contentList = content;
         list.mainPage = page;
         list.settingBox = page.mesSetting;

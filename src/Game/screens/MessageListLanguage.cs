@@ -19,6 +19,9 @@ public sealed class MessageListLanguage : MessageBox
     /// <summary>Rows per line and the distance between rows, in canvas units.</summary>
     public int columns = 3;
     public Vector2 rowStep = new(300f, 86f);
+    /// <summary>The room round the grid inside the window: the sides and the header with the bottom.</summary>
+    public Vector2 windowMargin = new(80f, 170f);
+    public float minWindowWidth = 560f;
 
     readonly List<MessageBox> openBoxes = new();
 
@@ -33,6 +36,7 @@ public sealed class MessageListLanguage : MessageBox
         for (int i = 0; i < AllLanguages.listLanguage.Count; i++)
             if (i < AllLanguages.listSupport.Count && AllLanguages.listSupport[i]) count++;
         template.SetActive(count > 0);
+        FitWindow(count);
         int shown = 0;
         for (int i = 0; i < AllLanguages.listLanguage.Count; i++)
         {
@@ -42,6 +46,19 @@ public sealed class MessageListLanguage : MessageBox
             FillRow(row, i);
             shown++;
         }
+    }
+
+    /// <summary>The window wraps the grid, however many languages it lists.</summary>
+    void FitWindow(int count)
+    {
+        UIRect? window = contentList?.Transform.Parent?.GameObject.GetComponent<UIRect>();
+        UIRect? content = contentList?.GetComponent<UIRect>();
+        if (window == null || content == null) return;
+        int perLine = Math.Max(1, columns);
+        int lines = Math.Max(1, (count + perLine - 1) / perLine);
+        Vector2 grid = new(Math.Min(count, perLine) * rowStep.X, lines * rowStep.Y);
+        content.SizeDelta = grid;
+        window.SizeDelta = new Vector2(Math.Max(minWindowWidth, grid.X + windowMargin.X), grid.Y + windowMargin.Y);
     }
 
     /// <summary>Rows fill the lines left to right, the last line centred, the whole grid centred in the list.</summary>
@@ -60,10 +77,20 @@ public sealed class MessageListLanguage : MessageBox
 
     void FillRow(GameObject row, int language)
     {
-        MessageSetting.ShowFlag(row.FindChild("Avatar")?.GetComponent<UIPicture>(), language);
+        UIPicture? flag = row.FindChild("Avatar")?.GetComponent<UIPicture>();
+        MessageSetting.ShowFlag(flag, language);
         UILabel? name = row.FindChild("Name")?.GetComponent<UILabel>();
         if (name != null)
         {
+            // Without a flag the name takes the whole row.
+            UIRect? nameRect = name.GameObject.GetComponent<UIRect>();
+            UIRect? rowRect = row.GetComponent<UIRect>();
+            if (nameRect != null && rowRect != null)
+            {
+                bool flagShown = flag != null && flag.GameObject.ActiveSelf;
+                float left = flagShown ? rowRect.SizeDelta.Y : 12f;
+                nameRect.SizeDelta = nameRect.SizeDelta with { X = rowRect.SizeDelta.X - left - 12f };
+            }
             name.Text = AllLanguages.listLanguage[language];
             name.FontName = AllLanguages.FontName(language);
         }

@@ -16,7 +16,7 @@ public static class RateBox
         UiKit.Icon(window, "Star", "star", Centre, new Vector2(0f, 80f), 120f);
         rate.textNote = UiKit.Text(window, "Note", "", Centre, new Vector2(0f, -20f), new Vector2(600f, 70f), 36f);
         UIButton button = UiKit.Button(window, "ButtonRate", "-", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 84f),
-            rate, nameof(MessageRate.ButtonRateClick), UiStyle.Green, "star");
+            rate, nameof(MessageRate.ButtonRateClick), UiStyle.Green, "star", fontSize: 36f);
         rate.textButton = button.GameObject.FindChild("Text")!.GetComponent<UILabel>();
         return box;
     }

@@ -23,6 +23,8 @@ public static class SettingsBox
         UIRect frame = window.GetComponent<UIRect>()!;
         frame.SizeDelta = new Vector2(1060f, 560f);
         frame.AnchoredPosition = new Vector2(0f, -12f);
+        // Solid, since it also opens over the pause box.
+        window.GetComponent<UIPicture>()!.Color = UiStyle.BoxFace with { A = 1f };
         setting.curvedWorld = curved;
 
         GameObject language = Row(window, "RowLanguage", 0, 0, out setting.textLanguage);
