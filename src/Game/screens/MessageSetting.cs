@@ -45,6 +45,7 @@ public sealed class MessageSetting : MessageBox
         Show(valueCountryEnemy, Modules.countryEnemy == 1 ? AllLanguages.menuCountry : AllLanguages.menuFriend);
         ShowSwitch(valueCurvedWorld, Modules.curvedWorld);
         sliderSensitivity?.SetValueWithoutNotify(Modules.valueSensitivity / 100f);
+        savedSensitivity = Modules.valueSensitivity;
     }
 
     /// <summary>Shows a language's flag, or hides the picture for a language that has none.</summary>
@@ -108,7 +109,16 @@ public sealed class MessageSetting : MessageBox
         Modules.UpdateValueSensitivity();
     }
 
-    public void SliderSensitivityReleased() => Modules.SaveSettingValue();
+    public void SliderSensitivityReleased() => SaveSettings();
+
+    int savedSensitivity = -1;
+
+    /// <summary>Writes every setting, noting the sensitivity that went with them.</summary>
+    void SaveSettings()
+    {
+        savedSensitivity = Modules.valueSensitivity;
+        Modules.SaveSettingValue();
+    }
 
     public void ButtonCountryEnemy()
     {
@@ -143,9 +153,16 @@ public sealed class MessageSetting : MessageBox
 
     public void ButtonCloseMessage() => ButtonCloseClick();
 
-    static void Changed()
+    /// <summary>Closing keeps a sensitivity the slider was still being dragged to.</summary>
+    public override void ButtonCloseClick()
     {
-        Modules.SaveSettingValue();
+        if (!IsClosing && Modules.valueSensitivity != savedSensitivity) SaveSettings();
+        base.ButtonCloseClick();
+    }
+
+    void Changed()
+    {
+        SaveSettings();
         ButtonSound();
     }
 

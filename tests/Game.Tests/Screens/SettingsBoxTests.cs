@@ -83,6 +83,18 @@ public class SettingsBoxTests
     }
 
     [Fact]
+    public void Closing_the_box_mid_drag_keeps_the_sensitivity_dragged_to()
+    {
+        var run = new GameRun();
+        MessageSetting setting = OpenSettings(run);
+        DragAcross(run, setting.sliderSensitivity!.GameObject, 0.6f, 0.2f, release: false);
+        run.Host.Back();
+        run.Host.Advance(30);
+        Assert.False(run.Page.mesSetting!.ActiveSelf);
+        Assert.Equal("20", Stored("SaveSensitivity"));
+    }
+
+    [Fact]
     public void Values_outside_their_range_show_their_fallback_and_the_next_press_starts_the_cycle()
     {
         var run = new GameRun(stored: _ =>
