@@ -16,6 +16,8 @@ public static partial class AllLanguages
     public static List<string> listLanguage = new() { "English" };
     public static List<string> listLangShort = new() { "EN" };
     public static List<bool> listSupport = new() { true };
+    /// <summary>Icon name of each language's flag; a language past the end of the list shows none.</summary>
+    public static List<string> listIconLang = new();
 
     /// <summary>Main font of each language (most texts), by font name.</summary>
     public static List<string> listFontLangA = new() { "DejaVuSans-Bold" };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
+using Skyrail.Game.Run;
 using Skyrail.Game.Scene.UI;
 using static Skyrail.Game.Scene.UI.Anchor;
 
@@ -15,12 +16,16 @@ public static class Boxes
         var layer = new GameObject(world, "Boxes");
         UiKit.Canvas(layer, 10);
 
-        page.mesSetting = Box<MessageBox>(layer, "MessageSetting", "menuSetting", "menuInforDetail");
+        page.mesSetting = SettingsBox.Build(layer, world.FindRoot("CameraRig")?.FindChild("MainCamera")?.GetComponent<CurvedController>());
         page.mesPauseGame = PauseBox(layer, page);
         RunEndBoxes.BuildContinue(layer, page);
-        page.listLanguageBox = Box<MessageBox>(layer, "ListLanguageBox", "menuLanguage", "");
+        page.listLanguageBox = LanguageListBox.Build(layer, page);
+        page.mesSetting.GetComponent<MessageSetting>()!.listLanguages = page.listLanguageBox;
+        MessagePauseGame pause = page.mesPauseGame.GetComponent<MessagePauseGame>()!;
+        pause.settingBox = page.mesSetting;
+        pause.listLanguageBox = page.listLanguageBox;
         page.mesCountTime = CountdownBox.Build(layer, page.mesPauseGame);
-        page.rateBox = Box<MessageBox>(layer, "RateBox", "menuRate", "menuNoteRate");
+        page.rateBox = RateBox.Build(layer);
         page.networkBox = Box<MessageBox>(layer, "NetworkBox", "menuOnline", "menuPleaseWait");
         page.roomBox = Box<MessageBox>(layer, "RoomBox", "menuFindOpponents", "menuWaitMoment");
         page.findOpponentsBox = Box<MessageBox>(layer, "FindOpponentsBox", "menuFindOpponents", "menuWaitMoment");
@@ -32,9 +37,14 @@ public static class Boxes
 
     static GameObject PauseBox(GameObject layer, PageMainGame page)
     {
-        GameObject box = Box<MessagePauseGame>(layer, "MessagePauseGame", "playSetting", "");
+        GameObject box = Box<MessagePauseGame>(layer, "MessagePauseGame", "", "");
         MessagePauseGame pause = box.GetComponent<MessagePauseGame>()!;
         GameObject window = box.FindChild("Window")!;
+        UiKit.Icon(window.FindChild("Header")!, "Paused", "pause", Centre, Vector2.Zero, 64f);
+        UIButton setting = UiKit.Button(window, "ButtonSetting", "-", Centre, new Vector2(0f, 60f), new Vector2(460f, 84f), pause, nameof(MessagePauseGame.ButtonSettingClick), UiStyle.Blue, "settings");
+        Caption(setting.GameObject, "playSetting");
+        UIButton language = UiKit.Button(window, "ButtonLanguage", "-", Centre, new Vector2(0f, -40f), new Vector2(460f, 84f), pause, nameof(MessagePauseGame.ButtonLanguageClick), UiStyle.Blue, "globe");
+        Caption(language.GameObject, "menuLanguage");
         UIButton home = UiKit.Button(window, "ButtonHome", "playGoHome", new Vector2(0.5f, 0f), new Vector2(-120f, 30f), new Vector2(220f, 80f), pause, nameof(MessagePauseGame.ButtonHomeClick), UiStyle.Orange, "home");
         Caption(home.GameObject, "playGoHome");
         UIButton resume = UiKit.Button(window, "ButtonResume", "menuPlay", new Vector2(0.5f, 0f), new Vector2(120f, 30f), new Vector2(220f, 80f), pause, nameof(MessagePauseGame.ButtonCloseClick), UiStyle.Green, "play");

@@ -45,7 +45,7 @@ public static partial class Modules
 
         bonusFacebook = Read("SaveBonusFacebook", "No");
 
-        bool languageFromDevice = ChooseLanguage();
+        ChooseLanguage();
         if (fbName == "Null") fbName = AllLanguages.Text(AllLanguages.topNoName, indexLanguage);
 
         volumeBackground = ReadInt("SaveSetVolumeBG", "1");
@@ -56,9 +56,6 @@ public static partial class Modules
         curvedWorld = ReadInt("SaveCurvedWorld", "1");
         clickRate = ReadInt("SaveRateGame", "0");
         coinMaxInvite = ReadInt("SaveCheckInviteFB", "5000");
-        // The settings are saved for a language taken from the device only now, after the stored settings have
-        // been read, so that a change of device language does not overwrite them with defaults.
-        if (languageFromDevice) SaveSettingValue();
 
         if (GamePlatform.Preferences.GetInt("SaveVersionCode", 0) != versionCode)
         {
@@ -95,9 +92,9 @@ public static partial class Modules
         locationAccess = HostSettings.LocationAccess(GamePlatform.Preferences) ? 1 : 0;
     }
 
-    /// <summary>Takes the device language while it has never been chosen, else the stored one; true when the
-    /// device language was taken (its settings are saved once the stored settings are read).</summary>
-    static bool ChooseLanguage()
+    /// <summary>Takes the device language while none has been chosen, else the stored one. Only the language keys
+    /// are written, so that the other stored settings are never written over with defaults.</summary>
+    static void ChooseLanguage()
     {
         autoCheckLang = ReadInt("SaveCheckLanguage", "1");
         if (autoCheckLang == 1)
@@ -109,14 +106,14 @@ public static partial class Modules
                 indexLanguage = index;
                 autoCheckLang = 0;
                 SaveCheckLanguage();
-                return true;
+                SaveSetLanguage();
+                return;
             }
         }
         int stored = AllLanguages.listLangShort.IndexOf(Read("SaveSetLanguage", "EN"));
         if (stored < 0) stored = 0;
         if (stored < AllLanguages.listSupport.Count && AllLanguages.listSupport[stored]) indexLanguage = stored;
         if (indexLanguage < 0) indexLanguage = 0;
-        return false;
     }
 
     /// <summary>A new day is a day later than the stored one: a clock set back is no new day, and the stored day

@@ -46,10 +46,12 @@ public static partial class Modules
     public static void SaveNetworkNameRoom() => Save("NetworkNameRoom", nameRoomOnline);
     public static void SaveBonusWinFirst() => Save("SaveBonusWinFirst", TextForms.Triple(bonusFirst, bonusWin, totalWin));
 
+    public static void SaveSetLanguage() => Save("SaveSetLanguage", AllLanguages.ShortCode(indexLanguage));
+
     /// <summary>Writes the eight settings keys.</summary>
     public static void SaveSettingValue()
     {
-        Save("SaveSetLanguage", AllLanguages.ShortCode(indexLanguage));
+        SaveSetLanguage();
         Save("SaveSetVolumeBG", volumeBackground);
         Save("SaveSetVolumeAT", volumeAction);
         Save("SaveReducedEffect", reducedEffect);

@@ -30,6 +30,32 @@ public class ControlTests
         Assert.Equal(expected, values[^1], 4);
     }
 
+    sealed class ReleaseCounter : Behaviour
+    {
+        public int releases;
+        public float valueAtRelease;
+        public void Released() { releases++; valueAtRelease = GetComponent<UISlider>()!.Value; }
+    }
+
+    [Fact]
+    public void A_slider_tells_once_when_the_pointer_lets_go_and_not_while_it_drags()
+    {
+        var scene = new UIScene();
+        UIRect bar = scene.Element("bar", size: new Vector2(400, 40));
+        UISlider slider = bar.GameObject.AddComponent<UISlider>();
+        ReleaseCounter counter = bar.GameObject.AddComponent<ReleaseCounter>();
+        slider.Released.Add(counter, nameof(ReleaseCounter.Released));
+
+        scene.Down(new Vector2(540, 360));
+        scene.Move(new Vector2(640, 360));
+        scene.Move(new Vector2(740, 360));
+        Assert.Equal(0, counter.releases);
+        scene.Up(new Vector2(2000, 500));
+
+        Assert.Equal(1, counter.releases);
+        Assert.Equal(0.75f, counter.valueAtRelease, 4);
+    }
+
     // A vertical slider spans canvas y 160..560; its knob keeps its own x anchor.
     [Theory]
     [InlineData(260f, 0.25f)]

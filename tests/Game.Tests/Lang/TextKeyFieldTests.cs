@@ -6,7 +6,7 @@ namespace Skyrail.Game.Tests.Lang;
 
 public class TextKeyFieldTests
 {
-    static readonly HashSet<string> PerLanguageLists = new() { "listLanguage", "listLangShort", "listFontLangA", "listFontLangB", "listFontLangME" };
+    static readonly HashSet<string> PerLanguageLists = new() { "listLanguage", "listLangShort", "listFontLangA", "listFontLangB", "listFontLangME", "listIconLang" };
 
     [Theory]
     [MemberData(nameof(TextKeys.All), MemberType = typeof(TextKeys))]
