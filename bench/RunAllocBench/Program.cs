@@ -1,24 +1,12 @@
 using System.Globalization;
+using Skyrail.Bench;
 using Skyrail.Engine;
-using Skyrail.Game;
-using Skyrail.Game.Platform;
 using Skyrail.Game.State;
 
 // Memory allocated frame by frame while the built-in player runs: how many running frames allocate at all, and how
 // much the ones that do allocate. The game runs headless at 60 frames a second from a fresh device.
 int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f > 0 ? f : 20000;
-var world = new World(new WorldServices
-{
-    Preferences = new MemoryPreferenceStore(),
-    Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
-    System = new HeadlessSystem("English", "0123456789abcdef0123456789abcdef"),
-    Random = new SeededRandom(11),
-    Log = new MemoryLog(),
-});
-var host = new HeadlessHost(world);
-GamePlatform.Attach(world);
-GameSetup.Register(world, autoplay: true);
-world.Scenes.Load(GameSetup.FirstScene);
+HeadlessHost host = BenchGame.Start(autoplay: true);
 host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 6000);
 host.AdvanceSeconds(5f);
 

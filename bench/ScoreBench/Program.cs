@@ -27,6 +27,7 @@ foreach (var (name, create) in kinds)
 {
     await using ScratchDatabase database = await create();
     await using ServerProcess server = await ServerProcess.StartAsync(serverDll, database.Setting, options.GetValueOrDefault("server-cpus"));
+    await database.CreditRacesAsync(Enumerable.Range(0, players).Select(ScoreTraffic.DeviceId));
     await RunAsync(name, server.Address);
 }
 

@@ -9,11 +9,13 @@ sealed class ScoreTraffic(HttpClient client, int players)
     static readonly string[] Countries = ["FR", "DE", "US", "BR", "JP", "IN", "GB", "IT", "ES", "VN", "KR", "RU", "MX", "CA", "PL", "TR", "SE", "AU", "NL", "ID"];
     readonly int[] bests = new int[players];
 
+    public static string DeviceId(int player) => $"bench{player:D6}";
+
     public async Task<bool> PostAsync(Random random)
     {
         int player = random.Next(players);
         int best = Interlocked.Add(ref bests[player], random.Next(1, 40));
-        string form = $"table=boardrunners&idUser=bench{player:D6}&name=Runner%20{player}&avatar=Null&score={best}" +
+        string form = $"table=boardrunners&idUser={DeviceId(player)}&name=Runner%20{player}&avatar=Null&score={best}" +
             $"&country={Countries[player % Countries.Length]}&win={random.Next(2)}&lose={random.Next(2)}&fail=0";
         return await SendAsync("PostScoreBS.php", form) == "Done";
     }

@@ -18,7 +18,8 @@ sealed class ServerProcess : IAsyncDisposable
 
     /// <param name="cpus">A CPU list for taskset ("0-7"), so that the server and the clients do not share cores
     /// as they would not share a machine; null leaves the server where the system puts it.</param>
-    public static async Task<ServerProcess> StartAsync(string serverDll, string database, string? cpus)
+    /// <param name="settings">More of the server's options, such as "--Race:CallBurst=100000".</param>
+    public static async Task<ServerProcess> StartAsync(string serverDll, string database, string? cpus, params string[] settings)
     {
         if (!File.Exists(serverDll))
             throw new FileNotFoundException($"{serverDll} is missing: run 'dotnet build src/Server -c Release' first");
@@ -31,6 +32,7 @@ sealed class ServerProcess : IAsyncDisposable
         if (cpus != null) foreach (string a in new[] { "-c", cpus, "dotnet" }) start.ArgumentList.Add(a);
         foreach (string a in new[] { serverDll, "--urls", address.ToString(), "--db", database, "--RateLimits:Enabled=false", "--Logging:LogLevel:Default=Warning" })
             start.ArgumentList.Add(a);
+        foreach (string a in settings) start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine($"  server: {e.Data}"); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine($"  server: {e.Data}"); };

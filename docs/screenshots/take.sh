@@ -18,6 +18,7 @@ shot continue --input docs/input/first-run.txt --seed 3 --frames 2120
 shot new-best --input docs/input/first-run.txt --seed 3 --frames 2470
 shot shop --input docs/input/open-shop.txt --frames 330
 shot heroes --input docs/input/open-heroes.txt --frames 400
+shot missions --input docs/input/open-missions.txt --frames 360
 # The mystery box is bought with the coins of a first run.
 device=$(mktemp -d)
 "${display[@]}" dotnet "$game" --data-dir "$device" --input docs/input/first-run.txt --seed 3 --frames 2700 >/dev/null 2>&1

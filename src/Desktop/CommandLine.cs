@@ -28,6 +28,8 @@ internal sealed record Options
     public bool? Location { get; init; }
     /// <summary>Whether the game may show desktop notifications; null: in the window it may, headless it may not.</summary>
     public bool? Notifications { get; init; }
+    /// <summary>Whether every advert load fails, to store; null leaves the stored choice.</summary>
+    public bool? AdvertsFail { get; init; }
 }
 
 /// <summary>Reads the command line; anything unknown or malformed is an error with a short reason.</summary>
@@ -36,7 +38,8 @@ internal static class CommandLine
     public const string Usage =
         "usage: skyrail-versus [--headless] [--autoplay] [--race] [--every-pickup] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
         "                      [--dump-state FILE] [--screenshot FILE] [--stats] [--width W] [--height H] [--fullscreen]\n" +
-        "                      [--server URL] [--location on|off] [--notifications on|off]";
+        "                      [--server URL] [--location on|off] [--notifications on|off]\n" +
+        "                      [--adverts on|fail]";
 
     const int MinSize = 320, MaxSize = 7680;
 
@@ -100,6 +103,11 @@ internal static class CommandLine
                     string? notify = Value();
                     if (notify is not ("on" or "off")) return Fail("--notifications needs on or off");
                     o = o with { Notifications = notify == "on" };
+                    break;
+                case "--adverts":
+                    string? adverts = Value();
+                    if (adverts is not ("on" or "fail")) return Fail("--adverts needs on or fail");
+                    o = o with { AdvertsFail = adverts == "fail" };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");

@@ -26,7 +26,7 @@ public static class MainGameScene
 
         var rig = new GameObject(world, "CameraRig");
         GameObject cameraObject = FigureBuilder.Node(rig, "MainCamera", CameraRig.MenuPoint);
-        cameraObject.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 240f, ClearFlags = CameraClearFlags.Sky });
+        cameraObject.AddComponent(new Camera { FieldOfView = 62f, NearClip = 0.3f, FarClip = 240f, ClearFlags = CameraClearFlags.Sky, LayerMask = GameLayers.WorldMask });
         StateMachineAnimator animator = cameraObject.AddComponent(new StateMachineAnimator { Controller = CameraRig.Controller() });
         CameraController follower = cameraObject.AddComponent(new CameraController { originPoint = CameraRig.RunPoint, originAngle = CameraRig.RunAngle, animatorCamera = animator });
         TerrainController track = cameraObject.AddComponent(new TerrainController
@@ -73,6 +73,12 @@ public static class MainGameScene
             if (shell != null) shell.mainPage = page;
         }
         GameObject boxes = Boxes.Build(world, page);
+        // The missions and challenge controllers sit on the main camera beside the page.
+        (page.missionsBox, page.missionsController) = DailyGoalBoxes.Missions(boxes, cameraObject);
+        (page.challengeBox, page.challengeController) = DailyGoalBoxes.Challenge(boxes, cameraObject);
+        CooldownBoxes.Build(boxes, page);
+        SocialBoxes.Build(world, page);
+        AdvertsScene.Build(world, page);
         Race.RaceScene.Build(world, page, boxes, cameraObject);
         Decorations.Build(world, cameraObject, page);
         PassingCloudsLook.Build(world, track);

@@ -11,13 +11,14 @@ public class CommandLineTests
         {
             "--headless", "--autoplay", "--race", "--every-pickup", "--frames", "600", "--seed", "42", "--data-dir", "/tmp/d", "--input", "in.txt",
             "--dump-state", "s.json", "--stats", "--width", "960", "--height", "540", "--fullscreen",
-            "--server", "https://scores.example:8443/", "--location", "on", "--notifications", "off",
+            "--server", "https://scores.example:8443/", "--location", "on", "--notifications", "off", "--adverts", "fail",
         });
         Assert.Null(error);
         Assert.Equal(new Options
         {
             Headless = true, Autoplay = true, Race = true, EveryPickup = true, Frames = 600, Seed = 42, DataDir = "/tmp/d", InputFile = "in.txt", DumpStateFile = "s.json",
             Stats = true, Width = 960, Height = 540, Fullscreen = true, Server = "https://scores.example:8443", Location = true, Notifications = false,
+            AdvertsFail = true,
         }, o);
     }
 
@@ -51,6 +52,8 @@ public class CommandLineTests
     [InlineData("--location needs on or off", "--location")]
     [InlineData("--notifications needs on or off", "--notifications", "1")]
     [InlineData("--notifications needs on or off", "--notifications")]
+    [InlineData("--adverts needs on or fail", "--adverts", "off")]
+    [InlineData("--adverts needs on or fail", "--adverts")]
     [InlineData("--race is for the built-in player", "--race")]
     [InlineData("--race is for the built-in player", "--headless", "--race")]
     public void Malformed_options_are_refused_with_a_reason(string reason, params string[] args)

@@ -47,6 +47,22 @@ public class EmbeddedServerTests
     }
 
     [Fact]
+    public async Task A_request_made_while_the_server_starts_waits_for_it_and_is_answered()
+    {
+        using var folder = new TempFolder();
+        await using EmbeddedServer server = EmbeddedServer.Start(folder.Path, new MemoryLog(), EmbeddedServer.FreePort());
+        using var http = new HttpClientTransport(beforeSend: server.WhenStarted);
+
+        // Sent at once, before the server can have started: without the wait it would be refused.
+        Engine.WebRequest request = http.PostForm(server.Address + "/skyrailversus/GetMissions.php", [new("table", "missionszeph")]);
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(30)), "the request never completed");
+
+        Assert.Null(request.Error);
+        Assert.Equal(6, request.Text!.Split(';').Length);
+        Assert.True(server.WhenStarted(new Uri("https://elsewhere.test/")).IsCompleted);
+    }
+
+    [Fact]
     public async Task A_port_held_by_another_program_sends_the_game_to_a_free_one()
     {
         using var folder = new TempFolder();

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Skyrail.Desktop.Hosting;
+using Skyrail.Engine;
+using Skyrail.Game.State;
 
 namespace Skyrail.Desktop.Tests;
 
@@ -116,5 +118,17 @@ public class HeadlessSessionTests
         Assert.Equal(server + "/skyrailversus/PostScoreBS.php", first.GetProperty("linkPost").GetString());
         Assert.Equal(server + "/skyrailversus/GetChallenge.php", second.GetProperty("linkGetChallenge").GetString());
         Assert.Equal((1, 1, 0), (first.GetProperty("locationAccess").GetInt32(), second.GetProperty("locationAccess").GetInt32(), third.GetProperty("locationAccess").GetInt32()));
+    }
+
+    [Fact]
+    public void The_adverts_setting_given_once_is_kept_for_the_next_starts()
+    {
+        using var folder = new TempFolder();
+        bool Start(Options options)
+        {
+            Assert.Equal(0, HeadlessRun.Run(options with { Headless = true, Frames = 5, DataDir = folder.Path }));
+            return HostSettings.AdvertsFail(new FilePreferenceStore(folder.Path));
+        }
+        Assert.Equal((true, true, false), (Start(new Options { AdvertsFail = true }), Start(new Options()), Start(new Options { AdvertsFail = false })));
     }
 }

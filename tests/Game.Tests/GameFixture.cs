@@ -23,6 +23,9 @@ public sealed class GameFixture
         GamePlatform.Attach(World);
         GameLayers.Name(World);
         Modules.SetDefaults();
+        // The mission kinds and letters the resources object publishes before the loader runs, as at a real start.
+        Modules.listMissions = Scene.Track.MissionModels.Missions();
+        Modules.listChallenge = Scene.Track.MissionModels.Challenge();
     }
 
     public World World { get; }

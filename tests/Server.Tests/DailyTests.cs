@@ -48,19 +48,24 @@ public sealed class DailyTests
 
     public static TheoryData<string, string?> Missions => new()
     {
-        { "M1;Pick up stars;0;10;0;500", null },
+        { "M1;Pick-up-stars;0;10;0;500", null },
         { "M1;;5;1;4;1", null },
+        { "M1;t;0;1000;0;100000", null },
         { "M1;t;0;10;0", "a mission has 6 fields" },
         { "M1;t;0;10;0;500;x", "a mission has 6 fields" },
         { ";t;0;10;0;500", "field 0 (the id) is empty" },
-        { "M1;a\nb;0;10;0;500", "a data string holds no control characters or line breaks" },
+        // The game's store keeps digits, letters and ",-./;" only: such a string would never read back.
+        { "M1;Pick up stars;0;10;0;500", "a data string holds only digits, letters and \",-./;\" (no spaces or line breaks)" },
+        { "M1;a\nb;0;10;0;500", "a data string holds only digits, letters and \",-./;\" (no spaces or line breaks)" },
         { "M1;t;6;10;0;500", "mission kind must be 0 to 5" },
         { "M1;t;-1;10;0;500", "mission kind must be 0 to 5" },
-        { "M1;t;0;0;0;500", "a mission needs at least 1 item" },
-        { "M1;t;0;+3;0;500", "a mission needs at least 1 item" },
+        { "M1;t;0;0;0;500", "a mission needs 1 to 1000 items" },
+        { "M1;t;0;+3;0;500", "a data string holds only digits, letters and \",-./;\" (no spaces or line breaks)" },
+        { "M1;t;0;1001;0;500", "a mission needs 1 to 1000 items" },
         { "M1;t;0;10;5;500", "reward kind must be 0 to 4" },
-        { "M1;t;0;10;0;0", "reward amount must be at least 1" },
-        { "M1;t;0;10;0;99999999999", "reward amount must be at least 1" },
+        { "M1;t;0;10;0;0", "reward amount must be 1 to 100000" },
+        { "M1;t;0;10;0;100001", "reward amount must be 1 to 100000" },
+        { "M1;t;0;10;0;99999999999", "reward amount must be 1 to 100000" },
     };
 
     [Theory, MemberData(nameof(Missions))]
@@ -71,15 +76,19 @@ public sealed class DailyTests
     {
         { "C1;Letters;RAIL;0;300,800", null },
         { "C1;t;A;4;1,2", null },
+        { "C1;t;ABCDEFGHIJKLMNOPQRST;4;0,100000", null },
         { "C1;t;RAIL;0", "a challenge has 5 fields" },
-        { "C1;t;rail;0;1,2", "the word must be letters A-Z" },
-        { "C1;t;;0;1,2", "the word must be letters A-Z" },
-        { "C1;t;RÄIL;0;1,2", "the word must be letters A-Z" },
+        { "C1;The letters;RAIL;0;1,2", "a data string holds only digits, letters and \",-./;\" (no spaces or line breaks)" },
+        { "C1;t;rail;0;1,2", "the word must be 1 to 20 letters A-Z" },
+        { "C1;t;;0;1,2", "the word must be 1 to 20 letters A-Z" },
+        { "C1;t;ABCDEFGHIJKLMNOPQRSTU;0;1,2", "the word must be 1 to 20 letters A-Z" },
+        { "C1;t;RÄIL;0;1,2", "a data string holds only digits, letters and \",-./;\" (no spaces or line breaks)" },
         { "C1;t;RAIL;7;1,2", "reward kind must be 0 to 4" },
-        { "C1;t;RAIL;0;2,2", "the reward range must be \"min,max\" with min below max" },
-        { "C1;t;RAIL;0;5", "the reward range must be \"min,max\" with min below max" },
-        { "C1;t;RAIL;0;1,2,3", "the reward range must be \"min,max\" with min below max" },
-        { "C1;t;RAIL;0;-1,2", "the reward range must be \"min,max\" with min below max" },
+        { "C1;t;RAIL;0;2,2", "the reward range must be \"min,max\" with min below max and max at most 100000" },
+        { "C1;t;RAIL;0;5", "the reward range must be \"min,max\" with min below max and max at most 100000" },
+        { "C1;t;RAIL;0;1,2,3", "the reward range must be \"min,max\" with min below max and max at most 100000" },
+        { "C1;t;RAIL;0;-1,2", "the reward range must be \"min,max\" with min below max and max at most 100000" },
+        { "C1;t;RAIL;0;1,100001", "the reward range must be \"min,max\" with min below max and max at most 100000" },
     };
 
     [Theory, MemberData(nameof(Challenges))]
@@ -91,7 +100,7 @@ public sealed class DailyTests
         { """{"missionKinds":["a","b"],"missions":["M1;t;0;1;0;100"],"challenges":["C1;t;AB;0;1,2"]}""", "no mission of kind 1" },
         { """{"missionKinds":["a"],"missions":["M1;t;0;1;0;100","M1;t;0;1;0;100"],"challenges":["C1;t;AB;0;1,2"]}""", "every data string must be different" },
         { """{"missionKinds":["a"],"missions":[],"challenges":["C1;t;AB;0;1,2"]}""", "at least one mission and one challenge" },
-        { """{"missionKinds":["a"],"missions":["M1;t;0;1;0;100"],"challenges":["C1;t;ab;0;1,2"]}""", "the word must be letters A-Z" },
+        { """{"missionKinds":["a"],"missions":["M1;t;0;1;0;100"],"challenges":["C1;t;ab;0;1,2"]}""", "the word must be 1 to 20 letters A-Z" },
     };
 
     [Theory, MemberData(nameof(Files))]

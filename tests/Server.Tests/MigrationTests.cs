@@ -55,7 +55,10 @@ public sealed class MigrationTests
     {
         await using var db = await TestDatabase.CreateAsync(kind);
         await using (var first = new ScoreServer(db))
+        {
+            await first.WitnessAsync("dev1", wins: 3, losses: 1);
             await first.PostScoreAsync("dev1", 4200, "Ann", country: "SE", win: 2, lose: 1);
+        }
 
         await using var second = new ScoreServer(db);
         await second.PostScoreAsync("dev1", 100, "Ann", country: "SE", win: 1);

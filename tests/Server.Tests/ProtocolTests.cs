@@ -9,6 +9,7 @@ public sealed class ProtocolTests
     public async Task A_post_is_answered_Done_and_its_row_is_on_every_list_it_belongs_to(string kind)
     {
         await using var server = await ScoreServer.OnNewAsync(kind);
+        await server.WitnessAsync("dev1", wins: 2, losses: 1);
 
         Answer post = await server.PostScoreAsync("dev1", 1234, "Ann", "https://pics.example/a.png?s=128", "FR", win: 2, lose: 1);
 
@@ -79,6 +80,8 @@ public sealed class ProtocolTests
         [
             ("a", 1, 0, 0), ("b", 2, 1, 0), ("c", 2, 0, 0), ("d", 0, 0, 1), ("a", 1, 3, 0), ("e", 2, 0, 0), ("f", 0, 0, 0),
         ];
+        foreach (var races in posts.GroupBy(p => p.Device))
+            await server.WitnessAsync(races.Key, races.Sum(p => p.Win), races.Sum(p => p.Lose), races.Sum(p => p.Fail));
         foreach (var p in posts)
         {
             await server.PostScoreAsync(p.Device, 10, p.Device, win: p.Win, lose: p.Lose, fail: p.Fail);
@@ -108,6 +111,7 @@ public sealed class ProtocolTests
     {
         // With 3 cached rows for 10 players the writer's cache starts afresh again and again.
         await using var server = await ScoreServer.OnNewAsync(kind, ("Storage:CachedRows", $"{cachedRows}"));
+        for (int p = 0; p < 10; p++) await server.WitnessAsync($"dev{p}", wins: 20, losses: 10);
 
         // 10 players post 20 times each at once, so that batches hold several posts of one player.
         await Task.WhenAll(Enumerable.Range(0, 200).Select(i =>

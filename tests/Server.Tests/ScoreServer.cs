@@ -4,6 +4,8 @@ using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.AspNetCore.TestHost;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
+using Skyrail.Server.Race;
+using Skyrail.Server.Scores;
 
 namespace Skyrail.Server.Tests;
 
@@ -37,6 +39,20 @@ public sealed class ScoreServer(TestDatabase database, params (string Key, strin
         builder.UseSetting("RateLimits:Enabled", "false");
         foreach ((string key, string value) in settings) builder.UseSetting(key, value);
         builder.ConfigureTestServices(services => services.AddSingleton<TimeProvider>(Clock));
+    }
+
+    /// <summary>Races the relay saw the device win, lose, and lose by dropping, against a rival that never posts: the
+    /// results a score post may count.</summary>
+    public async Task WitnessAsync(string device, int wins = 0, int losses = 0, int drops = 0)
+    {
+        var writer = Services.GetRequiredService<ScoreWriter>();
+        string rival = "rival-of-" + device;
+        var races = Enumerable.Repeat((Lost: false, Outcome: RaceResult.Crash), wins)
+            .Concat(Enumerable.Repeat((Lost: true, Outcome: RaceResult.Crash), losses))
+            .Concat(Enumerable.Repeat((Lost: true, Outcome: RaceResult.Drop), drops));
+        foreach (var (lost, outcome) in races)
+            await writer.RecordRaceAsync(new RaceResult(Guid.NewGuid().ToString("N"), "Room-1", 1, 2, device, "Play1",
+                rival, "Play2", lost ? device : rival, outcome), CancellationToken.None);
     }
 
     /// <summary>Posts a form built from fields in the given order, as the game does.</summary>

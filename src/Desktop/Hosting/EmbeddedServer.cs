@@ -9,8 +9,8 @@ namespace Skyrail.Desktop.Hosting;
 
 /// <summary>With no score server configured, the window game runs its own on 127.0.0.1, keeping its scores in the
 /// data folder, so a fresh machine has scores, missions and challenges at once; when another copy of the game
-/// already runs one on the usual port, both share it. It starts in the background: requests made before it answers
-/// fail as an unreachable server does, and are tried again later.</summary>
+/// already runs one on the usual port, both share it. It starts in the background: requests to it made before it
+/// answers wait for it (<see cref="WhenStarted"/>), so that the first menu's missions and challenges are fetched.</summary>
 internal sealed class EmbeddedServer : IAsyncDisposable
 {
     public const int DefaultPort = 5080;
@@ -31,6 +31,11 @@ internal sealed class EmbeddedServer : IAsyncDisposable
 
     /// <summary>Whether this copy of the game runs the server (false when it joined another copy's).</summary>
     public bool Runs => starting != null;
+
+    /// <summary>Done once a request to <paramref name="uri"/> may be sent: at once for other hosts and for a server
+    /// another copy runs, otherwise when this one has started (or failed to).</summary>
+    public Task WhenStarted(Uri uri) =>
+        starting != null && uri.GetLeftPart(UriPartial.Authority).Equals(Address, StringComparison.OrdinalIgnoreCase) ? starting : Task.CompletedTask;
 
     public static EmbeddedServer Start(string dataDir, ILog log, int port = DefaultPort)
     {

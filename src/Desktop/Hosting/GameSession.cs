@@ -6,6 +6,7 @@ using Skyrail.Engine;
 using Skyrail.Game.Platform;
 using Skyrail.Game.State;
 using Skyrail.Game;
+using Skyrail.RaceClient;
 
 namespace Skyrail.Desktop.Hosting;
 
@@ -19,10 +20,11 @@ internal sealed class GameSession : IDisposable
     readonly HttpClientTransport http;
     readonly EmbeddedServer? embedded;
 
-    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, EmbeddedServer? embedded, InputScript? input, INotifications notifications)
+    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, EmbeddedServer? embedded, InputScript? input, INotifications notifications, IMatchmaking matchmaking)
     {
         this.embedded = embedded;
         Notifications = notifications;
+        Matchmaking = matchmaking;
         this.options = options;
         World = world;
         this.preferences = preferences;
@@ -44,6 +46,9 @@ internal sealed class GameSession : IDisposable
     public ILog Log => World.Log;
     /// <summary>The local notification service the game was given.</summary>
     public INotifications Notifications { get; }
+
+    /// <summary>The race service the game was given: the relay of the score server it talks to, or none.</summary>
+    public IMatchmaking Matchmaking { get; }
 
     /// <summary>Builds the session, or says why it cannot start (an unreadable or malformed input file). It starts
     /// silent; a host with a sound card puts it in <see cref="World.Audio"/> before any sound plays.</summary>
@@ -67,12 +72,13 @@ internal sealed class GameSession : IDisposable
         var preferences = new FilePreferenceStore(dataDir, clock: clock, log: log);
         if (options.Server != null) HostSettings.StoreServerAddress(preferences, options.Server);
         if (options.Location is bool allowed) HostSettings.StoreLocationAccess(preferences, allowed);
-        var http = new HttpClientTransport();
+        if (options.AdvertsFail is bool fail) HostSettings.StoreAdvertsFail(preferences, fail);
         // A window game with no server of its own choosing runs one; headless sessions stay off the network unless
         // given one, so that a seeded run plays the same whatever listens on this machine.
         bool ownServer = HostSettings.StoredServerAddress(preferences) == null;
         EmbeddedServer? embedded = ownServer && !options.Headless ? EmbeddedServer.Start(dataDir, log) : null;
         if (embedded != null) HostSettings.DefaultServerAddress = embedded.Address;
+        var http = new HttpClientTransport(beforeSend: embedded != null ? embedded.WhenStarted : null);
         ISystemServices system = options.Headless ? new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dataDir, log)) : new DesktopSystem(dataDir, log);
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
         var world = new World(new WorldServices
@@ -92,8 +98,12 @@ internal sealed class GameSession : IDisposable
         INotifications notifications = options.Notifications ?? !options.Headless
             ? DesktopNotifications.ForThisSession(log)
             : new RecordingNotifications();
-        var session = new GameSession(options, world, preferences, http, embedded, input, notifications);
-        GamePlatform.Attach(world, notifications);
+        // Races go through the score server the game talks to, its own or the one it was given; headless sessions
+        // without one race nobody.
+        string? raceServer = HostSettings.StoredServerAddress(preferences) ?? embedded?.Address;
+        IMatchmaking matchmaking = raceServer != null ? new RaceMatchmaking(raceServer, system.DeviceId) : new OfflineMatchmaking();
+        var session = new GameSession(options, world, preferences, http, embedded, input, notifications, matchmaking);
+        GamePlatform.Attach(world, notifications, matchmaking);
         GameSetup.Register(world, options.Autoplay, options.EveryPickup, options.Race);
         world.Scenes.Load(GameSetup.FirstScene);
         return session;
@@ -153,6 +163,7 @@ internal sealed class GameSession : IDisposable
     {
         (World.Audio as IDisposable)?.Dispose();
         (Notifications as IDisposable)?.Dispose();
+        (Matchmaking as IAsyncDisposable)?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         http.Dispose();
         embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }

@@ -45,7 +45,7 @@ internal sealed class DesktopSystem : ISystemServices
     }
 
     /// <summary>The link is always one argument of a program, never part of a command line that a shell would read.</summary>
-    static ProcessStartInfo Launcher(string url)
+    internal static ProcessStartInfo Launcher(string url)
     {
         // On Windows the shell's "open" verb takes the link itself; "cmd /c start" would re-read '&' in a query.
         if (OperatingSystem.IsWindows()) return new ProcessStartInfo(url) { UseShellExecute = true };

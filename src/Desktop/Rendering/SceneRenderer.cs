@@ -80,7 +80,8 @@ internal sealed class SceneRenderer : IDisposable
             MeshRenderer r = renderers[i];
             if (!camera.DrawsLayer(r.GameObject.Layer)) continue;
             Matrix4x4 world = r.Transform.WorldMatrix;
-            if (OutOfDepthRange(r.Mesh!, world, position, forward, near, far)) continue;
+            Bounds(r.Mesh!, world, out Vector3 centre, out float radius);
+            if (OutOfDepthRange(centre, radius, position, forward, near, far) || !camera.WithinCullDistance(centre, radius)) continue;
             batch.AddRenderer(r, world);
         }
         Vector3 right = eye.Right, up = eye.Up;
@@ -91,15 +92,20 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Wholly behind the camera or beyond its far plane. Only depth is tested: the bend moves things across
     /// the view, so a test against the sides of the unbent view could drop something that is drawn.</summary>
-    static bool OutOfDepthRange(Mesh mesh, in Matrix4x4 world, Vector3 eye, Vector3 forward, float near, float far)
+    static bool OutOfDepthRange(Vector3 centre, float radius, Vector3 eye, Vector3 forward, float near, float far)
     {
-        Vector3 centre = Vector3.Transform(mesh.BoundsCenter, world);
+        float ahead = Vector3.Dot(centre - eye, forward);
+        return ahead + radius < near || ahead - radius > far;
+    }
+
+    /// <summary>A sphere round the placed mesh.</summary>
+    static void Bounds(Mesh mesh, in Matrix4x4 world, out Vector3 centre, out float radius)
+    {
+        centre = Vector3.Transform(mesh.BoundsCenter, world);
         float scale = MathF.Sqrt(MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        float radius = mesh.BoundsSize.Length() * 0.5f * scale;
-        float ahead = Vector3.Dot(centre - eye, forward);
-        return ahead + radius < near || ahead - radius > far;
+        radius = mesh.BoundsSize.Length() * 0.5f * scale;
     }
 
     GpuVertexBuffer Buffer(int cameraIndex)

@@ -35,6 +35,7 @@ internal sealed class UIRenderer : IDisposable
 
     public void Draw(World world)
     {
+        PreloadFont(world);
         this.world = world;
         screenHeight = world.Screen.Height;
         // The interface is flat and may be mirrored by a negative scale: no depth, no face culling.
@@ -50,6 +51,16 @@ internal sealed class UIRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         this.world = null;
+    }
+
+    void PreloadFont(World world)
+    {
+        List<string> waiting = world.UI.FontsToPreload;
+        if (waiting.Count == 0) return;
+        string name = waiting[0];
+        waiting.RemoveAt(0);
+        fonts.Get(name, world.Log);
+        fonts.GetBold(name);
     }
 
     /// <summary>Draws an object and its subtree; <paramref name="clip"/> is the scissor area in force (screen pixels, y up).</summary>

@@ -5,7 +5,8 @@ namespace Skyrail.Desktop.Window;
 
 /// <summary>Reads the mouse, keyboard and gamepads from the window and feeds the world: keys act as
 /// <see cref="KeyBindings"/> says; a gamepad's d-pad and left stick swipe, A double-taps and B goes back. The mouse
-/// wheel scrolls the interface. Typed characters and Backspace go to the text entry that has the keyboard.</summary>
+/// wheel scrolls the interface. While a text field is in focus the keyboard types into it: characters and the keys
+/// that edit (Backspace, Enter) go to the field, Escape still goes back, and no key swipes.</summary>
 internal sealed class DesktopInput
 {
     const int Gamepads = 4;
@@ -32,11 +33,12 @@ internal sealed class DesktopInput
     /// synthesizer; call once before each frame, before the synthesizer is pumped.</summary>
     public void Update(World world)
     {
-        DeviceState state = Read();
+        bool typing = world.UI.FocusedField != null;
+        DeviceState state = Read(typing, world.Input);
         mapper.Apply(state, world);
     }
 
-    static DeviceState Read()
+    static DeviceState Read(bool typing, InputState input)
     {
         var state = new DeviceState
         {
@@ -49,11 +51,15 @@ internal sealed class DesktopInput
         // The queue of presses keeps a key that went down and up again within one frame, which its state would miss.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (code == (int)KeyboardKey.Backspace) state.BackspacePressed = true;
-            else if (engineKeys.TryGetValue((KeyboardKey)code, out Key key)) state.Pressed |= KeyBindings.Of(key);
+            if (!engineKeys.TryGetValue((KeyboardKey)code, out Key key)) continue;
+            if (!typing || key == Key.Escape) state.Pressed |= KeyBindings.Of(key);
+            else Press(input, key);
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c is > 0 and <= char.MaxValue) state.Typed += (char)c;
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+                foreach (char unit in char.ConvertFromUtf32(c)) input.Queue(new InputEvent(InputEventKind.Character, Char: unit));
+        // Held down, Backspace goes on taking characters off at the keyboard's repeat rate.
+        if (typing && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) Press(input, Key.Backspace);
         for (int pad = 0; pad < Gamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
@@ -64,6 +70,13 @@ internal sealed class DesktopInput
                 state.Stick = new(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
         }
         return state;
+    }
+
+    /// <summary>A key pressed and released within the frame: it reads as pressed for that frame.</summary>
+    static void Press(InputState input, Key key)
+    {
+        input.Queue(new InputEvent(InputEventKind.KeyDown, Key: key));
+        input.Queue(new InputEvent(InputEventKind.KeyUp, Key: key));
     }
 
     static Dictionary<KeyboardKey, Key> EngineKeys()

@@ -29,7 +29,4 @@ internal struct DeviceState
     public InputCommand Pressed;
     /// <summary>The gamepad's left stick from -1 to 1, x to the right and y downward.</summary>
     public Vector2 Stick;
-    /// <summary>The characters typed during the frame, or null when none were.</summary>
-    public string? Typed;
-    public bool BackspacePressed;
 }

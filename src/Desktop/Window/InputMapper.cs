@@ -45,26 +45,10 @@ internal sealed class InputMapper
             input.Queue(new InputEvent(InputEventKind.Wheel, state.Wheel));
         }
 
-        if (world.UI.TextFocus != null)
-        {
-            // A name being typed takes the letters and arrows: only leaving (Escape) and ending (Enter) act.
-            Type(state, input);
-            Plan(state.Pressed & (InputCommand.Back | InputCommand.Play), gestures, screen);
-            return;
-        }
         Plan(state.Pressed, gestures, screen);
 
         GestureKind? lean = StickSwipe(state.Stick);
         if (lean.HasValue) gestures.Add(new Gesture(lean.Value), screen);
-    }
-
-    static void Type(in DeviceState state, InputState input)
-    {
-        if (state.Typed != null)
-            foreach (char c in state.Typed) input.Queue(new InputEvent(InputEventKind.Text, Char: c));
-        if (!state.BackspacePressed) return;
-        input.Queue(new InputEvent(InputEventKind.KeyDown, Key: Key.Backspace));
-        input.Queue(new InputEvent(InputEventKind.KeyUp, Key: Key.Backspace));
     }
 
     /// <summary>A key pressed once, as from an input file: it plans what the same key pressed in the window does.

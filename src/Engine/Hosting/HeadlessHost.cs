@@ -69,6 +69,9 @@ public sealed class HeadlessHost
     /// <summary>A key press and release, the press seen by the next frame.</summary>
     public void SendKey(Key key) => Perform(new Gesture(GestureKind.Key, Key: key));
 
+    /// <summary>Types the text, a character a frame from the next one, into the text field in focus.</summary>
+    public void Type(string text) => Perform(new Gesture(GestureKind.Text, Text: text));
+
     public void Back() => World.Input.Queue(new InputEvent(InputEventKind.Back));
 
     void Queue(InputEventKind kind, float x, float y) =>

@@ -5,7 +5,7 @@ namespace Skyrail.Engine;
 public enum GestureKind { Tap, Down, Move, Up, SwipeLeft, SwipeRight, SwipeUp, SwipeDown, DoubleTap, Back, Key, Text }
 
 /// <summary>A player's gesture. Positions are window pixels with the origin at the top left; a
-/// <see cref="GestureKind.Text"/> gesture types <see cref="Text"/>, one character a frame.</summary>
+/// <see cref="GestureKind.Text"/> gesture types <see cref="Text"/>.</summary>
 public readonly record struct Gesture(GestureKind Kind, Vector2 Position = default, Key Key = Key.None, string? Text = null);
 
 /// <summary>Turns gestures into pointer and key events spread over frames, the way a finger would make them,
@@ -60,8 +60,9 @@ public sealed class GestureSynthesizer
                 steps.Add(new Step(start + 1, new InputEvent(InputEventKind.KeyUp, default, g.Key)));
                 break;
             case GestureKind.Text:
-                string typed = g.Text ?? "";
-                for (int i = 0; i < typed.Length; i++) steps.Add(new Step(start + i, new InputEvent(InputEventKind.Text, default, Key.None, typed[i])));
+                // A character a frame, as fast typing would come.
+                string text = g.Text ?? "";
+                for (int i = 0; i < text.Length; i++) steps.Add(new Step(start + i, new InputEvent(InputEventKind.Character, Char: text[i])));
                 break;
         }
     }

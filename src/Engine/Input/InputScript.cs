@@ -7,10 +7,9 @@ namespace Skyrail.Engine;
 public readonly record struct InputScriptEntry(int Frame, Gesture Gesture, int Line);
 
 /// <summary>Timed gestures read from text, one a line: <c>FRAME GESTURE</c>, with the gestures <c>tap X Y</c>,
-/// <c>down X Y</c>, <c>move X Y</c>, <c>up X Y</c>, <c>swipe left|right|up|down</c>, <c>doubletap</c>, <c>back</c>,
-/// <c>key NAME</c> and <c>type TEXT</c> (the rest of the line, one character a frame). Frames count from 0 and never
-/// go back (several gestures may share a frame); X and Y are window pixels from the top left. Blank lines and lines
-/// starting with '#' are skipped; words are case-insensitive, typed text is kept as written.
+/// <c>down X Y</c>, <c>move X Y</c>, <c>up X Y</c>, <c>swipe left|right|up|down</c>, <c>doubletap</c>, <c>back</c> and
+/// <c>key NAME</c>, and <c>text WORDS</c>, which types the rest of the line into the text field in focus. Frames count from 0 and never go back (several gestures may share a frame); X and Y are window
+/// pixels from the top left. Blank lines and lines starting with '#' are skipped; words are case-insensitive.
 /// Every malformed line is reported with its number, and a script with errors has no entries.</summary>
 public sealed class InputScript
 {
@@ -121,14 +120,14 @@ public sealed class InputScript
                 if (values != 0) return $"'{name}' takes nothing after it";
                 gesture = new Gesture(name == "back" ? GestureKind.Back : GestureKind.DoubleTap);
                 return null;
+            case "text":
+                if (values == 0) return "'text' needs something to type, as in '" + frame + " text Ada'";
+                gesture = new Gesture(GestureKind.Text, Text: string.Join(' ', words, 2, values));
+                return null;
             case "key":
                 if (values != 1) return "'key' needs one key name, as in 'key enter'";
                 if (!KeysByName.TryGetValue(words[2], out Key key)) return $"unknown key '{words[2]}'";
                 gesture = new Gesture(GestureKind.Key, Key: key);
-                return null;
-            case "type":
-                if (values == 0) return "'type' needs the text to type, as in 'type Hangar9'";
-                gesture = new Gesture(GestureKind.Text, Text: string.Join(' ', words, 2, values));
                 return null;
             default:
                 return $"unknown gesture '{words[1]}'";

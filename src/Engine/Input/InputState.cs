@@ -5,17 +5,16 @@ namespace Skyrail.Engine;
 /// <summary>Keys the game reacts to; hosts map their devices onto these.</summary>
 public enum Key
 {
-    None, Left, Right, Up, Down, Enter, Space, Escape, Back, Tab, F1, F2, F3,
+    None, Left, Right, Up, Down, Enter, Space, Escape, Back, Tab, F1, F2, F3, Backspace,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Backspace,
 }
 
 /// <summary>One change of input, as a host reports it. For <see cref="InputEventKind.Wheel"/> the position
-/// carries the notches turned (positive y away from the user) rather than a place; a
-/// <see cref="InputEventKind.Text"/> event carries one typed character in <see cref="Char"/>.</summary>
+/// carries the notches turned (positive y away from the user) rather than a place; for
+/// <see cref="InputEventKind.Character"/> <see cref="Char"/> is the character typed.</summary>
 public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Key Key = Key.None, char Char = '\0');
 
-public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Back, Wheel, Text }
+public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Back, Wheel, Character }
 
 /// <summary>The pointer and keys as seen during one frame. Positions are screen pixels with the origin at the
 /// bottom left and y upward. Events queued between frames are applied at the start of the next frame.</summary>
@@ -37,8 +36,9 @@ public sealed class InputState
     public Vector2 WheelDelta { get; private set; }
     /// <summary>The device's back key was pressed during this frame.</summary>
     public bool BackPressed { get; private set; }
-    /// <summary>The characters typed during this frame, in order.</summary>
-    public IReadOnlyList<char> TypedText => typed;
+
+    /// <summary>The characters typed during this frame, in order; a text field in focus takes them.</summary>
+    public IReadOnlyList<char> TypedChars => typed;
 
     public bool IsKeyPressed(Key key) => pressed.Contains(key);
     public bool IsKeyHeld(Key key) => held.Contains(key);
@@ -77,7 +77,7 @@ public sealed class InputState
                 case InputEventKind.Wheel:
                     WheelDelta += e.Position;
                     break;
-                case InputEventKind.Text:
+                case InputEventKind.Character:
                     typed.Add(e.Char);
                     break;
             }
@@ -91,8 +91,8 @@ public sealed class InputState
         PointerReleased = false;
         BackPressed = false;
         WheelDelta = Vector2.Zero;
+        typed.Clear();
         pressed.Clear();
         released.Clear();
-        typed.Clear();
     }
 }

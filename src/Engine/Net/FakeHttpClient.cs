@@ -34,6 +34,10 @@ public sealed class FakeHttpClient : IHttpClient
     public WebRequest GetText(string url) => Start("GET", url, null, IHttpClient.MaxResponseBytes);
     public WebRequest GetBytes(string url, int maxBytes = IHttpClient.MaxResponseBytes) => Start("GET", url, null, maxBytes);
 
+    /// <summary>Answered by its URL like the others; a body is recorded as UTF-8 text.</summary>
+    public WebRequest Send(HttpCall call) =>
+        Start(call.Method, call.Url, call.Body == null ? null : Encoding.UTF8.GetString(call.Body), call.MaxResponseBytes);
+
     WebRequest Start(string method, string url, string? body, int maxBytes)
     {
         Calls.Add(new FakeHttpCall(method, url, body));

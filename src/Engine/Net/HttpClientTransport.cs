@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Net.Http.Headers;
-using System.Text;
 
 namespace Skyrail.Engine;
 
@@ -12,10 +11,14 @@ public sealed class HttpClientTransport : IHttpClient, IDisposable
 
     readonly HttpClient client;
     readonly TimeSpan timeout;
+    readonly Func<Uri, Task>? beforeSend;
 
     /// <param name="handler">The message handler to send through; tests pass one that answers in memory.</param>
-    public HttpClientTransport(TimeSpan? timeout = null, HttpMessageHandler? handler = null)
+    /// <param name="beforeSend">What a request waits for before it is sent, within its time limit: a server that is
+    /// still starting, so that a request made meanwhile is answered rather than refused.</param>
+    public HttpClientTransport(TimeSpan? timeout = null, HttpMessageHandler? handler = null, Func<Uri, Task>? beforeSend = null)
     {
+        this.beforeSend = beforeSend;
         this.timeout = timeout ?? DefaultTimeout;
         if (this.timeout <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "The time limit must be positive");
         client = handler == null ? new HttpClient() : new HttpClient(handler);
@@ -23,30 +26,30 @@ public sealed class HttpClientTransport : IHttpClient, IDisposable
         client.Timeout = Timeout.InfiniteTimeSpan;
     }
 
-    public WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) =>
-        Start(HttpMethod.Post, url, Encoding.ASCII.GetBytes(FormEncoding.Encode(fields)), IHttpClient.MaxResponseBytes);
+    public WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) => Send(HttpCall.PostForm(url, fields));
+    public WebRequest GetText(string url) => Send(HttpCall.Get(url));
+    public WebRequest GetBytes(string url, int maxBytes = IHttpClient.MaxResponseBytes) => Send(HttpCall.Get(url) with { MaxResponseBytes = maxBytes });
 
-    public WebRequest GetText(string url) => Start(HttpMethod.Get, url, null, IHttpClient.MaxResponseBytes);
-    public WebRequest GetBytes(string url, int maxBytes = IHttpClient.MaxResponseBytes) => Start(HttpMethod.Get, url, null, maxBytes);
-
-    WebRequest Start(HttpMethod method, string url, byte[]? form, int maxBytes)
+    public WebRequest Send(HttpCall call)
     {
-        if (!WebLinks.TryParse(url, out Uri uri)) return WebRequest.RefusedAddress(method.Method, url);
-        var request = new WebRequest(method.Method, url);
-        _ = Task.Run(() => RunAsync(request, method, uri, form, Math.Clamp(maxBytes, 0, IHttpClient.MaxResponseBytes)));
+        if (!WebLinks.TryParse(call.Url, out Uri uri)) return WebRequest.RefusedAddress(call.Method, call.Url);
+        var request = new WebRequest(call.Method, call.Url);
+        _ = Task.Run(() => RunAsync(request, call, uri, Math.Clamp(call.MaxResponseBytes, 0, IHttpClient.MaxResponseBytes)));
         return request;
     }
 
-    async Task RunAsync(WebRequest request, HttpMethod method, Uri uri, byte[]? form, int maxBytes)
+    async Task RunAsync(WebRequest request, HttpCall call, Uri uri, int maxBytes)
     {
         using var limit = new CancellationTokenSource(timeout);
         try
         {
-            using var message = new HttpRequestMessage(method, uri);
-            if (form != null)
+            if (beforeSend != null) await beforeSend(uri).WaitAsync(limit.Token).ConfigureAwait(false);
+            using var message = new HttpRequestMessage(new HttpMethod(call.Method), uri);
+            foreach ((string name, string value) in call.Headers) message.Headers.TryAddWithoutValidation(name, value);
+            if (call.Body != null)
             {
-                message.Content = new ByteArrayContent(form);
-                message.Content.Headers.ContentType = new MediaTypeHeaderValue(FormEncoding.ContentType);
+                message.Content = new ByteArrayContent(call.Body);
+                message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(call.ContentType);
             }
             using HttpResponseMessage response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             byte[]? body = await ReadLimitedAsync(response.Content, maxBytes, limit.Token).ConfigureAwait(false);

@@ -13,4 +13,6 @@ public interface IHttpClient
     /// <summary>GETs a body kept as bytes, such as a picture; an answer longer than <paramref name="maxBytes"/>
     /// fails the request without being kept.</summary>
     WebRequest GetBytes(string url, int maxBytes = MaxResponseBytes);
+    /// <summary>Sends a request with its own headers and body.</summary>
+    WebRequest Send(HttpCall call);
 }

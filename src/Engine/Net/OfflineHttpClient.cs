@@ -8,6 +8,7 @@ public sealed class OfflineHttpClient : IHttpClient
     public WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) => Refuse("POST", url);
     public WebRequest GetText(string url) => Refuse("GET", url);
     public WebRequest GetBytes(string url, int maxBytes = IHttpClient.MaxResponseBytes) => Refuse("GET", url);
+    public WebRequest Send(HttpCall call) => Refuse(call.Method, call.Url);
 
     static WebRequest Refuse(string method, string url)
     {

@@ -49,6 +49,20 @@ public sealed class Camera : Behaviour
     /// <summary>Draw into this picture instead of the window.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    float cullDistance;
+
+    /// <summary>When above 0, only what lies within this distance of the camera is drawn: for a camera that looks at
+    /// one thing close by while others of its layers stand beside it at the same depth. 0 draws the whole view.</summary>
+    public float CullDistance
+    {
+        get => cullDistance;
+        set => cullDistance = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>Whether something of this centre and radius lies within <see cref="CullDistance"/>.</summary>
+    public bool WithinCullDistance(Vector3 centre, float radius) =>
+        cullDistance <= 0f || Vector3.Distance(centre, Transform.Position) - radius <= cullDistance;
+
     public bool DrawsLayer(int layer) => layer is >= 0 and < Layers.Count && Layers.InMask(layer, LayerMask);
 
     /// <summary>World to camera space (row vectors): +x right, +y up, +z ahead. Scale is ignored.</summary>

@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Skyrail.Engine;
 
-/// <summary>A viewport (this element) over a taller content rectangle that scrolls vertically by drag and
-/// wheel. The content is laid out from the viewport's top edge; its height is <see cref="ContentHeight"/> or, when
-/// that is null, the extent of its active children below its top. Drawing and pointer hits are clipped to the
-/// viewport. By default the content stays within its ends and stops when released; an <see cref="Elasticity"/>
+/// <summary>A viewport (this element) over a longer content rectangle that scrolls by drag and wheel: vertically, or
+/// sideways when <see cref="Horizontal"/> is set. The content is laid out from the viewport's top edge (sideways: its
+/// left edge); its length is <see cref="ContentLength"/> or, when that is null, the extent of its active children
+/// below its top (right of its left edge). Drawing and pointer hits are clipped to the viewport. By default the content stays within its ends and stops when released; an <see cref="Elasticity"/>
 /// lets a drag pull it past an end, from where it springs back, and a <see cref="DecelerationRate"/> lets a
 /// released drag carry on and slow down.</summary>
 public sealed class UIScrollList : UIPointerTarget
@@ -16,6 +16,7 @@ public sealed class UIScrollList : UIPointerTarget
     const float SpeedFollow = 10f;
 
     UIRect? content;
+    bool horizontal;
     bool dragging;
     /// <summary>The offset the pointer has asked for since the press, before the pull past an end is damped.</summary>
     float dragTarget;
@@ -27,17 +28,44 @@ public sealed class UIScrollList : UIPointerTarget
         set
         {
             content = value;
-            if (value == null) return;
-            value.AnchorMin = new Vector2(0f, 1f);
-            value.AnchorMax = Vector2.One;
-            value.Pivot = new Vector2(0.5f, 1f);
-            value.SizeDelta = value.SizeDelta with { X = 0f };
-            Refresh();
+            Lay();
         }
     }
 
-    /// <summary>Height of the content in canvas units, or null to measure it from the children.</summary>
-    public float? ContentHeight { get; set; }
+    /// <summary>Scrolls sideways: the content starts at the viewport's left edge and moves left as it scrolls.</summary>
+    public bool Horizontal
+    {
+        get => horizontal;
+        set
+        {
+            horizontal = value;
+            Lay();
+        }
+    }
+
+    void Lay()
+    {
+        if (content == null) return;
+        if (horizontal)
+        {
+            content.AnchorMin = Vector2.Zero;
+            content.AnchorMax = new Vector2(0f, 1f);
+            content.Pivot = new Vector2(0f, 0.5f);
+            content.SizeDelta = content.SizeDelta with { Y = 0f };
+        }
+        else
+        {
+            content.AnchorMin = new Vector2(0f, 1f);
+            content.AnchorMax = Vector2.One;
+            content.Pivot = new Vector2(0.5f, 1f);
+            content.SizeDelta = content.SizeDelta with { X = 0f };
+        }
+        Refresh();
+    }
+
+    /// <summary>Length of the content along the scroll in canvas units (its height, or its width sideways), or null
+    /// to measure it from the children.</summary>
+    public float? ContentLength { get; set; }
 
     /// <summary>Canvas units scrolled per notch of the wheel.</summary>
     public float WheelStep { get; set; } = 60f;
@@ -58,15 +86,15 @@ public sealed class UIScrollList : UIPointerTarget
         set => decelerationRate = float.IsNaN(value) ? 0f : Mathx.Clamp01(value);
     }
 
-    /// <summary>Speed of the content in canvas units per second, positive upwards (the offset growing).</summary>
+    /// <summary>Speed of the content in canvas units per second, positive as the offset grows.</summary>
     public float Velocity { get; private set; }
 
-    /// <summary>How far the content has moved up from its top position, in canvas units, 0..<see cref="MaxScrollOffset"/>;
-    /// outside that range only while an elastic list is pulled past an end or springs back. Setting it keeps
-    /// it within the ends and stops any glide.</summary>
+    /// <summary>How far the content has moved up (sideways: left) from its first position, in canvas units,
+    /// 0..<see cref="MaxScrollOffset"/>; outside that range only while an elastic list is pulled past an end or springs
+    /// back. Sideways the content's anchored x is minus this. Setting it keeps it within the ends and stops any glide.</summary>
     public float ScrollOffset
     {
-        get => content?.AnchoredPosition.Y ?? 0f;
+        get => content == null ? 0f : horizontal ? -content.AnchoredPosition.X : content.AnchoredPosition.Y;
         set
         {
             Velocity = 0f;
@@ -79,39 +107,46 @@ public sealed class UIScrollList : UIPointerTarget
 
     void Place(float offset)
     {
-        if (content != null) content.AnchoredPosition = content.AnchoredPosition with { Y = offset };
+        if (content == null) return;
+        content.AnchoredPosition = horizontal ? content.AnchoredPosition with { X = -offset } : content.AnchoredPosition with { Y = offset };
     }
 
-    public float ViewportHeight => IsAttached && UIFrame.TryCompute(GameObject, out UIFrame frame) ? frame.Rect.Height : 0f;
+    /// <summary>The viewport's length along the scroll: its height, or its width sideways.</summary>
+    public float ViewportLength => IsAttached && UIFrame.TryCompute(GameObject, out UIFrame frame) ? Along(frame) : 0f;
 
-    public float MaxScrollOffset => MathF.Max(0f, CurrentContentHeight() - ViewportHeight);
+    float Along(UIFrame frame) => horizontal ? frame.Rect.Width : frame.Rect.Height;
 
-    float CurrentContentHeight() => ContentHeight ?? MeasureContent();
+    public float MaxScrollOffset => MathF.Max(0f, CurrentContentLength() - ViewportLength);
 
-    /// <summary>Distance from the content's top edge to the lowest bottom edge of its active children.</summary>
+    float CurrentContentLength() => ContentLength ?? MeasureContent();
+
+    /// <summary>Distance from the content's top edge to the lowest bottom edge of its active children (sideways: from
+    /// its left edge to the furthest right edge).</summary>
     public float MeasureContent()
     {
         if (content == null || !IsAttached || !UIFrame.TryCompute(GameObject, out UIFrame viewport)) return 0f;
         // Measured in the content's own space, so the scroll position and screen scale do not matter.
         RectF contentRect = new UIFrame(viewport.Rect, Matrix3x2.Identity).Child(content.GameObject).Rect;
         var contentSpace = new UIFrame(contentRect, Matrix3x2.Identity);
-        float lowest = contentRect.YMax;
+        float furthest = horizontal ? contentRect.X : contentRect.YMax;
         Transform t = content.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             GameObject child = t.GetChild(i).GameObject;
             if (!child.ActiveSelf) continue;
-            lowest = MathF.Min(lowest, contentSpace.Child(child).ScreenBounds.Y);
+            RectF bounds = contentSpace.Child(child).ScreenBounds;
+            furthest = horizontal ? MathF.Max(furthest, bounds.XMax) : MathF.Min(furthest, bounds.Y);
         }
-        return contentRect.YMax - lowest;
+        return horizontal ? furthest - contentRect.X : contentRect.YMax - furthest;
     }
 
-    /// <summary>Sizes the content to its height and, unless an elastic list will spring back by itself, keeps the
+    /// <summary>Sizes the content to its length and, unless an elastic list will spring back by itself, keeps the
     /// offset within range as the content changes.</summary>
     public void Refresh()
     {
         if (content == null) return;
-        content.SizeDelta = content.SizeDelta with { Y = CurrentContentHeight() };
+        float length = CurrentContentLength();
+        content.SizeDelta = horizontal ? content.SizeDelta with { X = length } : content.SizeDelta with { Y = length };
         if (elasticity <= 0f) Place(Clamp(ScrollOffset));
     }
 
@@ -166,10 +201,12 @@ public sealed class UIScrollList : UIPointerTarget
     {
         if (!UIFrame.TryCompute(GameObject, out UIFrame frame)) return;
         float before = ScrollOffset;
-        dragTarget += frame.ToLocalDelta(pointer.Delta).Y;
+        Vector2 delta = frame.ToLocalDelta(pointer.Delta);
+        // A drag to the left pulls sideways content after it, as a drag upward does vertical content.
+        dragTarget += horizontal ? -delta.X : delta.Y;
         // A list that stays within its ends follows the pointer back at once, with nothing to unwind.
         if (elasticity <= 0f) dragTarget = Clamp(dragTarget);
-        Place(DampedDrag(dragTarget, frame.Rect.Height));
+        Place(DampedDrag(dragTarget, Along(frame)));
         float dt = Time.UnscaledFrameTime;
         if (dt > 0f) Velocity = Mathx.Lerp(Velocity, (ScrollOffset - before) / dt, dt * SpeedFollow);
     }

@@ -40,6 +40,8 @@ public sealed class UISlider : UIControl
     }
 
     public PersistentEvent ValueChanged { get; } = new();
+    /// <summary>Fired when the pointer lets go of the slider, for work worth doing once per drag (such as saving).</summary>
+    public PersistentEvent Released { get; } = new();
     public event Action<float>? Changed;
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
@@ -74,6 +76,8 @@ public sealed class UISlider : UIControl
     {
         if (pointer.Delta != Vector2.Zero) SetFromPointer(pointer.Position);
     }
+
+    protected internal override void OnPointerUp(in PointerEvent pointer, bool click) => Released.Invoke(this);
 
     void SetFromPointer(Vector2 screenPoint)
     {

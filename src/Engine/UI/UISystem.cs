@@ -22,15 +22,31 @@ public sealed class UISystem
     /// <summary>Screen pixels a press on a button must travel before a scroll list above it takes the drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>Names of fonts the front end loads ahead of their first use, one a frame (the first is taken off the
+    /// list as it loads), so that no page waits for a font the first time it is drawn.</summary>
+    public List<string> FontsToPreload { get; } = new();
+
     /// <summary>The icons that pictures name; the game gives its own.</summary>
     public IconSet Icons { get; set; } = new();
 
-    /// <summary>The text entry that has the keyboard, if any; the host sends it typed characters rather than game
-    /// commands.</summary>
-    public UIInputField? TextFocus { get; internal set; }
-
     /// <summary>The element holding the pointer, if any.</summary>
     public UIPointerTarget? PressedTarget => router.Pressed;
+
+    UITextField? focused;
+
+    /// <summary>The text field that takes the characters typed, if any: a field hidden, disabled or made
+    /// uninteractable loses the focus. Hosts that map keys to game actions leave the keys to it meanwhile.</summary>
+    public UITextField? FocusedField
+    {
+        get
+        {
+            if (focused != null && (!focused.IsActiveAndEnabled || !focused.IsInteractableInHierarchy)) focused = null;
+            return focused;
+        }
+    }
+
+    /// <summary>Puts a text field in focus; null takes the focus away.</summary>
+    public void Focus(UITextField? field) => focused = field;
 
     /// <summary>Enabled canvases on active root objects, lowest sort order first (equal orders in root order).
     /// The list is reused: read it before the next call.</summary>
@@ -68,5 +84,10 @@ public sealed class UISystem
         return null;
     }
 
-    internal void DispatchInput() => router.Dispatch(world.Input);
+    internal void DispatchInput()
+    {
+        // A press anywhere but on the field in focus takes the focus away; a click on a field gives it back.
+        if (world.Input.PointerPressed && focused != null && TargetAt(world.Input.PointerPosition) != focused) focused = null;
+        router.Dispatch(world.Input);
+    }
 }

@@ -13,7 +13,8 @@ namespace Skyrail.Game.Automation;
 /// <summary>A simple built-in player for demonstrations, soak runs and benchmarks. It taps to play, makes the
 /// tutorial's gestures, and in a run looks ahead in each lane through the physics world to change lane, jump or
 /// duck. After a crash it continues once for keys, then declines, leaves the results for home and plays again. As a
-/// racer it opens the quick match from the menu instead, races, confirms the result and races again.</summary>
+/// racer it opens the quick match from the menu instead, races, confirms the result and races again. An advert in
+/// front of it is closed as soon as its close button shows.</summary>
 public sealed class AutoPlayer : Behaviour
 {
     /// <summary>Seconds of travel the player looks ahead.</summary>
@@ -30,6 +31,7 @@ public sealed class AutoPlayer : Behaviour
     public PageMainGame? page;
     /// <summary>Plays two-player races rather than runs of its own.</summary>
     public bool race;
+    AdvertOverlay? advert;
 
     /// <summary>Frames a quick match that stopped on a failure stays open before the player tries again.</summary>
     const int RetryFrames = 300;
@@ -47,6 +49,7 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         wait = thinkEvery;
+        if (CloseAdvert()) return;
         switch (Modules.statusGame)
         {
             case StatusGame.menu:
@@ -91,6 +94,14 @@ public sealed class AutoPlayer : Behaviour
         if (stoppedFrames < RetryFrames) return;
         stoppedFrames = 0;
         find.ButtonCloseClick();
+    }
+
+    bool CloseAdvert()
+    {
+        advert ??= World!.FindRoot("Adverts")?.GetComponent<AdvertOverlay>();
+        if (advert == null || !advert.IsShowing) return false;
+        advert.ButtonCloseClick();
+        return true;
     }
 
     void CloseBoxes(PageMainGame page)

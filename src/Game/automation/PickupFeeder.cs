@@ -6,8 +6,8 @@ using Skyrail.Game.State;
 namespace Skyrail.Game.Automation;
 
 /// <summary>For benchmarks and soak runs: every few seconds of play it lays the next kind of pickup right in front
-/// of the hero, so that one run takes every kind (flights, the balloon and the bonus road included). The pickups
-/// are made once by the given factory and reused.</summary>
+/// of the hero, so that one run takes every kind (flights, the balloon, the bonus road, mission items and letters
+/// included). The pickups are made once by the given factory and reused.</summary>
 public sealed class PickupFeeder : Behaviour
 {
     public static readonly TypeItems[] Kinds =
@@ -15,6 +15,8 @@ public sealed class PickupFeeder : Behaviour
         TypeItems.coin, TypeItems.key, TypeItems.sneaker, TypeItems.magnet, TypeItems.xpoint, TypeItems.hoverboard,
         TypeItems.scoreBooster, TypeItems.headStart, TypeItems.mysteryBox, TypeItems.jetpack, TypeItems.hoverbike,
         TypeItems.trampoline, TypeItems.balloon, TypeItems.roadBonus, TypeItems.boxBonus,
+        // Last, so the others keep their turns; they show only while a mission or a challenge is in progress.
+        TypeItems.missions, TypeItems.challenge,
     };
 
     public float period = 4f;

@@ -6,7 +6,7 @@ using Skyrail.Game.Scene.UI;
 namespace Skyrail.Game.Flow;
 
 /// <summary>The presentation touches of the game scene: turning clouds round the camera, the menu's title with its
-/// spinning rays and idle wiggle, tinted page headers, banners that fit their text, the bonus banner's sound and
+/// spinning rays and idle wiggle, tinted page headers, the bonus banner's sound and
 /// the debug overlay on F3. Built after the pages, whose objects it decorates.</summary>
 public static class Decorations
 {
@@ -19,8 +19,6 @@ public static class Decorations
         SkyClouds(world, cameraObject);
         page.containMainGame?.AddComponent<CheckActiveMain>();
         if (page.containUIMenu != null) Title(page.containUIMenu);
-        foreach (GameObject? banner in new[] { page.panelMissions, page.panelChallenge, page.panelBonus })
-            if (banner != null) FitToText(banner);
         page.panelTextEffectBonus?.AddComponent<PlayAudioOnEnable>();
         foreach (GameObject? root in page.OtherPageRoots)
             if (root != null) TintHeader(root);
@@ -84,17 +82,6 @@ public static class Decorations
             .State(IdleState)
             .State(WiggleState, wiggle, next: IdleState)
             .Transition(IdleState, WiggleState, AnimatorTriggers.TriPlay);
-    }
-
-    /// <summary>The banner's panel follows the length of its text; the text shrinks rather than wraps.</summary>
-    static void FitToText(GameObject banner)
-    {
-        GameObject? text = banner.FindChild("Text");
-        UILabel? label = text?.GetComponent<UILabel>();
-        if (text == null || label == null) return;
-        label.AutoSize = true;
-        label.WordWrap = false;
-        text.AddComponent(new AutoScaleUILabel { background = banner.GetComponent<UIRect>(), widthStart = 48f, widthPerUnit = 14f });
     }
 
     /// <summary>A page header's face runs from a lighter tone at the top to a deeper one at the bottom, and its title

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Effects;
+using Skyrail.Game.Lang;
 using Skyrail.Game.Run;
 using Skyrail.Game.Scene.Track;
 using Skyrail.Game.Scene.UI;
@@ -30,6 +31,7 @@ public static class LoadingScene
         {
             build = () =>
             {
+                PreloadFonts(world);
                 BuildRoster(world);
                 poolTerrains.AddComponent(new CreatePoolTerrains { listTypeTerrain = TrackContent.Templates(), listSceneTerrain = TrackContent.Scenes() });
                 BuildSkyTrail(poolOthers);
@@ -87,6 +89,15 @@ public static class LoadingScene
     }
 
     public const int SkyCoins = 40;
+
+    /// <summary>Asks the front end for the fonts of the player's language and of the hero's name while this scene shows,
+    /// rather than at the first page that draws them.</summary>
+    static void PreloadFonts(World world)
+    {
+        int language = Modules.indexLanguage;
+        foreach (string font in new[] { AllLanguages.FontName(language), AllLanguages.FontName(language, fontB: true), AllLanguages.Text(AllLanguages.listFontLangME, 0) })
+            if (!world.UI.FontsToPreload.Contains(font)) world.UI.FontsToPreload.Add(font);
+    }
 
     static ItemInformation SkyPiece(GameObject pool, string name, TypeItems kind, Material material, float spinPhase = 0f)
     {

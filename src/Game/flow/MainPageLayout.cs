@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
+using Skyrail.Game.Effects;
 using Skyrail.Game.Run;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.Scene;
@@ -114,9 +115,9 @@ public static class MainPageLayout
         page.panelHighScoreNow = rival;
 
         page.panelGameGuide = Guide(play);
-        page.panelMissions = Banner(play, "PanelMissions", new Vector2(20f, -100f));
-        page.panelChallenge = Banner(play, "PanelChallenge", new Vector2(20f, -170f));
-        page.panelBonus = Banner(play, "PanelBonus", new Vector2(20f, -240f));
+        page.panelMissions = MissionsBanner(play);
+        page.panelChallenge = ChallengeBanner(play);
+        page.panelBonus = RewardPanel(play);
 
         GameObject crack = UiKit.Fill(play, "PanelCrackGlass");
         UiKit.Panel(crack, new Color(1f, 1f, 1f, 0.18f), 0f, new Color(1f, 1f, 1f, 0.7f), 6f);
@@ -135,13 +136,54 @@ public static class MainPageLayout
         page.panelTextEffectWinLose = WinLoseBanner(root);
     }
 
-    static GameObject Banner(GameObject parent, string name, Vector2 position)
+    /// <summary>The mission banner under the pause button: the kind's icon ("IconMissions") and the run's count
+    /// out of the number required (the label "TextMissions" in the element "TextMissions").</summary>
+    static GameObject MissionsBanner(GameObject parent)
     {
-        GameObject banner = UiKit.Rect(parent, name, new Vector2(0f, 1f), position, new Vector2(320f, 58f));
-        UiKit.Panel(banner, UiStyle.CounterFace, 29f);
-        UiKit.Text(banner, "Text", "", Centre, Vector2.Zero, new Vector2(300f, 50f), 24f, outline: true);
+        GameObject banner = UiKit.Rect(parent, "PanelMissions", TopLeft, new Vector2(20f, -100f), new Vector2(190f, 60f));
+        UiKit.Panel(banner, UiStyle.CounterFace, 30f);
+        UiKit.Icon(banner, "IconMissions", "star", Left, new Vector2(6f, 0f), 50f);
+        GameObject count = UiKit.Rect(banner, "TextMissions", Left, new Vector2(62f, 0f), new Vector2(118f, 50f));
+        UILabel text = UiKit.Text(count, "TextMissions", "", Left, Vector2.Zero, new Vector2(118f, 50f), 32f, UiStyle.Paper, outline: true, alignment: TextAlignment.Left);
+        text.WordWrap = false;
+        // The pill grows with the count ("9/10", "24/60").
+        text.GameObject.AddComponent(new AutoScaleUILabel { background = banner.GetComponent<UIRect>(), widthStart = 110f, widthPerUnit = 20f });
         banner.SetActive(false);
         return banner;
+    }
+
+    /// <summary>The challenge banner below it: a flag, then the word, one label per letter in its "Content" (the
+    /// first is "Text"; the state copies it for the other letters and sizes the banner to them).</summary>
+    static GameObject ChallengeBanner(GameObject parent)
+    {
+        GameObject banner = UiKit.Rect(parent, "PanelChallenge", TopLeft, new Vector2(20f, -172f), new Vector2(190f, 60f));
+        UiKit.Panel(banner, UiStyle.CounterFace, 30f);
+        UiKit.Icon(banner, "IconChallenge", "challenge", Left, new Vector2(8f, 0f), 44f);
+        GameObject content = UiKit.Rect(banner, "Content", Left, new Vector2(58f, 0f), new Vector2(32f, 54f));
+        UiKit.Text(content, "Text", "", Left, Vector2.Zero, new Vector2(32f, 54f), 38f, UiStyle.Paper, outline: true).WordWrap = false;
+        banner.SetActive(false);
+        return banner;
+    }
+
+    /// <summary>The reward panel under the coin counter: behind, its face; its second child holds the reward's
+    /// picture, "x" + the amount and a title (hidden when there is none). It pops in when shown and stays until the
+    /// next return to the menu.</summary>
+    static GameObject RewardPanel(GameObject parent)
+    {
+        GameObject panel = UiKit.Rect(parent, "PanelBonus", TopRight, new Vector2(-20f, -160f), new Vector2(220f, 76f));
+        GameObject face = UiKit.Fill(panel, "Face");
+        UiKit.Panel(face, new Color(0.1f, 0.16f, 0.4f, 0.85f), 38f, UiStyle.BoxBorder, 3f);
+        GameObject content = UiKit.Fill(panel, "Content");
+        UiKit.Icon(content, "Icon", "coin", Left, new Vector2(12f, 0f), 58f);
+        UILabel amount = UiKit.Text(content, "TextValue", "", Left, new Vector2(80f, 0f), new Vector2(130f, 56f), 40f, UiStyle.Gold, outline: true, alignment: TextAlignment.Left);
+        amount.WordWrap = false;
+        amount.AutoSize = true;
+        UILabel title = UiKit.Text(content, "TextTitle", "", Top, new Vector2(0f, 30f), new Vector2(220f, 32f), 24f, UiStyle.Paper, outline: true);
+        title.WordWrap = false;
+        panel.AddComponent(new ClipPlayer()).AddClip(AnimationClip.Create("BonusShow", 0.45f)
+            .UniformScale("", (0f, 0.2f), (0.25f, 1.15f), (0.45f, 1f)));
+        panel.SetActive(false);
+        return panel;
     }
 
     static GameObject Guide(GameObject parent)

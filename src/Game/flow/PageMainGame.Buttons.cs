@@ -30,14 +30,34 @@ public sealed partial class PageMainGame
     public void ButtonOnlineClick() { ButtonSound(); OpenBox(findOpponentsBox); }
     public void ButtonSkisMenuClick() { ButtonSound(); OpenBox(getSkisBox); }
     public void ButtonKeyMenuClick() { ButtonSound(); OpenBox(getKeysBox); }
-    public void ButtonMissionsClick() { ButtonSound(); OpenBox(missionsBox); }
-    public void ButtonChallengeClick() { ButtonSound(); OpenBox(challengeBox); }
-    public void ButtonShareFacebook() { ButtonSound(); OpenBox(shareFBBox); }
+    public void ButtonMissionsClick()
+    {
+        ButtonSound();
+        missionsController?.UpdateLanguage();
+        OpenBox(missionsBox);
+    }
 
+    public void ButtonChallengeClick()
+    {
+        ButtonSound();
+        challengeController?.UpdateLanguage();
+        OpenBox(challengeBox);
+    }
+
+    /// <summary>Shares at once when the reward hero is owned already; otherwise the share box tells of the reward.</summary>
+    public void ButtonShareFacebook()
+    {
+        ButtonSound();
+        if (Modules.CheckReceivedFB()) Modules.ClickShareFB();
+        else OpenBox(shareFBBox);
+    }
+
+    /// <summary>The invite box while inviting still pays today; otherwise the invitation goes out without a reward.</summary>
     public void ButtonInviteFacebook()
     {
         ButtonSound();
         if (Modules.coinMaxInvite > 0) OpenBox(inviteFBBox);
+        else Modules.SendInviteFB();
     }
 
     public void ButtonRankingClick() => OpenPage(containAchievement);
@@ -82,10 +102,13 @@ public sealed partial class PageMainGame
         if (imgRecordIcon != null) imgRecordIcon.Color = status == 1 ? colorRecordStart : colorRecordStop;
     }
 
-    /// <summary>True when none of the boxes that take the back key is shown.</summary>
+    /// <summary>True when none of the boxes that take the back key is shown, nor an advert.</summary>
     public bool CheckNoMessageShow()
     {
+        if (Modules.AdvertShowing) return false;
         foreach (GameObject? box in BoxesTakingBack())
+            if (box != null && box.ActiveInHierarchy) return false;
+        foreach (GameObject? box in socialDialogs)
             if (box != null && box.ActiveInHierarchy) return false;
         return true;
     }

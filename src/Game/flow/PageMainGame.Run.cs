@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Lang;
+using Skyrail.Game.Platform;
 using Skyrail.Game.Run;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
@@ -13,6 +14,7 @@ public sealed partial class PageMainGame
     /// <summary>Rebuilds the scene for a new run and shows the menu.</summary>
     public void ResetGame()
     {
+        Modules.adverts?.RequestInterstitial(false);
         parSpeedFly?.Stop();
         Modules.SetStatusButShareVideo(butShareVideo);
         ButtonStopRecord();
@@ -29,6 +31,8 @@ public sealed partial class PageMainGame
         containMainGame?.SetActive(true);
         foreach (GameObject? page in OtherPageRoots)
             page?.SetActive(false);
+        missionsController?.StartShowMessage(false);
+        challengeController?.StartShowMessage(false);
         if (textTotalSkis != null) textTotalSkis.Text = Modules.totalSkis.ToString();
         if (textTotalKeys != null) textTotalKeys.Text = Modules.totalKey.ToString();
         Modules.ResetGame();
@@ -42,6 +46,15 @@ public sealed partial class PageMainGame
         CreateCharacters();
         CheckTapNow();
     }
+
+    /// <summary>True on the menu and on the pages between runs; false in a run, at its start (the camera's play
+    /// animation, which leaves the status at menu) and while a crash waits on the continue offer.</summary>
+    public bool BetweenRuns => Modules.statusGame switch
+    {
+        StatusGame.menu => containMainGame?.ActiveSelf != true || containUIMenu?.ActiveSelf == true,
+        StatusGame.over => containMainGame?.ActiveSelf != true,
+        _ => false,
+    };
 
     /// <summary>The hero, its board, the pursuer and the parked car, at the height of the saved track position.</summary>
     void CreateCharacters()
@@ -263,12 +276,14 @@ public sealed partial class PageMainGame
         int last = Modules.fbHighScore.Count - 1;
         if (last < 0)
         {
+            RivalPicture.Cancel();
             bool known = Modules.fbMyAvatar != null;
             if (avatar != null) avatar.Sprite = known ? Modules.fbMyAvatar : Modules.iconAvatarNull;
             if (name != null) name.Text = known ? Modules.fbName.ToUpperInvariant() : AllLanguages.Text(AllLanguages.playHighScore, Modules.indexLanguage);
             return;
         }
         if (avatar != null) avatar.Sprite = Modules.iconAvatarNull;
+        if (last < Modules.fbAvatarEnemy.Count) RivalPicture.Show(this, avatar, Modules.fbAvatarEnemy[last]);
         if (name != null && last < Modules.fbNameEnemy.Count) name.Text = Modules.fbNameEnemy[last].ToUpperInvariant();
         Modules.totalScoreNow = Modules.fbHighScore[last];
     }

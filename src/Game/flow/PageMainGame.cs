@@ -9,7 +9,7 @@ namespace Skyrail.Game.Flow;
 
 /// <summary>The main page: it builds the scene for each run, starts runs, reads swipes and double taps for the
 /// hero, handles the back key, and opens the other pages and boxes. It sits on the main camera.</summary>
-public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
+public sealed partial class PageMainGame : Behaviour, ISwipeThresholds, IItemButtons
 {
     // Touch state.
     public Vector2 startPos;
@@ -58,6 +58,8 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
     public GameObject? findOpponentsBox, resultOnlineBox;
     /// <summary>Tells the player, once each, that stored progress could not be read or could not be saved.</summary>
     public GameObject? mesNotice;
+    /// <summary>The social network's own dialogs (login, invite, share), over the pages like the boxes.</summary>
+    public GameObject?[] socialDialogs = [];
 
     // Characters.
     public GameObject? enemyLeft, createEnemyLeft, policeCar, carPolice, parentCam;
@@ -81,6 +83,8 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
     public ChangeHeightFog? fogEffect;
     /// <summary>The resources object, whose music the page loops.</summary>
     public GameObject? resources;
+    /// <summary>The mission and the challenge controllers on the same object.</summary>
+    public IMissionProgress? missionsController, challengeController;
 
     float ISwipeThresholds.originSwipeDistX => originX;
     float ISwipeThresholds.originSwipeDistY => originY;
@@ -108,6 +112,7 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
         originX = minSwipeDistX;
         originY = minSwipeDistY;
         Modules.swipeThresholds = this;
+        Modules.itemButtons = this;
         Modules.UpdateValueSensitivity();
         CopyReferences();
         ChangeAllLanguage();
@@ -116,6 +121,7 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds
     protected override void OnDestroyed()
     {
         if (Modules.swipeThresholds == this) Modules.swipeThresholds = null;
+        if (Modules.itemButtons == this) Modules.itemButtons = null;
     }
 
     void CopyReferences()

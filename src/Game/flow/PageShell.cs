@@ -53,7 +53,7 @@ public class PageShell : Behaviour
 
     protected override void OnFrame()
     {
-        if (World!.Input.BackPressed && pageRoot?.ActiveInHierarchy == true && !AnyBoxShown()) OnBack();
+        if (World!.Input.BackPressed && pageRoot?.ActiveInHierarchy == true && !Modules.AdvertShowing && !AnyBoxShown()) OnBack();
     }
 
     /// <summary>What the device's back key does on this page: go home.</summary>

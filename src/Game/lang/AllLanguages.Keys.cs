@@ -48,6 +48,19 @@ public static partial class AllLanguages
     public static List<string> menuNoteKeys = keys.AddPlain(nameof(menuNoteKeys));
     public static List<string> menuPleaseWait = keys.AddPlain(nameof(menuPleaseWait));
     public static List<string> menuClickView = keys.AddPlain(nameof(menuClickView));
+    public static List<string> menuWatchVideo = keys.AddPlain(nameof(menuWatchVideo));
+    public static List<string> menuNoVideo = keys.AddPlain(nameof(menuNoVideo));
+    public static List<string> advertBadge = keys.AddPlain(nameof(advertBadge));
+    public static List<string> advertRewardIn = keys.AddPlain(nameof(advertRewardIn));
+    public static List<string> advertCloseIn = keys.AddPlain(nameof(advertCloseIn));
+    public static List<string> advertRewarded = keys.AddPlain(nameof(advertRewarded));
+    public static List<string> advertNoReward = keys.AddPlain(nameof(advertNoReward));
+    public static List<string> advertHeroTitle = keys.AddPlain(nameof(advertHeroTitle));
+    public static List<string> advertHeroNote = keys.AddPlain(nameof(advertHeroNote));
+    public static List<string> advertBoardTitle = keys.AddPlain(nameof(advertBoardTitle));
+    public static List<string> advertBoardNote = keys.AddPlain(nameof(advertBoardNote));
+    public static List<string> advertShopTitle = keys.AddPlain(nameof(advertShopTitle));
+    public static List<string> advertShopNote = keys.AddPlain(nameof(advertShopNote));
     public static List<string> menuSetting = keys.AddPlain(nameof(menuSetting));
     public static List<string> menuLanguage = keys.AddPlain(nameof(menuLanguage));
     public static List<string> menuBGMusic = keys.AddPlain(nameof(menuBGMusic));
@@ -119,6 +132,33 @@ public static partial class AllLanguages
     public static List<string> topLoginFacebook = keys.AddPlain(nameof(topLoginFacebook));
     public static List<string> topNoteGetStart = keys.AddPlain(nameof(topNoteGetStart));
     public static List<string> topNoteGetEnd = keys.AddPlain(nameof(topNoteGetEnd));
+    public static List<string> topLogOut = keys.AddPlain(nameof(topLogOut));
+    public static List<string> topNoRaces = keys.AddPlain(nameof(topNoRaces));
+    public static List<string> topFriendsFailed = keys.AddPlain(nameof(topFriendsFailed));
+    public static List<string> topNoVideo = keys.AddPlain(nameof(topNoVideo));
+
+    // The social network's dialogs: login, invitations, sharing.
+    public static List<string> loginTitle = keys.AddPlain(nameof(loginTitle));
+    public static List<string> loginName = keys.AddPlain(nameof(loginName));
+    public static List<string> loginPassword = keys.AddPlain(nameof(loginPassword));
+    public static List<string> loginSignIn = keys.AddPlain(nameof(loginSignIn));
+    public static List<string> loginCreate = keys.AddPlain(nameof(loginCreate));
+    public static List<string> loginAsks = keys.AddPlain(nameof(loginAsks));
+    public static List<string> loginAskProfile = keys.AddPlain(nameof(loginAskProfile));
+    public static List<string> loginAskFriends = keys.AddPlain(nameof(loginAskFriends));
+    public static List<string> loginAskPublish = keys.AddPlain(nameof(loginAskPublish));
+    public static List<string> loginMissing = keys.AddPlain(nameof(loginMissing));
+    public static List<string> loginWrongPassword = keys.AddPlain(nameof(loginWrongPassword));
+    public static List<string> loginNameTaken = keys.AddPlain(nameof(loginNameTaken));
+    public static List<string> loginRefused = keys.AddPlain(nameof(loginRefused));
+    public static List<string> loginUnreachable = keys.AddPlain(nameof(loginUnreachable));
+    public static List<string> inviteSearch = keys.AddPlain(nameof(inviteSearch));
+    public static List<string> inviteNobody = keys.AddPlain(nameof(inviteNobody));
+    public static List<string> inviteChosen = keys.AddPlain(nameof(inviteChosen));
+    public static List<string> inviteChooseSome = keys.AddPlain(nameof(inviteChooseSome));
+    public static List<string> inviteFailed = keys.AddPlain(nameof(inviteFailed));
+    public static List<string> sharePost = keys.AddPlain(nameof(sharePost));
+    public static List<string> shareFailed = keys.AddPlain(nameof(shareFailed));
 
     // The shop.
     public static List<string> shopButtonBuy = keys.AddPlain(nameof(shopButtonBuy));

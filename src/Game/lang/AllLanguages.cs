@@ -16,11 +16,16 @@ public static partial class AllLanguages
     public static List<string> listLanguage = new() { "English" };
     public static List<string> listLangShort = new() { "EN" };
     public static List<bool> listSupport = new() { true };
+    /// <summary>Icon name of each language's flag; a language past the end of the list shows none.</summary>
+    public static List<string> listIconLang = new();
 
     /// <summary>Main font of each language (most texts), by font name.</summary>
     public static List<string> listFontLangA = new() { "DejaVuSans-Bold" };
     /// <summary>Second font of each language (prices, counters, some buttons).</summary>
     public static List<string> listFontLangB = new() { "DejaVuSans" };
+    /// <summary>Third font list, one entry per language; only its first entry is drawn, in every language, for the
+    /// hero's name on the hero page.</summary>
+    public static List<string> listFontLangME = new() { "DejaVuSansCondensed-Bold" };
 
     static AllLanguages() => Load(LanguageResources.Read);
 

@@ -4,7 +4,7 @@ using Skyrail.Game.State;
 namespace Skyrail.Game.Progression;
 
 /// <summary>One entry of the hero page's lists: a tap makes the page consider the entry's code and highlights it.
-/// The first child holds the badge picture, the second the entry's swatch with its name.</summary>
+/// The first child holds the badge picture, the second is the entry's small model; the entry also shows its name.</summary>
 public sealed class ChangeImageClick : Behaviour
 {
     public string codeObject = "";
@@ -28,8 +28,8 @@ public sealed class ChangeImageClick : Behaviour
         OpenImageFront();
     }
 
-    /// <summary>Fills the entry: the badge, or a clear picture without one; the swatch colour and the name.</summary>
-    public void ShowEntry(Sprite? badge, Color swatch, string name)
+    /// <summary>Fills the entry: the badge, or a clear picture without one, and the name.</summary>
+    public void ShowEntry(Sprite? badge, string name)
     {
         UIPicture? badgePicture = Child(0)?.GetComponent<UIPicture>();
         if (badgePicture != null)
@@ -37,16 +37,23 @@ public sealed class ChangeImageClick : Behaviour
             badgePicture.Sprite = badge;
             badgePicture.Color = badge != null ? Color.White : new Color(1f, 1f, 1f, 0f);
         }
-        GameObject? swatchObject = Child(1);
-        UIPicture? swatchPicture = swatchObject?.GetComponent<UIPicture>();
-        if (swatchPicture != null) swatchPicture.Color = swatch;
-        UILabel? label = swatchObject?.GetComponentInChildren<UILabel>();
+        UILabel? label = GameObject.FindChild("TextName")?.GetComponent<UILabel>();
         if (label != null) label.Text = name;
     }
 
-    public void OpenImageFront() => Highlight(spriteFrontButton, colorFontButton, "Default");
+    /// <summary>The highlighted look; a turning model starts to turn.</summary>
+    public void OpenImageFront()
+    {
+        Highlight(spriteFrontButton, colorFontButton, "Default");
+        Child(1)?.GetComponent<RotateZModels>()?.StartRotate();
+    }
 
-    public void CloseImageFront() => Highlight(spriteOriginButton, colorOriginButton, "KVX-Night");
+    /// <summary>The plain look; a turning model goes back to where it started.</summary>
+    public void CloseImageFront()
+    {
+        Highlight(spriteOriginButton, colorOriginButton, "KVX-Night");
+        Child(1)?.GetComponent<RotateZModels>()?.StopRotate();
+    }
 
     void Highlight(Sprite? sprite, Color color, string layer)
     {

@@ -3,22 +3,29 @@ using Skyrail.Engine;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.Scene;
+using Skyrail.Game.State;
 using static Skyrail.Game.Scene.UI.Anchor;
 
 namespace Skyrail.Game.Progression;
 
 /// <summary>The hero and board page: a stage below the world seen by the page's own camera, where the hero under
-/// consideration stands on a podium (or rides the board under consideration); the list of entries on the left, the
-/// description and the buy/select button on the right, the totals along the top.</summary>
+/// consideration stands on a podium (or rides the board under consideration); the tabs and a sideways list of entries
+/// with small turning models along the top, the description and the buy/select button on the right, the totals above
+/// and the way home and to the next run below.</summary>
 public static class HeroPage
 {
     /// <summary>Where the stage stands: far below the track and away from the other stages.</summary>
     static readonly Vector3 Stage = new(0f, -700f, 0f);
     static readonly Vector3 HeroSpot = new(0f, 0f, 1.6f), BoardSpot = new(0f, 0.05f, 2.6f);
-    static readonly Color Sky = new(0.13f, 0.2f, 0.46f), CardFace = new(0.1f, 0.16f, 0.38f, 0.92f), Soft = new(0.8f, 0.86f, 1f);
+    static readonly Color Sky = new(0.13f, 0.2f, 0.46f), CardFace = new(0.1f, 0.16f, 0.38f, 0.92f);
     static readonly Color EntryIdle = new(0.13f, 0.22f, 0.5f, 0.95f), EntryChosen = new(1f, 0.56f, 0.12f, 1f), Faint = new(1f, 1f, 1f, 0.3f);
     static readonly Color TabIdle = new(0.1f, 0.16f, 0.36f, 0.95f), TabIdleText = new(0.68f, 0.74f, 0.9f);
-    const float EntryHeight = 78f, EntrySpace = 88f, ListHeight = 430f;
+    /// <summary>The thumbnails clear to the entries' face, fully transparent, so the model stands on the entry.</summary>
+    static readonly Color ThumbClear = new(0.13f, 0.22f, 0.5f, 0f);
+    const float EntryWidth = 128f, EntryHeight = 160f, EntrySpace = 138f, ListWidth = 856f, ListHeight = 180f, ListInset = 10f;
+    const float ThumbSize = 118f;
+    /// <summary>Pixels of a thumbnail's cell: half as fine again as the canvas, for windows larger than the reference.</summary>
+    const int ThumbPixels = 176;
     /// <summary>A price's shift right of the buy button's centre, clear of the coin on its left.</summary>
     const float ValueShift = 31f;
 
@@ -29,7 +36,7 @@ public static class HeroPage
         UiKit.Canvas(root, 1);
 
         GameObject camera = UiKit.Node(root, "MainCamera");
-        PageStage.Camera(camera, new Vector3(0f, 1.45f, -4.4f), 3.5f, 42f, 60f, Sky);
+        PageStage.Camera(camera, new Vector3(1.5f, 2.05f, -6.8f), 0f, 42f, 60f, Sky);
         var page = camera.AddComponent(new PageConstructHero
         {
             pageRoot = root,
@@ -38,20 +45,27 @@ public static class HeroPage
             pointShowSkis = Stage + BoardSpot,
             scaleShowHero = Vector3.One,
             scaleShowSkis = Vector3.One,
+            pointShowThumHero = new Vector3(0f, -1.03f, 5.3f),
+            pointShowThumSkis = new Vector3(0f, 0f, 5.2f),
+            scaleShowThumHero = Vector3.One,
+            scaleShowThumSkis = Vector3.One,
             spaceEntry = EntrySpace,
             shiftValueBesideCoin = ValueShift,
+            soundHero = camera.AddComponent<SoundChannel>(),
         });
-        foreach (HeroEntry hero in HeroRoster.All) page.colorHero.Add(hero.Look.TopColor);
-        foreach (BoardEntry board in BoardRoster.All) page.colorSkis.Add(board.Deck);
         page.valueScrollHero = ScrollValues(HeroRoster.All.Count);
         page.valueScrollSkis = ScrollValues(BoardRoster.All.Count);
+        foreach (HeroEntry hero in HeroRoster.All) page.audioHero.Add(Voice(hero.Code));
 
         PageStage.Podium(root, HeroSpot, 1.5f, 0.3f, new Color(0.95f, 0.95f, 1f), UiStyle.Orange, new Color(0.18f, 0.28f, 0.6f));
         Header(root, page);
         TotalsBar.Top(root, page);
 
-        page.itemTempHero = EntryTemplate("ItemHero");
-        page.itemTempSkis = EntryTemplate("ItemSkis");
+        page.itemTempHero = EntryTemplate("ItemHero", redrawEvery: 2);
+        page.itemTempSkis = EntryTemplate("ItemSkis", redrawEvery: 0);
+        page.thumbnailsHero = SharedPicture(page.itemTempHero, HeroRoster.All.Count);
+        page.thumbnailsSkis = SharedPicture(page.itemTempSkis, BoardRoster.All.Count);
+
         page.panelBuyHero = UiKit.Layer(root, "PanelBuyHero");
         page.textCharactersA = Tab(page.panelBuyHero, "TabHero", -118f, true, page, nameof(PageConstructHero.ButtonTabHeroClick));
         page.textHoverboardB = Tab(page.panelBuyHero, "TabSkis", 118f, false, page, nameof(PageConstructHero.ButtonTabSkisClick));
@@ -70,12 +84,17 @@ public static class HeroPage
         return root;
     }
 
-    /// <summary>For each list position, the scroll offset that shows that entry near the middle of the list;
-    /// the list keeps offsets within its ends.</summary>
+    /// <summary>A hero's call among the sounds handed to the resources object.</summary>
+    static SoundClip? Voice(string heroCode) =>
+        Modules.listResources?.GetComponent<ListResourcesGame>()?.clips.GetValueOrDefault(HeroVoices.ClipName(heroCode));
+
+    /// <summary>For each list position, the content's anchored x that shows that entry in the middle of the list; the
+    /// list keeps its content within its ends, so the first and last entries stop at the edges.</summary>
     static List<float> ScrollValues(int count)
     {
         var values = new List<float>(count);
-        for (int i = 0; i < count; i++) values.Add(MathF.Max(0f, i * EntrySpace - (ListHeight - EntryHeight) / 2f));
+        float view = ListWidth - 2f * ListInset;
+        for (int i = 0; i < count; i++) values.Add(-MathF.Max(0f, i * EntrySpace - (view - EntryWidth) / 2f));
         return values;
     }
 
@@ -94,47 +113,62 @@ public static class HeroPage
         return UiKit.Label(UiKit.Fill(tab.GameObject, "Text", 6f), "", selected ? 26f : 22f, selected ? UiStyle.Paper : TabIdleText, outline: selected);
     }
 
-    /// <summary>The scrolling list on the left; returns its content, which the page fills.</summary>
+    /// <summary>The sideways list under the tabs; returns its content, which the page fills.</summary>
     static GameObject List(GameObject panel, string name)
     {
-        GameObject frame = UiKit.Rect(panel, name, Left, new Vector2(24f, 10f), new Vector2(330f, ListHeight + 20f));
+        GameObject frame = UiKit.Rect(panel, name, TopLeft, new Vector2(24f, -164f), new Vector2(ListWidth, ListHeight));
         UiKit.Panel(frame, CardFace, 22f, Faint, 2f);
-        GameObject view = UiKit.Fill(frame, "View", 10f);
+        GameObject view = UiKit.Fill(frame, "View", ListInset);
         GameObject content = UiKit.Node(view, "Content");
-        var scroll = view.AddComponent(new UIScrollList());
+        var scroll = view.AddComponent(new UIScrollList { Horizontal = true });
         scroll.Content = content.AddComponent<UIRect>();
         return content;
     }
 
-    /// <summary>A list entry: a badge, a round swatch with the name, a tap that considers it.</summary>
-    static GameObject EntryTemplate(string name)
+    /// <summary>A list entry: a badge, the picture of its small model, the name; a tap considers it. Its camera, which
+    /// looks at where the page puts the model, draws that picture.</summary>
+    static GameObject EntryTemplate(string name, int redrawEvery)
     {
         GameObject entry = GameObject.CreateTemplate(name);
         UIRect rect = entry.AddComponent<UIRect>();
-        rect.SetAnchor(Top);
-        rect.Pivot = Top;
-        rect.SizeDelta = new Vector2(290f, EntryHeight);
+        rect.SetAnchor(Left);
+        rect.Pivot = Left;
+        rect.SizeDelta = new Vector2(EntryWidth, EntryHeight);
         UIPicture face = UiKit.Panel(entry, EntryIdle, 18f, Faint, 2f, catchesPointer: true);
         var click = entry.AddComponent(new ChangeImageClick { colorFontButton = EntryChosen, colorOriginButton = EntryIdle });
         entry.AddComponent(new UIButton { TargetGraphic = face, NormalColor = Color.White, PressedColor = new Color(0.8f, 0.85f, 0.95f) }).Click.Add(click, nameof(ChangeImageClick.ButtonClick));
 
-        UiKit.Rect(entry, "Badge", TopRight, new Vector2(-6f, -6f), new Vector2(34f, 34f)).AddComponent(new UIPicture { PreserveAspect = true });
-        GameObject swatch = UiKit.Rect(entry, "Swatch", Left, new Vector2(10f, 0f), new Vector2(270f, EntryHeight - 16f));
-        UiKit.Panel(swatch, Color.White, 14f, Color.White, 2f);
-        UiKit.Label(UiKit.Fill(swatch, "TextName", 4f), "", 34f, UiStyle.Paper, outline: true);
+        UiKit.Rect(entry, "Badge", TopRight, new Vector2(-5f, -5f), new Vector2(32f, 32f)).AddComponent(new UIPicture { PreserveAspect = true });
+        UIPicture thumb = UiKit.Rect(entry, "Thumb", Top, new Vector2(0f, -4f), new Vector2(ThumbSize, ThumbSize)).AddComponent(new UIPicture());
+        UiKit.Label(UiKit.Rect(entry, "TextName", Bottom, new Vector2(0f, 6f), new Vector2(EntryWidth - 10f, 34f)), "", 21f, UiStyle.Paper, outline: true).AutoSize = true;
+
+        GameObject eye = UiKit.Node(entry, "ThumbCamera");
+        var camera = eye.AddComponent(new Camera
+        {
+            Enabled = false, ClearFlags = CameraClearFlags.SolidColor, ClearColor = ThumbClear,
+            FieldOfView = 26f, NearClip = 0.5f, FarClip = 12f, CullDistance = 9f, LayerMask = GameLayers.ThumbnailMask,
+        });
+        entry.AddComponent(new EntryThumbnail { cameraThumb = camera, picture = thumb, cellWidth = ThumbPixels, cellHeight = ThumbPixels, redrawEvery = redrawEvery });
         return entry;
+    }
+
+    /// <summary>The picture one list's entries share, one cell per entry.</summary>
+    static RenderTexture SharedPicture(GameObject entryTemplate, int entries)
+    {
+        EntryThumbnail thumbnail = entryTemplate.GetComponent<EntryThumbnail>()!;
+        return thumbnail.SharedPicture(entries, Math.Min(entries, 4));
     }
 
     /// <summary>The card on the right: description, badge and the buy/select button with the price.</summary>
     static (UILabel note, UILabel value, UIPicture badge, GameObject coin, UIPicture face) InfoCard(GameObject panel, PageConstructHero page, string buyMethod)
     {
-        GameObject card = UiKit.Rect(panel, "Info", new Vector2(1f, 0.5f), new Vector2(-24f, 10f), new Vector2(360f, ListHeight + 20f));
+        GameObject card = UiKit.Rect(panel, "Info", TopRight, new Vector2(-24f, -164f), new Vector2(352f, 420f));
         UiKit.Panel(card, CardFace, 22f, UiStyle.BoxBorder, UiStyle.Border);
         UIPicture badge = UiKit.Rect(card, "IconSale", TopLeft, new Vector2(14f, -14f), new Vector2(64f, 64f)).AddComponent(new UIPicture { PreserveAspect = true });
-        UILabel note = UiKit.Text(card, "TextNote", "", Top, new Vector2(0f, -90f), new Vector2(320f, 150f), 52f, UiStyle.Gold, outline: true);
+        UILabel note = UiKit.Text(card, "TextNote", "", Top, new Vector2(0f, -70f), new Vector2(316f, 170f), 56f, UiStyle.Gold, outline: true);
         note.AutoSize = true;
 
-        GameObject button = UiKit.Rect(card, "ButtonCoin", Bottom, new Vector2(0f, 20f), new Vector2(310f, 90f));
+        GameObject button = UiKit.Rect(card, "ButtonCoin", Bottom, new Vector2(0f, 20f), new Vector2(306f, 90f));
         UIPicture face = UiKit.Panel(button, UiStyle.Green, UiStyle.Corner, Color.White, UiStyle.Border, catchesPointer: true);
         button.AddComponent(new UIButton { TargetGraphic = face, PressedColor = new Color(0.75f, 0.8f, 0.9f) }).Click.Add(page, buyMethod);
         GameObject coin = UiKit.Icon(button, "Coin", "coin", Left, new Vector2(14f, 0f), 60f).GameObject;

@@ -22,7 +22,7 @@ public sealed class MessageNetwork : MessageBox
 
     public GameObject? contentFullA, panelNetwork, panelRanking, contentListRoom, quickMessageBox, textNoRooms;
     public TextLoading? loadingTextA;
-    public UIInputField? inputNamePlay, inputNameRoom;
+    public UITextField? inputNamePlay, inputNameRoom;
     public UILabel? textContentMessage;
     public Color originColorPlay, originColorRoom;
     public NetworkMagnager? manager;
@@ -113,13 +113,20 @@ public sealed class MessageNetwork : MessageBox
         Modules.SaveNetworkNamePlay();
     });
 
+    /// <summary>Enter in a name field: the name is checked and kept as a button would.</summary>
+    public void NameSubmitted()
+    {
+        if (inputNamePlay?.IsFocused == true) CheckAndSavePlay();
+        else CheckAndSaveRoom();
+    }
+
     public bool CheckAndSaveRoom() => CheckName(inputNameRoom, originColorRoom, nameof(RestoreColorRoom), name =>
     {
         Modules.nameRoomOnline = name;
         Modules.SaveNetworkNameRoom();
     });
 
-    bool CheckName(UIInputField? input, Color origin, string restore, Action<string> store)
+    bool CheckName(UITextField? input, Color origin, string restore, Action<string> store)
     {
         string name = (input?.Text ?? "").Trim();
         if (RaceNames.CanStore(name))

@@ -14,7 +14,7 @@ namespace Skyrail.Game.Race;
 /// seats and a join button; a quick message slides over the bottom. The ranking tab holds the two-player list.</summary>
 public static class NetworkBox
 {
-    static readonly Vector2 WindowSize = new(980f, 600f), ListSize = new(500f, 360f);
+    static readonly Vector2 WindowSize = new(980f, 600f), ListSize = new(440f, 360f);
     const float RowHeight = 62f;
 
     public static MessageNetwork Build(GameObject layer, NetworkMagnager manager)
@@ -57,17 +57,24 @@ public static class NetworkBox
 
     static void Names(GameObject content, MessageNetwork network)
     {
-        GameObject column = UiKit.Rect(content, "Names", Left, new Vector2(10f, 0f), new Vector2(400f, 440f));
+        GameObject column = UiKit.Rect(content, "Names", Left, new Vector2(0f, 0f), new Vector2(480f, 440f));
         Caption(column, "LabelPlay", "netPlayerName", -20f);
-        network.inputNamePlay = UiKit.InputField(column, "InputNamePlay", Top, new Vector2(0f, -62f), new Vector2(380f, 64f), RaceLimits.MaxNameLength);
+        network.inputNamePlay = NameField(column, "InputNamePlay", "netPlayerName", 126f, network);
         Caption(column, "LabelRoom", "netRoomName", -142f);
-        network.inputNameRoom = UiKit.InputField(column, "InputNameRoom", Top, new Vector2(0f, -184f), new Vector2(380f, 64f), RaceLimits.MaxNameLength);
-        Boxes.Caption(UiKit.Button(column, "ButtonCreateRoom", "CREATE", Bottom, new Vector2(0f, 98f), new Vector2(380f, 72f), network, nameof(MessageNetwork.ButtonCreateRoom), UiStyle.Green, "star").GameObject, "netCreateRoom");
-        Boxes.Caption(UiKit.Button(column, "ButtonJoinRandom", "QUICK JOIN", Bottom, new Vector2(0f, 14f), new Vector2(380f, 72f), network, nameof(MessageNetwork.ButtonJoinRandom), UiStyle.Orange, "versus").GameObject, "netJoinRandom");
+        network.inputNameRoom = NameField(column, "InputNameRoom", "netRoomName", 4f, network);
+        Boxes.Caption(UiKit.Button(column, "ButtonCreateRoom", "CREATE", Bottom, new Vector2(0f, 98f), new Vector2(440f, 72f), network, nameof(MessageNetwork.ButtonCreateRoom), UiStyle.Green, "star").GameObject, "netCreateRoom");
+        Boxes.Caption(UiKit.Button(column, "ButtonJoinRandom", "QUICK JOIN", Bottom, new Vector2(0f, 14f), new Vector2(440f, 72f), network, nameof(MessageNetwork.ButtonJoinRandom), UiStyle.Orange, "versus").GameObject, "netJoinRandom");
+    }
+
+    static UITextField NameField(GameObject column, string name, string hintKey, float y, MessageNetwork network)
+    {
+        UITextField field = SocialBoxes.Field(column, name, hintKey, new Vector2(0f, y), false, network, nameof(MessageNetwork.NameSubmitted));
+        field.MaxLength = RaceLimits.MaxNameLength;
+        return field;
     }
 
     static void Caption(GameObject column, string name, string key, float y) =>
-        UiKit.Text(column, name, "", Top, new Vector2(0f, y), new Vector2(380f, 36f), 24f, UiStyle.Gold, alignment: TextAlignment.Left)
+        UiKit.Text(column, name, "", Top, new Vector2(0f, y), new Vector2(460f, 36f), 24f, UiStyle.Gold, alignment: TextAlignment.Left)
             .GameObject.AddComponent(new LanguageText { key = key });
 
     static void RoomList(GameObject content, MessageNetwork network)

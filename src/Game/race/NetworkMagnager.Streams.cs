@@ -10,7 +10,7 @@ public sealed partial class NetworkMagnager
     /// <summary>Side of the largest avatar taken, in pixels.</summary>
     public const int AvatarSide = 128;
 
-    /// <summary>The other peer's objects as made here, at most one per stream template.</summary>
+    /// <summary>The other peer's objects as made here, at most one per owner and stream template.</summary>
     readonly List<SendViewEnemyNew> others = new();
 
     GameObject? TemplateOf(string name) => name switch
@@ -42,7 +42,7 @@ public sealed partial class NetworkMagnager
         GameObject? template = TemplateOf(spawned.TemplateName);
         if (spawned.IsMine || template == null) return;
         foreach (SendViewEnemyNew known in others)
-            if (known.raceObject?.Id == spawned.Id || known.raceObject?.TemplateName == spawned.TemplateName) return;
+            if (known.raceObject is { } made && made.OwnerId == spawned.OwnerId && (made.Id == spawned.Id || made.TemplateName == spawned.TemplateName)) return;
         GameObject copy = GameObject.Instantiate(template, Transform);
         SendViewEnemyNew stream = copy.GetComponent<SendViewEnemyNew>()!;
         stream.raceObject = spawned;
@@ -69,10 +69,11 @@ public sealed partial class NetworkMagnager
         stream.CallStart();
     }
 
+    /// <summary>An object is known by its owner and the owner's own number for it.</summary>
     public void OnStreamFrame(RaceObject source, byte[] frame)
     {
         foreach (SendViewEnemyNew stream in others)
-            if (stream.raceObject?.Id == source.Id)
+            if (stream.raceObject is { } made && made.OwnerId == source.OwnerId && made.Id == source.Id)
             {
                 stream.ReceiveFrame(frame);
                 return;

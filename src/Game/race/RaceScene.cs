@@ -3,6 +3,7 @@ using Skyrail.Engine;
 using Skyrail.Game.Effects;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Scene;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Race;
 
@@ -17,7 +18,7 @@ public static class RaceScene
     {
         var picture = new RenderTexture(PictureWidth, PictureHeight);
         Camera film = FigureBuilder.Node(mainCamera, "CameraRender", Vector3.Zero)
-            .AddComponent(new Camera { TargetTexture = picture, Depth = -1f, FieldOfView = 62f, NearClip = 0.3f, FarClip = 160f, ClearFlags = CameraClearFlags.Sky });
+            .AddComponent(new Camera { LayerMask = GameLayers.WorldMask, TargetTexture = picture, Depth = -1f, FieldOfView = 62f, NearClip = 0.3f, FarClip = 160f, ClearFlags = CameraClearFlags.Sky });
         film.Enabled = false;
 
         NetworkMagnager manager = new GameObject(world, "NetworkManager").AddComponent(new NetworkMagnager

@@ -3,6 +3,7 @@ using Skyrail.Engine;
 using Skyrail.Game.Effects;
 using Skyrail.Game.Scene;
 using Skyrail.Game.Scene.UI;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Race;
 
@@ -41,7 +42,7 @@ public static class ResultStage
         GameObject camera = FigureBuilder.Node(root, "Camera", Vector3.Zero);
         camera.Transform.Position = Stage + CameraAt;
         camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0f, 7f * Mathx.Deg2Rad, 0f);
-        camera.AddComponent(new Camera { Depth = 6f, ClearFlags = CameraClearFlags.SolidColor, ClearColor = new Color(0.1f, 0.16f, 0.42f), FieldOfView = 44f, FarClip = 60f });
+        camera.AddComponent(new Camera { LayerMask = GameLayers.WorldMask, Depth = 6f, ClearFlags = CameraClearFlags.SolidColor, ClearColor = new Color(0.1f, 0.16f, 0.42f), FieldOfView = 44f, FarClip = 60f });
         root.SetActive(false);
         return root;
     }

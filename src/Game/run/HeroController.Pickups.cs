@@ -4,12 +4,16 @@ using Skyrail.Game.State;
 
 namespace Skyrail.Game.Run;
 
-/// <summary>Taking what lies on the track: coins, keys, stock items and the timed power-ups with their flights.</summary>
+/// <summary>Taking what lies on the track: coins, keys, stock items, the timed power-ups with their flights, mission
+/// items and challenge letters.</summary>
 public sealed partial class HeroController : IPickups
 {
     /// <summary>The hero's trigger contact with a pickup.</summary>
     void CollectItem(ItemInformation item)
     {
+        // A pickup taken once this step is hidden: a second contact with it (another collider of the hero, in the
+        // same step) takes nothing more.
+        if (!item.GameObject.ActiveInHierarchy) return;
         TypeItems kind = item.typeItem;
         if (kind is TypeItems.trampoline or TypeItems.roadBonus)
         {
@@ -107,8 +111,17 @@ public sealed partial class HeroController : IPickups
             case TypeItems.boxBonus:
                 if (Modules.useBonus) TakePrizeBox();
                 break;
+            case TypeItems.missions:
+                Modules.TakeMissionItem();
+                break;
+            case TypeItems.challenge:
+                if (Modules.TakeChallengeLetter(indexChallenge, valueChallenge)) Schedule(nameof(AudoHideChallenge), 2f);
+                break;
         }
     }
+
+    /// <summary>Hides the challenge banner that a letter picked up showed.</summary>
+    public void AudoHideChallenge() => Modules.panelChallenge?.SetActive(false);
 
     static Sprite? Icon(int index) => index < Modules.listIconItem.Count ? Modules.listIconItem[index] : null;
 

@@ -43,9 +43,11 @@ public sealed class ItemInformation : Behaviour, ITrackPiece
     public static Action<System.Numerics.Vector3>? EatCoinEffect, EatItemEffect;
     /// <summary>The throw-away burst, with the box's sound, where the bonus road's prize box is taken; nothing while unset.</summary>
     public static Action<System.Numerics.Vector3>? PrizeBoxEffect;
-    /// <summary>The model of a challenge letter (the first challenge record with that value); none while unset.</summary>
+    /// <summary>The model of a challenge letter; while unset, that of the first record of
+    /// <see cref="Modules.listChallenge"/> with that value.</summary>
     public static Func<string, GameObject?>? ChallengeModelOf;
-    /// <summary>The model of the mission item at an index of the mission list; none while unset.</summary>
+    /// <summary>The model of the mission item at an index of the mission list; while unset, that of
+    /// <see cref="Modules.listMissions"/>.</summary>
     public static Func<int, GameObject?>? MissionModelAt;
 
     /// <summary>Set by a magnet while it pulls this pickup; a pulled pickup does not pop in by itself.</summary>
@@ -56,12 +58,20 @@ public sealed class ItemInformation : Behaviour, ITrackPiece
     /// <summary>Decides whether the pickup shows; otherwise its replacement (if any) shows and it hides.</summary>
     public void CallStart()
     {
-        if (!BarrierAppearance.StatusAllows(Transform.Position.Z) || !WantedNow())
+        if (!BarrierAppearance.StatusAllows(Transform.Position.Z) || (BarrierAppearance.RideAbove && !heightItem))
         {
             GameObject.SetActive(false);
             return;
         }
-        if (World!.Random.Range(0, 100) >= percentShow)
+        // The chance is drawn before asking whether a mission or a challenge wants this pickup, so that whether one
+        // is in progress (which a start without the score server decides) never changes the rest of a seeded track.
+        int roll = World!.Random.Range(0, 100);
+        if (!GoalWanted())
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        if (roll >= percentShow)
         {
             BarrierAppearance.ReplaceWith(GameObject, objectOther);
             return;
@@ -87,9 +97,9 @@ public sealed class ItemInformation : Behaviour, ITrackPiece
         if (meshShow != null) meshShow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spinPhase * DegreesToRadians);
     }
 
-    bool WantedNow()
+    /// <summary>A mission item only while a mission is in progress, a letter only while a challenge is.</summary>
+    bool GoalWanted()
     {
-        if (BarrierAppearance.RideAbove && !heightItem) return false;
         return typeItem switch
         {
             TypeItems.missions => Modules.dataMissionsUse != "",
@@ -108,9 +118,9 @@ public sealed class ItemInformation : Behaviour, ITrackPiece
                 if (n >= Modules.listTextRequire.Count) return false;
                 valueText = Modules.listTextRequire[n];
                 indexText = n;
-                return UseModel(ChallengeModelOf?.Invoke(valueText));
+                return UseModel(ChallengeModelOf != null ? ChallengeModelOf(valueText) : Modules.ChallengeModelOf(valueText));
             case TypeItems.missions:
-                return UseModel(MissionModelAt?.Invoke(Modules.indexItemMissions));
+                return UseModel(MissionModelAt != null ? MissionModelAt(Modules.indexItemMissions) : Modules.MissionModelAt(Modules.indexItemMissions));
             default:
                 return true;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Lang;
+using Skyrail.Game.Platform;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Run;
@@ -134,6 +135,7 @@ public sealed partial class TerrainController : ITrackResumePoint
         {
             int k = count - 2;
             if (avatar != null) avatar.Sprite = Modules.iconAvatarNull;
+            if (k < Modules.fbAvatarEnemy.Count) RivalPicture.Show(this, avatar, Modules.fbAvatarEnemy[k]);
             if (name != null && k < Modules.fbNameEnemy.Count) name.Text = Modules.fbNameEnemy[k].ToUpperInvariant();
             Modules.totalScoreNow = Modules.fbHighScore[k];
         }

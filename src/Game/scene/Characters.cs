@@ -21,7 +21,7 @@ public static class Characters
     public static List<GameObject> Boards()
     {
         var boards = new List<GameObject>();
-        foreach (BoardEntry entry in BoardRoster.All) boards.Add(Board(entry));
+        for (int i = 0; i < BoardRoster.All.Count; i++) boards.Add(Board(i));
         return boards;
     }
 
@@ -45,6 +45,7 @@ public static class Characters
         BoxCollider collider = colliderObject.AddComponent<BoxCollider>();
         hero.AddComponent(new Rigidbody { FreezePositionZ = true });
         hero.AddComponent(new ShadowFixed { pointRaycast = checkRay, fakeShadow = BlobShadow() });
+        hero.AddComponent(new CheckUseSkis { boneControllSkis = hero.FindDescendant("Feet"), meshShowSkis = SpareBoard(hero.FindDescendant("Back")!) });
         hero.AddComponent(WithClips(new HeroController
         {
             idHero = entry.Code, codeBody = BodyCode, costHero = entry.Cost, noteHero = entry.Note,
@@ -108,6 +109,18 @@ public static class Characters
         return h;
     }
 
+    /// <summary>The spare board slung across the back, deck outward, nose up over the right shoulder; hidden until the
+    /// hero's first physics step decides.</summary>
+    static GameObject SpareBoard(GameObject back)
+    {
+        // The sling turns the board across the back; the board itself stands up, deck outward.
+        GameObject sling = FigureBuilder.Node(back, "SpareSling", new Vector3(0f, -0.06f, -0.08f));
+        sling.Transform.LocalEulerAngles = new Vector3(0f, 0f, -32f);
+        GameObject spare = BoardLooks.InUseModel(sling, "SpareSkis", Vector3.Zero, new Vector3(-82f, 0f, 0f), 0.55f);
+        spare.SetActive(false);
+        return spare;
+    }
+
     /// <summary>A flat dark disc laid under a character.</summary>
     static GameObject BlobShadow()
     {
@@ -117,17 +130,15 @@ public static class Characters
         return shadow;
     }
 
-    public static GameObject Board(BoardEntry entry)
+    /// <summary>The template of the board at a roster position.</summary>
+    public static GameObject Board(int index)
     {
+        BoardEntry entry = BoardRoster.All[index];
         GameObject board = GameObject.CreateTemplate("Board" + entry.Code);
-        (PartList deck, PartList glow) = BoardModels.Build(entry);
-        board.AddComponent(new MeshRenderer
-        {
-            Mesh = deck.ToMesh("Board" + entry.Code),
-            Material = new Material(Color.White) { Emission = entry.Shape == BoardShape.Gold ? new Color(0.25f, 0.18f, 0.02f) : new Color(0.05f, 0.07f, 0.1f) },
-        });
+        SetupMeshHoverboard deck = BoardLooks.Deck(index);
+        board.AddComponent(new MeshRenderer { Mesh = deck.mesh, Material = deck.material });
         FigureBuilder.Node(board, "Glow", Vector3.Zero)
-            .AddComponent(new MeshRenderer { Mesh = glow.ToMesh("BoardGlow" + entry.Code), Material = new Material(Color.White) { Unlit = true } });
+            .AddComponent(new MeshRenderer { Mesh = BoardLooks.Glow(index), Material = new Material(Color.White) { Unlit = true } });
         board.AddComponent(new SkisController { idSkis = entry.Code, costSkis = entry.Cost, noteSkis = entry.Note });
         board.AddComponent(new MagnetController { typeMagnet = TypeMagnet.hoverboard, radiusMagnet = 8f });
         board.AddComponent(new PlaySparksSkis { parLeft = Sparks(board, "SparksLeft", -1f), parRight = Sparks(board, "SparksRight", 1f) });

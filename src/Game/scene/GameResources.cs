@@ -3,7 +3,8 @@ using Skyrail.Game.State;
 
 namespace Skyrail.Game.Scene;
 
-/// <summary>Builds the resources object: eight sound channels, the game's sounds made at start, and its icons.</summary>
+/// <summary>Builds the resources object: eight sound channels, the game's sounds made at start, its icons, and the
+/// mission kinds and challenge letters with their models.</summary>
 public static class GameResources
 {
     public const int Channels = 8;
@@ -24,6 +25,8 @@ public static class GameResources
             iconHeadStart = Sprite.Named("headstart"),
             iconScoreBooster = Sprite.Named("booster"),
             iconAvatarNull = Sprite.Named("trophy"),
+            listMissions = Track.MissionModels.Missions(),
+            listChallenge = Track.MissionModels.Challenge(),
         };
         for (int i = 0; i < Channels; i++) resources.audioSource.Add(root.AddComponent<SoundChannel>());
         // Started now, they are ready long before the game scene wants them.
@@ -40,6 +43,7 @@ public static class GameResources
     static IEnumerable<SoundClip> Sounds()
     {
         foreach (SoundClip clip in GameSounds.All()) yield return clip;
+        foreach (SoundClip clip in HeroVoices.All()) yield return clip;
         yield return GameMusic.Background();
         yield return GameMusic.RoadBonus();
     }

@@ -8,6 +8,8 @@ namespace Skyrail.Game.Scene;
 public static class HeroClips
 {
     public const string IdleMenu = "IdleMenu", ActionMenu = "ActionMenu", OhNoMenu = "OhNoMenu", IdleLose = "IdleLose";
+    /// <summary>Dazed after a crash, as the leaderboard shows the hero after a run.</summary>
+    public const string IdleStun = "IdleStun";
     public const string RunNormal = "RunNormal", RunMagnet = "RunMagnet", RunSkis = "RunSkis", RunSkisMagnet = "RunSkisMagnet";
     public const string RunRocket = "RunRocket", RunRocketMagnet = "RunRocketMagnet", RunCable = "RunCable", RunCableMagnet = "RunCableMagnet";
     public const string RunJumper = "RunJumper", RunBonus = "RunBonus";
@@ -38,6 +40,7 @@ public static class HeroClips
         yield return (ActionMenu, Cheer(s));
         yield return (OhNoMenu, OhNo(s));
         yield return (IdleLose, Dejected(s));
+        yield return (IdleStun, Stunned(s));
 
         Motion run = Run(s);
         yield return (RunNormal, run);
@@ -179,6 +182,16 @@ public static class HeroClips
         Pose right = slump.With((J.HeadYaw, 14f), (J.SpineRoll, -3f));
         Pose scuff = right.With((J.LegRPitch, -18f), (J.KneeR, 24f));
         return new Motion(2.4f, true, (0f, left), (0.35f, right), (0.5f, scuff), (0.65f, right), (1f, left));
+    }
+
+    /// <summary>Knees gone soft, both hands holding the head, head and body swaying round and round.</summary>
+    static Motion Stunned(Stances s)
+    {
+        Pose dazed = s.Crouch(Pose.Rest, 18f).With((J.ArmLRoll, -135f), (J.ArmRRoll, 135f), (J.ArmLPitch, -30f), (J.ArmRPitch, -30f),
+            (J.ElbowL, -135f), (J.ElbowR, -135f), (J.SpinePitch, 12f), (J.HeadPitch, 14f));
+        Pose left = dazed.Plus((J.BodyRoll, 6f), (J.HeadRoll, 12f), (J.HeadYaw, 14f), (J.SpineRoll, 4f));
+        Pose right = dazed.Plus((J.BodyRoll, -6f), (J.HeadRoll, -12f), (J.HeadYaw, -14f), (J.SpineRoll, -4f));
+        return new Motion(2.4f, true, (0f, left), (0.5f, right), (1f, left));
     }
 
     static Motion Board(Stances s) => new(1.2f, true, (0f, s.Board(28f)), (0.5f, s.Board(36f, 66f).Plus((J.SpineRoll, 3f))), (1f, s.Board(28f)));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyrail.Engine;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Scene;
 
@@ -25,7 +26,7 @@ public static class PageStage
     {
         node.Transform.LocalPosition = position;
         node.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
-        node.AddComponent(new Engine.Camera { Depth = 5f, ClearFlags = CameraClearFlags.SolidColor, ClearColor = sky, FieldOfView = fieldOfView, FarClip = farClip });
+        node.AddComponent(new Engine.Camera { Depth = 5f, ClearFlags = CameraClearFlags.SolidColor, ClearColor = sky, FieldOfView = fieldOfView, FarClip = farClip, LayerMask = GameLayers.WorldMask });
     }
 
     /// <summary>A podium whose top is at <paramref name="top"/>, with a collider so the hero's shadow finds it.</summary>

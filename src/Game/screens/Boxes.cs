@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
+using Skyrail.Game.Run;
 using Skyrail.Game.Scene.UI;
 using static Skyrail.Game.Scene.UI.Anchor;
 
@@ -9,24 +10,22 @@ namespace Skyrail.Game.Screens;
 /// <summary>The message boxes over the pages. Each opens with a pop, shows its title and text, and closes again.</summary>
 public static class Boxes
 {
-    /// <summary>Builds the boxes on their own layer, which it returns for the boxes of other subsystems.</summary>
+    /// <summary>Builds the boxes into a layer of their own and returns it, for the boxes other subsystems add.</summary>
     public static GameObject Build(World world, PageMainGame page)
     {
         var layer = new GameObject(world, "Boxes");
         UiKit.Canvas(layer, 10);
 
-        page.mesSetting = Box<MessageBox>(layer, "MessageSetting", "menuSetting", "menuInforDetail");
+        page.mesSetting = SettingsBox.Build(layer, world.FindRoot("CameraRig")?.FindChild("MainCamera")?.GetComponent<CurvedController>());
         page.mesPauseGame = PauseBox(layer, page);
         RunEndBoxes.BuildContinue(layer, page);
-        page.getSkisBox = Box<MessageBox>(layer, "GetSkisBox", "menuGetHoverboard", "menuNoteHoverboard");
-        page.getKeysBox = Box<MessageBox>(layer, "GetKeysBox", "menuGetKeys", "menuNoteKeys");
-        page.missionsBox = Box<MessageBox>(layer, "MissionsBox", "menuTitleMissions", "menuNoMissions");
-        page.challengeBox = Box<MessageBox>(layer, "ChallengeBox", "menuTitleChallenge", "menuNoChallenge");
-        page.listLanguageBox = Box<MessageBox>(layer, "ListLanguageBox", "menuLanguage", "");
+        page.listLanguageBox = LanguageListBox.Build(layer, page);
+        page.mesSetting.GetComponent<MessageSetting>()!.listLanguages = page.listLanguageBox;
+        MessagePauseGame pause = page.mesPauseGame.GetComponent<MessagePauseGame>()!;
+        pause.settingBox = page.mesSetting;
+        pause.listLanguageBox = page.listLanguageBox;
         page.mesCountTime = CountdownBox.Build(layer, page.mesPauseGame);
-        page.rateBox = Box<MessageBox>(layer, "RateBox", "menuRate", "menuNoteRate");
-        page.shareFBBox = Box<MessageBox>(layer, "ShareFBBox", "menuShare", "menuNoteShare");
-        page.inviteFBBox = Box<MessageBox>(layer, "InviteFBBox", "menuInvite", "menuNoteInvite");
+        page.rateBox = RateBox.Build(layer);
         page.bonusFirstBox = RunEndBoxes.BonusFirst(layer);
         page.mesNotice = NoticeBox(layer);
         return layer;
@@ -34,9 +33,14 @@ public static class Boxes
 
     static GameObject PauseBox(GameObject layer, PageMainGame page)
     {
-        GameObject box = Box<MessagePauseGame>(layer, "MessagePauseGame", "playSetting", "");
+        GameObject box = Box<MessagePauseGame>(layer, "MessagePauseGame", "", "");
         MessagePauseGame pause = box.GetComponent<MessagePauseGame>()!;
         GameObject window = box.FindChild("Window")!;
+        UiKit.Icon(window.FindChild("Header")!, "Paused", "pause", Centre, Vector2.Zero, 64f);
+        UIButton setting = UiKit.Button(window, "ButtonSetting", "-", Centre, new Vector2(0f, 60f), new Vector2(460f, 84f), pause, nameof(MessagePauseGame.ButtonSettingClick), UiStyle.Blue, "settings");
+        Caption(setting.GameObject, "playSetting");
+        UIButton language = UiKit.Button(window, "ButtonLanguage", "-", Centre, new Vector2(0f, -40f), new Vector2(460f, 84f), pause, nameof(MessagePauseGame.ButtonLanguageClick), UiStyle.Blue, "globe");
+        Caption(language.GameObject, "menuLanguage");
         UIButton home = UiKit.Button(window, "ButtonHome", "playGoHome", new Vector2(0.5f, 0f), new Vector2(-120f, 30f), new Vector2(220f, 80f), pause, nameof(MessagePauseGame.ButtonHomeClick), UiStyle.Orange, "home");
         Caption(home.GameObject, "playGoHome");
         UIButton resume = UiKit.Button(window, "ButtonResume", "menuPlay", new Vector2(0.5f, 0f), new Vector2(120f, 30f), new Vector2(220f, 80f), pause, nameof(MessagePauseGame.ButtonCloseClick), UiStyle.Green, "play");

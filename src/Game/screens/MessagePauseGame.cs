@@ -16,19 +16,43 @@ public sealed class MessagePauseGame : MessageBox
     public GameObject? countTimeResume;
     /// <summary>Template of the countdown's number, handed to the box.</summary>
     public GameObject? effectCount;
+    /// <summary>The settings box and the language list, opened over the pause box.</summary>
+    public GameObject? settingBox, listLanguageBox;
+
+    readonly List<LanguageText> languageScratch = new();
 
     /// <summary>Shows the box and stops the game's time.</summary>
     public override void StartShowMessage()
     {
         Modules.SetStatusButShareVideo(butShareVideo);
         base.StartShowMessage();
+        UpdateLanguages();
         Time.TimeScale = 0f;
+    }
+
+    /// <summary>The box's labels in the current language.</summary>
+    public void UpdateLanguages()
+    {
+        ShowTitle();
+        LanguageText.ApplyAll(GameObject, languageScratch);
+    }
+
+    public void ButtonSettingClick() => OpenOver(settingBox);
+
+    public void ButtonLanguageClick() => OpenOver(listLanguageBox);
+
+    void OpenOver(GameObject? box)
+    {
+        if (IsClosing) return;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        box?.GetComponent<MessageBox>()?.Open();
     }
 
     /// <summary>Resume (the button, the close button and the back key): the time stays stopped until the
     /// countdown has run.</summary>
     public override void ButtonCloseClick()
     {
+        if (IsClosing) return;
         Close();
         MessageTimeCount? countdown = countTimeResume?.GetComponent<MessageTimeCount>();
         if (countdown != null)
@@ -48,6 +72,7 @@ public sealed class MessagePauseGame : MessageBox
     /// <summary>Leaves the run, keeping its coins and a new best score.</summary>
     public void ButtonHomeClick()
     {
+        if (IsClosing) return;
         Modules.CheckShowAds();
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         Time.TimeScale = 1f;

@@ -3,12 +3,16 @@ using Skyrail.Engine;
 namespace Skyrail.Game.State;
 
 /// <summary>The settings a host gives before the first scene loads (the desktop's command line), kept as plain
-/// values in the preference file: the score server's address, and whether the game may ask where the device is.
+/// values in the preference file: the score server's address, whether the game may ask where the device is, and
+/// whether the game's own adverts load or all fail (to see and test what the game does without them).
 /// An address has a ':' that the enciphered store does not take, and neither is progress worth a cipher.</summary>
 public static class HostSettings
 {
     public const string ServerKey = "SaveServerAddress";
     public const string LocationKey = "SaveLocationAccess";
+    public const string AdvertsKey = "SaveAdvertsFail";
+    public const string PrivacyLinkKey = "SavePrivacyLink";
+    public const string StoreLinkKey = "SaveStoreLink";
 
     /// <summary>The address used while none is stored: the host points it at the server it starts before the first
     /// scene loads.</summary>
@@ -39,11 +43,47 @@ public static class HostSettings
     public static string ServerAddress(IPreferenceStore store) => StoredServerAddress(store) ?? DefaultServerAddress;
 
     /// <summary>Whether the player allowed the game to use the device's position; not until they say so.</summary>
-    public static bool LocationAccess(IPreferenceStore store) => store.GetInt(LocationKey, 0) == 1;
+    public static bool LocationAccess(IPreferenceStore store) => Flag(store, LocationKey);
 
-    public static void StoreLocationAccess(IPreferenceStore store, bool allowed)
+    public static void StoreLocationAccess(IPreferenceStore store, bool allowed) => StoreFlag(store, LocationKey, allowed);
+
+    /// <summary>A link the game may open in the browser: https anywhere, plain http only to a server on this machine
+    /// (the game's own); null for anything else.</summary>
+    public static string? NormalizeBrowserLink(string? link)
     {
-        store.SetInt(LocationKey, allowed ? 1 : 0);
+        if (!WebLinks.TryParse(link, out Uri uri) || uri.UserInfo.Length > 0) return null;
+        if (uri.Scheme != Uri.UriSchemeHttps && !uri.IsLoopback) return null;
+        return uri.AbsoluteUri;
+    }
+
+    /// <summary>The privacy policy's page: the stored one, else the game's own server's.</summary>
+    public static string PrivacyLink(IPreferenceStore store, string serverAddress) =>
+        NormalizeBrowserLink(store.GetString(PrivacyLinkKey)) ?? serverAddress + "/skyrailversus/privacy.html";
+
+    /// <summary>The store page: the stored one, else the game's redirect link on its server.</summary>
+    public static string StoreLink(IPreferenceStore store, string redirectLink) =>
+        NormalizeBrowserLink(store.GetString(StoreLinkKey)) ?? redirectLink;
+
+    /// <summary>Keeps a link for this and later starts; false, and nothing stored, when the game would not open it.</summary>
+    public static bool StoreBrowserLink(IPreferenceStore store, string key, string link)
+    {
+        string? normalized = NormalizeBrowserLink(link);
+        if (normalized == null) return false;
+        store.SetString(key, normalized);
+        store.Flush();
+        return true;
+    }
+
+    /// <summary>Whether every advert load is to fail; they load unless told so.</summary>
+    public static bool AdvertsFail(IPreferenceStore store) => Flag(store, AdvertsKey);
+
+    public static void StoreAdvertsFail(IPreferenceStore store, bool fail) => StoreFlag(store, AdvertsKey, fail);
+
+    static bool Flag(IPreferenceStore store, string key) => store.GetInt(key, 0) == 1;
+
+    static void StoreFlag(IPreferenceStore store, string key, bool on)
+    {
+        store.SetInt(key, on ? 1 : 0);
         store.Flush();
     }
 }

@@ -2,15 +2,18 @@ using Skyrail.Engine;
 
 namespace Skyrail.Game.State;
 
-/// <summary>The resources object: the shared sound channels, the sound clips and the icon lists, handed to the
-/// global state when it is created (clips made later, when they come). It survives scene changes, and keeps the sound
-/// switches applied.</summary>
+/// <summary>The resources object: the shared sound channels, the sound clips, the icon lists and the mission and
+/// challenge kinds, handed to the global state when it is created (clips made later, when they come). It survives
+/// scene changes, and keeps the sound switches applied.</summary>
 public sealed class ListResourcesGame : Behaviour
 {
     public List<SoundChannel> audioSource = new();
     public Dictionary<string, SoundClip> clips = new(StringComparer.Ordinal);
     public List<Sprite> listIconItem = new(), listIconBonus = new();
     public Sprite? iconHeadStart, iconScoreBooster, iconAvatarNull;
+    /// <summary>The mission kinds and the challenge letters, with their icons and pickup models.</summary>
+    public List<ListMissionsClass> listMissions = new();
+    public List<ListChallengeClass> listChallenge = new();
 
     protected override void OnCreate()
     {
@@ -20,6 +23,8 @@ public sealed class ListResourcesGame : Behaviour
         Modules.iconHeadStart = iconHeadStart;
         Modules.iconScoreBooster = iconScoreBooster;
         Modules.iconAvatarNull = iconAvatarNull;
+        Modules.listMissions = listMissions;
+        Modules.listChallenge = listChallenge;
         WireClips();
     }
 

@@ -66,6 +66,12 @@ public static partial class Modules
         else channel.Stop();
     }
 
+    /// <summary>Starts the music playing now from its beginning, at the music switch's volume.</summary>
+    public static void RestartMusic()
+    {
+        if (musicChannel != null && musicChannel.IsAttached) PlayAudioClipLoop(musicChannel.Clip, musicChannel.Transform);
+    }
+
     /// <summary>Follows the sound switches wherever they were changed: the music stops when
     /// <see cref="volumeBackground"/> leaves 1 and starts again when it comes back, and the effects playing stop when
     /// <see cref="volumeAction"/> turns 0. Called every frame by the resources object.</summary>

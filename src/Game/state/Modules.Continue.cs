@@ -8,7 +8,8 @@ public static partial class Modules
 
     public const int BonusFirstCoins = 5000;
 
-    /// <summary>Counts towards an interstitial advert: every <see cref="timeShowInterstitial"/>-th call shows one.</summary>
+    /// <summary>Counts towards an interstitial advert: every <see cref="timeShowInterstitial"/>-th call shows one, if
+    /// one is loaded; the count starts again either way.</summary>
     public static void CheckShowAds()
     {
         if (runTimeShowInterstitial < timeShowInterstitial - 1) runTimeShowInterstitial++;

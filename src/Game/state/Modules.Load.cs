@@ -45,7 +45,7 @@ public static partial class Modules
 
         bonusFacebook = Read("SaveBonusFacebook", "No");
 
-        bool languageFromDevice = ChooseLanguage();
+        ChooseLanguage();
         if (fbName == "Null") fbName = AllLanguages.Text(AllLanguages.topNoName, indexLanguage);
 
         volumeBackground = ReadInt("SaveSetVolumeBG", "1");
@@ -56,9 +56,6 @@ public static partial class Modules
         curvedWorld = ReadInt("SaveCurvedWorld", "1");
         clickRate = ReadInt("SaveRateGame", "0");
         coinMaxInvite = ReadInt("SaveCheckInviteFB", "5000");
-        // The settings are saved for a language taken from the device only now, after the stored settings have
-        // been read, so that a change of device language does not overwrite them with defaults.
-        if (languageFromDevice) SaveSettingValue();
 
         if (GamePlatform.Preferences.GetInt("SaveVersionCode", 0) != versionCode)
         {
@@ -75,11 +72,13 @@ public static partial class Modules
         gameGuide = Read("SaveGameGuide", "YES");
 
         CheckNewDay();
+        SeedRewardDraws(SaveLoadData.khoaBiMat, totalUseGame, GamePlatform.Clock.Now);
 
-        dataMissionsUse = Read("SaveDataMissions", "");
-        dataChallengeUse = Read("SaveDataChallenge", "");
-        dataMissionsOld = Read("SaveDataMissionsOld", "");
-        dataChallengeOld = Read("SaveDataChallengeOld", "");
+        // A stored data string is checked as a fetched one is: one that could not be used reads as none.
+        dataMissionsUse = CheckDataMissions(Read("SaveDataMissions", ""));
+        dataChallengeUse = CheckDataChallenge(Read("SaveDataChallenge", ""));
+        dataMissionsOld = CheckDataMissions(Read("SaveDataMissionsOld", ""));
+        dataChallengeOld = CheckDataChallenge(Read("SaveDataChallengeOld", ""));
 
         namePlayOnline = RaceName("NetworkNamePlay", "Play");
         nameRoomOnline = RaceName("NetworkNameRoom", "Room");
@@ -96,9 +95,9 @@ public static partial class Modules
         locationAccess = HostSettings.LocationAccess(GamePlatform.Preferences) ? 1 : 0;
     }
 
-    /// <summary>Takes the device language while it has never been chosen, else the stored one; true when the
-    /// device language was taken (its settings are saved once the stored settings are read).</summary>
-    static bool ChooseLanguage()
+    /// <summary>Takes the device language while none has been chosen, else the stored one. Only the language keys
+    /// are written, so that the other stored settings are never written over with defaults.</summary>
+    static void ChooseLanguage()
     {
         autoCheckLang = ReadInt("SaveCheckLanguage", "1");
         if (autoCheckLang == 1)
@@ -110,21 +109,24 @@ public static partial class Modules
                 indexLanguage = index;
                 autoCheckLang = 0;
                 SaveCheckLanguage();
-                return true;
+                SaveSetLanguage();
+                return;
             }
         }
         int stored = AllLanguages.listLangShort.IndexOf(Read("SaveSetLanguage", "EN"));
         if (stored < 0) stored = 0;
         if (stored < AllLanguages.listSupport.Count && AllLanguages.listSupport[stored]) indexLanguage = stored;
         if (indexLanguage < 0) indexLanguage = 0;
-        return false;
     }
 
+    /// <summary>A new day is a day later than the stored one: a clock set back is no new day, and the stored day
+    /// never goes back, so setting the clock back and forth pays no completed mission again and refills no
+    /// invitations.</summary>
     static void CheckNewDay()
     {
         int[] stored = TextForms.Integers(Read("SaveOldDay", "1;1;2000"), 3);
         DateTime today = GamePlatform.Clock.Now;
-        bool newDay = today.Day != stored[0] || today.Month != stored[1] || today.Year != stored[2];
+        bool newDay = (today.Year, today.Month, today.Day).CompareTo((stored[2], stored[1], stored[0])) > 0;
         newMissions = newDay;
         newChallenge = newDay;
         if (!newDay) return;

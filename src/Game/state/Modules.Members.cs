@@ -76,6 +76,8 @@ public static partial class Modules
     public static string linkPost = "", linkGet = "", linkGetCountry = "", linkGetDataMultiplayer = "", linkGetMissions = "", linkGetChallenge = "";
 
     // Adverts and free rewards.
+    /// <summary>The reward named by the latest rewarded-video request ("Key", "Skis", "DoubleCoins"); what a video
+    /// pays is tied to its own request, so a later request never changes an earlier one's reward.</summary>
     public static string itemBonusViewAds = "";
     public static int runTimeShowInterstitial;
 
@@ -145,6 +147,7 @@ public static partial class Modules
         listTextRequire = new List<string>(); listTextColect = new List<string>();
         indexBonusChallenge = totalBonusChallenge = 0;
         autoGetMissions = autoGetChallenge = true;
+        rewardDraws = new Skyrail.Engine.SeededRandom(0);
 
         fbName = "Null"; fbLinkAvatar = "Null";
         fbAvatarEnemy = new List<string>(); fbNameEnemy = new List<string>(); fbHighScore = new List<float>();

@@ -37,14 +37,15 @@ public static partial class Modules
         return result;
     }
 
-    /// <summary>Pays a completed rewarded video: hoverboards for "Skis", keys for "Key", nothing otherwise.</summary>
-    public static void RewardKeysSkis()
+    /// <summary>Pays a completed rewarded video: hoverboards for "Skis", keys for "Key", nothing otherwise. The
+    /// reward is the one its request named, not whatever was asked for last.</summary>
+    public static void RewardKeysSkis(string item)
     {
-        if (itemBonusViewAds == "Skis")
+        if (item == "Skis")
         {
             AddHoverboards(DrawWhole(numberSkisBonus));
         }
-        else if (itemBonusViewAds == "Key")
+        else if (item == "Key")
         {
             AddKeys(DrawWhole(numberKeyBonus));
         }

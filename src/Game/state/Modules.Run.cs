@@ -3,7 +3,7 @@ using Skyrail.Game.Platform;
 
 namespace Skyrail.Game.State;
 
-/// <summary>Preparing a run, continuing one, and the run's mission and challenge counts.</summary>
+/// <summary>Preparing a run and continuing one.</summary>
 public static partial class Modules
 {
     /// <summary>Every return to the menu: clears the run's values and the run screen for the next run.</summary>
@@ -85,35 +85,6 @@ public static partial class Modules
         if (parent == null) return;
         foreach (Transform child in parent.Transform.Children) GameObject.Destroy(child.GameObject);
     }
-
-    /// <summary>Reads the mission in progress from its data string; the run's count starts from 0.</summary>
-    public static void ResetMissions()
-    {
-        if (dataMissionsUse == "") return;
-        string[] fields = dataMissionsUse.Split(';');
-        indexItemMissions = IntField(fields, 2);
-        totalItemMissions = IntField(fields, 3);
-        indexBonusMissions = IntField(fields, 4);
-        totalBonusMissions = IntField(fields, 5);
-        runItemMissions = 0;
-    }
-
-    /// <summary>Reads the challenge word in progress; its reward amount is drawn anew for the coming run.</summary>
-    public static void ResetChallenge()
-    {
-        if (dataChallengeUse == "") return;
-        listTextRequire = new List<string>();
-        listTextColect = new List<string>();
-        string[] fields = dataChallengeUse.Split(';');
-        if (fields.Length > 2)
-            foreach (char letter in fields[2]) listTextRequire.Add(letter.ToString());
-        indexBonusChallenge = IntField(fields, 3);
-        string[] range = fields.Length > 4 ? fields[4].Split(',') : Array.Empty<string>();
-        int min = IntField(range, 0), max = IntField(range, 1);
-        totalBonusChallenge = GamePlatform.Random.Range(min, max);
-    }
-
-    static int IntField(string[] fields, int index) => index < fields.Length ? IntParseFast(fields[index]) : 0;
 
     /// <summary>Offsets the main page's swipe thresholds by the sensitivity setting (60 gives -2).</summary>
     public static void UpdateValueSensitivity()

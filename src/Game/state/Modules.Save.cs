@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyrail.Engine;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Platform;
 
@@ -47,10 +48,12 @@ public static partial class Modules
     /// <summary>The race counters not yet taken by the score server, kept until a post is accepted.</summary>
     public static void SaveRaceCounts() => Save("SaveRaceCounts", TextForms.Triple(winNow, loseNow, failNow));
 
+    public static void SaveSetLanguage() => Save("SaveSetLanguage", AllLanguages.ShortCode(indexLanguage));
+
     /// <summary>Writes the eight settings keys.</summary>
     public static void SaveSettingValue()
     {
-        Save("SaveSetLanguage", AllLanguages.ShortCode(indexLanguage));
+        SaveSetLanguage();
         Save("SaveSetVolumeBG", volumeBackground);
         Save("SaveSetVolumeAT", volumeAction);
         Save("SaveReducedEffect", reducedEffect);
@@ -79,26 +82,37 @@ public static partial class Modules
     }
 
     static readonly string[] DateTimeParts = { "Year", "Month", "Day", "Hour", "Minute", "Second" };
+    /// <summary>Marks a moment stored in UTC; moments stored before carry no mark and are in local time.</summary>
+    const string UtcMark = "Utc";
 
-    /// <summary>Stores the current local moment under the six plain keys of a prefix.</summary>
-    public static void SaveNewDateTime(string firstSave)
+    /// <summary>Stores the current moment, in UTC, under the six plain keys of a prefix.</summary>
+    public static void SaveNewDateTime(string firstSave) => SaveDateTime(firstSave, GamePlatform.Clock.UtcNow);
+
+    /// <summary>Stores a UTC moment under the six plain keys of a prefix.</summary>
+    public static void SaveDateTime(string firstSave, DateTime utc)
     {
-        DateTime now = GamePlatform.Clock.Now;
-        int[] values = { now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second };
+        int[] values = { utc.Year, utc.Month, utc.Day, utc.Hour, utc.Minute, utc.Second };
         for (int i = 0; i < DateTimeParts.Length; i++) GamePlatform.Preferences.SetInt(firstSave + DateTimeParts[i], values[i]);
+        GamePlatform.Preferences.SetInt(firstSave + UtcMark, 1);
         GamePlatform.Preferences.Flush();
     }
 
-    /// <summary>The moment stored under a prefix; an absent part is the current moment's part.</summary>
+    /// <summary>The moment stored under a prefix, in UTC; an absent part is the current moment's part. A moment
+    /// stored in local time by an earlier version is read in the device's present time zone.</summary>
     public static DateTime LoadOldDateTime(string firstSave)
     {
-        DateTime now = GamePlatform.Clock.Now;
+        IClock clock = GamePlatform.Clock;
+        bool utc = GamePlatform.Preferences.GetInt(firstSave + UtcMark, 0) == 1;
+        DateTime now = utc ? clock.UtcNow : clock.Now;
         int[] values = { now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second };
         for (int i = 0; i < DateTimeParts.Length; i++)
             if (GamePlatform.Preferences.HasKey(firstSave + DateTimeParts[i]))
                 values[i] = GamePlatform.Preferences.GetInt(firstSave + DateTimeParts[i], values[i]);
-        int year = Math.Clamp(values[0], 1, 9999), month = Math.Clamp(values[1], 1, 12);
+        // A year clear of the calendar's ends, so that moving by a time zone's offset stays inside it.
+        int year = Math.Clamp(values[0], 2, 9998), month = Math.Clamp(values[1], 1, 12);
         int day = Math.Clamp(values[2], 1, DateTime.DaysInMonth(year, month));
-        return new DateTime(year, month, day, Math.Clamp(values[3], 0, 23), Math.Clamp(values[4], 0, 59), Math.Clamp(values[5], 0, 59));
+        var moment = new DateTime(year, month, day, Math.Clamp(values[3], 0, 23), Math.Clamp(values[4], 0, 59), Math.Clamp(values[5], 0, 59));
+        if (!utc) moment -= clock.Now - clock.UtcNow;
+        return DateTime.SpecifyKind(moment, DateTimeKind.Utc);
     }
 }

@@ -33,6 +33,11 @@ public static partial class Modules
 
     // Icons.
     public static List<Sprite> listIconItem = new(), listIconBonus = new();
+
+    /// <summary>The mission kinds and the challenge letters, with their icons and pickup models; filled by the
+    /// resources object.</summary>
+    public static List<ListMissionsClass> listMissions = new();
+    public static List<ListChallengeClass> listChallenge = new();
     public static Sprite? iconHeadStart, iconScoreBooster, iconAvatarNull, fbMyAvatar, fbEnemyAvatar;
 
     /// <summary>Clears every scene reference, for a fresh scene.</summary>
@@ -48,10 +53,13 @@ public static partial class Modules
         itemShoeLeft = itemShoeRight = itemMagnet = itemRocket = itemCable = null;
         parReborn = parSkisCollider = parSpeedFly = null;
         mainCharacter = poolTerrains = poolOthers = listResources = null;
+        adverts = null;
         listHeroUse = new List<GameObject>();
         listSkisUse = new List<GameObject>();
         listIconItem = new List<Sprite>();
         listIconBonus = new List<Sprite>();
+        listMissions = new List<ListMissionsClass>();
+        listChallenge = new List<ListChallengeClass>();
         iconHeadStart = iconScoreBooster = iconAvatarNull = fbMyAvatar = fbEnemyAvatar = null;
         audioSource = new List<SoundChannel>();
     }

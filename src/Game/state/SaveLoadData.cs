@@ -68,6 +68,15 @@ public static class SaveLoadData
         if (togetherDepth == 0) Store.Flush();
     }
 
+    /// <summary>Whether every character of a text is in the cipher alphabet: only such a text reads back as it was
+    /// saved (the cipher drops the others, so the two copies no longer agree).</summary>
+    public static bool CanKeep(string text)
+    {
+        foreach (char c in text)
+            if (IndexInAlphabet(c) < 0) return false;
+        return true;
+    }
+
     public static void SaveData(string varName, string data, bool MaHoa)
     {
         Store.SetString(varName, data);

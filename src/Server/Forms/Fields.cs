@@ -23,11 +23,13 @@ public static class Fields
     public static string DeviceId(Form form)
     {
         string id = form.Single("idUser");
-        if (id.Length is 0 or > MaxDeviceIdLength || id == "Null" ||
-            !id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.' or ':'))
-            throw FormRejected.Bad($"idUser must be 1 to {MaxDeviceIdLength} letters, digits or -_.:");
+        if (!IsDeviceId(id)) throw FormRejected.Bad($"idUser must be 1 to {MaxDeviceIdLength} letters, digits or -_.:");
         return id;
     }
+
+    /// <summary>A device id as the score posts and the race relay take it.</summary>
+    public static bool IsDeviceId(string id) => id.Length is > 0 and <= MaxDeviceIdLength && id != "Null" &&
+        id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.' or ':');
 
     /// <summary>A name is shown on every player's lists, whose lines split at ";" and line feeds: those and every
     /// other control or line-separating character become spaces.</summary>

@@ -1,5 +1,6 @@
 using Skyrail.Server.Daily;
 using Skyrail.Server.Geo;
+using Skyrail.Server.Race;
 using Skyrail.Server.Scores;
 using Skyrail.Server.Social;
 
@@ -21,6 +22,7 @@ public static class ScoreServerApp
         app.MapServerHealth();
         app.MapGeocoding().RequireRateLimiting(RateLimits.Reads);
         app.MapGraphApi();
+        app.MapRaceRelay();
         return app;
     }
 }

@@ -2,6 +2,7 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Options;
 using Skyrail.Server.Daily;
 using Skyrail.Server.Forms;
+using Skyrail.Server.Race;
 using Skyrail.Server.Ranking;
 using Skyrail.Server.Scores;
 using Skyrail.Server.Social;
@@ -44,6 +45,7 @@ public static class ServerSetup
         services.AddClientRateLimits(rates);
         services.AddServerHealth();
         services.AddSocialNetwork();
+        services.AddRaceRelay(builder.Configuration);
         return builder;
     }
 

@@ -1,14 +1,16 @@
 using System.Data.Common;
 using System.Threading.Channels;
 using Microsoft.Extensions.Options;
+using Skyrail.Server.Race;
 using Skyrail.Server.Ranking;
 using Skyrail.Server.Storage;
 
 namespace Skyrail.Server.Scores;
 
-/// <summary>The one writer of player rows. Posts wait in a queue; the writer takes all that are waiting (up to
-/// <see cref="StorageOptions.MaxBatch"/>) and commits them in one transaction, then updates the lists in memory
-/// and answers each post. One commit for many posts is what makes posting fast.</summary>
+/// <summary>The one writer of player rows and race credits. Posts and the relay's race results wait in one queue;
+/// the writer takes all that are waiting (up to <see cref="StorageOptions.MaxBatch"/>) and commits them in one
+/// transaction, then updates the lists in memory and answers each post. One commit for many posts is what makes
+/// posting fast; one queue for both means a race is counted before any post that came after it.</summary>
 public sealed class ScoreWriter(Database database, Leaderboards leaderboards, PostRules rules, OrderedClock clock,
     IOptions<StorageOptions> options, ILogger<ScoreWriter> log) : BackgroundService
 {
@@ -17,14 +19,21 @@ public sealed class ScoreWriter(Database database, Leaderboards leaderboards, Po
     readonly int maxBatch = Math.Max(1, options.Value.MaxBatch);
     readonly RowCache cache = new(database.Kind == DatabaseKind.Sqlite ? options.Value.CachedRows : 0);
 
-    sealed record Pending(ScorePost Post, TaskCompletionSource Done);
+    sealed record Pending(ScorePost? Post, RaceResult? Race, TaskCompletionSource Done);
 
-    /// <summary>Completes when the post is committed; throws when it could not be stored.</summary>
-    public async Task PostAsync(ScorePost post, CancellationToken cancel)
+    /// <summary>Completes when the post is committed; throws when it could not be stored. Its race results count
+    /// only as far as the device's race credit goes.</summary>
+    public Task PostAsync(ScorePost post, CancellationToken cancel) => Enqueue(new Pending(post, null, NewDone()), cancel);
+
+    /// <summary>Completes when the race and the credits it gives its players are committed.</summary>
+    public Task RecordRaceAsync(RaceResult race, CancellationToken cancel) => Enqueue(new Pending(null, race, NewDone()), cancel);
+
+    static TaskCompletionSource NewDone() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    async Task Enqueue(Pending pending, CancellationToken cancel)
     {
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        await queue.Writer.WriteAsync(new Pending(post, done), cancel);
-        await done.Task;
+        await queue.Writer.WriteAsync(pending, cancel);
+        await pending.Done.Task;
     }
 
     // A thread of its own: the writer never waits behind request work queued on the thread pool.
@@ -72,21 +81,31 @@ public sealed class ScoreWriter(Database database, Leaderboards leaderboards, Po
         var after = new Dictionary<(string, string), PlayerRow>();
         using (DbTransaction transaction = connection.BeginTransaction())
         {
-            foreach (Pending p in batch)
-                if (cache.TryGet((p.Post.Table, p.Post.DeviceId), out PlayerRow? cached)) before[(p.Post.Table, p.Post.DeviceId)] = cached;
-            foreach (var table in batch.Where(p => !before.ContainsKey((p.Post.Table, p.Post.DeviceId))).GroupBy(p => p.Post.Table))
+            var posts = batch.Where(p => p.Post != null).Select(p => p.Post!).ToList();
+            foreach (ScorePost post in posts)
+                if (cache.TryGet((post.Table, post.DeviceId), out PlayerRow? cached)) before[(post.Table, post.DeviceId)] = cached;
+            foreach (var table in posts.Where(p => !before.ContainsKey((p.Table, p.DeviceId))).GroupBy(p => p.Table))
             {
-                var ids = table.Select(p => p.Post.DeviceId).Distinct().ToList();
+                var ids = table.Select(p => p.DeviceId).Distinct().ToList();
                 foreach (PlayerRow row in PlayerStore.Load(connection, transaction, database.Kind, table.Key, ids))
                     before[(row.TableName, row.DeviceId)] = row;
             }
+            RaceCredits credits = RaceCredits.Load(connection, transaction, database.Kind, batch.Select(p => p.Race), posts);
+            // In queue order, so a race counts for the posts behind it and not for those before it.
             foreach (Pending p in batch)
             {
-                var key = (p.Post.Table, p.Post.DeviceId);
+                if (p.Race != null)
+                {
+                    credits.Add(p.Race);
+                    continue;
+                }
+                ScorePost post = credits.Claim(p.Post!);
+                var key = (post.Table, post.DeviceId);
                 PlayerRow? old = after.TryGetValue(key, out PlayerRow? written) ? written : before.GetValueOrDefault(key);
-                after[key] = rules.Apply(old, p.Post, clock.Next());
+                after[key] = rules.Apply(old, post, clock.Next());
             }
-            PlayerStore.Upsert(connection, transaction, database.Kind, [.. after.Values]);
+            if (after.Count > 0) PlayerStore.Upsert(connection, transaction, database.Kind, [.. after.Values]);
+            credits.Save(connection, transaction, database.Kind, batch.Where(p => p.Race != null).Select(p => p.Race!));
             transaction.Commit();
         }
         foreach (var (key, row) in after)

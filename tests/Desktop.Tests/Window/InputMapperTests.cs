@@ -129,38 +129,6 @@ public class InputMapperTests
     }
 
     [Fact]
-    public void While_a_name_is_typed_the_keys_type_and_only_leaving_and_ending_still_act()
-    {
-        var root = new GameObject(world, "Canvas");
-        root.AddComponent<Canvas>();
-        var element = new GameObject(world, "Field");
-        element.Transform.SetParent(root.Transform, keepWorldPlacement: false);
-        element.AddComponent<UIRect>();
-        UIInputField field = element.AddComponent(new UIInputField());
-        world.Frame(1f / 60f);
-        field.Focus();
-
-        Frame(new DeviceState { Typed = "wa d", Pressed = InputCommand.SwipeUp | InputCommand.SwipeLeft | InputCommand.DoubleTap });
-        Frame(new DeviceState { BackspacePressed = true });
-        Idle(8);
-        Assert.Equal("wa ", field.Text);
-        Assert.Empty(probe.Downs);
-
-        Frame(new DeviceState { Pressed = InputCommand.Back });
-        Idle(2);
-        Assert.Equal(1, probe.Backs);
-        Frame(new DeviceState { Typed = "x", Pressed = InputCommand.Play });
-        Idle(2);
-        Assert.False(field.IsFocused);
-        Assert.Equal(1, probe.Enters);
-
-        Frame(new DeviceState { Typed = "q", Pressed = InputCommand.SwipeUp });
-        Idle(6);
-        Assert.Equal("wa x", field.Text);
-        Assert.Single(probe.Downs);
-    }
-
-    [Fact]
     public void The_debug_overlay_command_is_the_f3_key_and_nothing_else()
     {
         Frame(new DeviceState { Pressed = InputCommand.DebugOverlay });

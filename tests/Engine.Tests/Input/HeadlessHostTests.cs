@@ -17,6 +17,7 @@ public class HeadlessHostTests
             if (input.PointerReleased) Seen.Add($"up {input.PointerPosition.X},{input.PointerPosition.Y}");
             if (input.BackPressed) Seen.Add("back");
             if (input.IsKeyPressed(Key.Enter)) Seen.Add("enter");
+            if (input.TypedChars.Count > 0) Seen.Add("typed " + string.Concat(input.TypedChars));
         }
     }
 
@@ -77,5 +78,14 @@ public class HeadlessHostTests
         host.Back();
         host.Advance(3);
         Assert.Equal(new[] { "back", "enter" }, probe.Seen);
+    }
+
+    [Fact]
+    public void Typed_text_reaches_the_frames_a_character_each_and_is_gone_after_its_frame()
+    {
+        var (host, probe) = Make();
+        host.Type("Zoë");
+        host.Advance(5);
+        Assert.Equal(new[] { "typed Z", "typed o", "typed ë" }, probe.Seen);
     }
 }

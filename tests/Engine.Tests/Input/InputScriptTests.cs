@@ -24,9 +24,8 @@ public class InputScriptTests
         { "243 key f1", 243, new Gesture(GestureKind.Key, Key: Key.F1) },
         { "244 key w", 244, new Gesture(GestureKind.Key, Key: Key.W) },
         { "  5\tSWIPE   Left  \r", 5, new Gesture(GestureKind.SwipeLeft) },
-        { "245 type Hangar9", 245, new Gesture(GestureKind.Text, Text: "Hangar9") },
-        { "246 TYPE  Two   Words ", 246, new Gesture(GestureKind.Text, Text: "Two Words") },
-        { "247 key backspace", 247, new Gesture(GestureKind.Key, Key: Key.Backspace) },
+        { "245 key backspace", 245, new Gesture(GestureKind.Key, Key: Key.Backspace) },
+        { "246 TEXT Ada  Lovelace", 246, new Gesture(GestureKind.Text, Text: "Ada Lovelace") },
     };
 
     [Theory]
@@ -71,7 +70,7 @@ public class InputScriptTests
     [InlineData("1 up 5 NaN", "line 1: Y 'NaN' is not a number of pixels")]
     [InlineData("1 tap -4 6", "line 1: X -4 is outside the window (pixels count from 0 at the top left)")]
     [InlineData("1 swipe", "line 1: 'swipe' needs one direction: left, right, up or down")]
-    [InlineData("1 type", "line 1: 'type' needs the text to type, as in 'type Hangar9'")]
+    [InlineData("4 text", "line 1: 'text' needs something to type, as in '4 text Ada'")]
     [InlineData("1 swipe sideways", "line 1: unknown swipe direction 'sideways' (left, right, up or down)")]
     [InlineData("1 doubletap now", "line 1: 'doubletap' takes nothing after it")]
     [InlineData("1 back 2", "line 1: 'back' takes nothing after it")]

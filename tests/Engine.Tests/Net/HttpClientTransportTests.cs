@@ -53,6 +53,28 @@ public class HttpClientTransportTests
     }
 
     [Fact]
+    public void A_call_sends_its_headers_and_its_body_with_its_content_type()
+    {
+        string? authorization = null;
+        var handler = new StubHandler((request, _) =>
+        {
+            authorization = request.Headers.Authorization?.ToString();
+            return Reply(HttpStatusCode.OK, "{}");
+        });
+        using var http = new HttpClientTransport(handler: handler);
+        var call = new HttpCall("POST", "https://scores.test/graph/me/photos")
+        {
+            Headers = [new("Authorization", "Bearer abc.def")],
+            Body = Encoding.ASCII.GetBytes("PNG!"),
+            ContentType = "image/png",
+        };
+        WebRequest request = Finish(http.Send(call));
+        Assert.Null(request.Error);
+        Assert.Equal("Bearer abc.def", authorization);
+        Assert.Equal("POST https://scores.test/graph/me/photos image/png PNG!", Assert.Single(handler.Seen));
+    }
+
+    [Fact]
     public void A_failure_status_is_an_error_that_keeps_the_body()
     {
         var handler = new StubHandler((_, _) => Reply(HttpStatusCode.NotFound, "no such player"));
@@ -85,6 +107,37 @@ public class HttpClientTransportTests
         using var http = new HttpClientTransport(TimeSpan.FromMilliseconds(50), handler);
         WebRequest request = Finish(http.GetText("https://slow.test/"));
         Assert.Equal("no answer from slow.test within 0.05 s", request.Error);
+    }
+
+    [Fact]
+    public void A_request_waits_for_what_it_is_told_to_wait_for_then_is_sent()
+    {
+        var handler = new StubHandler((_, _) => Reply(HttpStatusCode.OK, "up"));
+        var started = new TaskCompletionSource();
+        var asked = new List<string>();
+        using var http = new HttpClientTransport(handler: handler, beforeSend: uri =>
+        {
+            lock (asked) asked.Add(uri.Host);
+            return started.Task;
+        });
+        WebRequest request = http.GetText("https://starting.test/health");
+        Thread.Sleep(100);
+        Assert.False(request.IsDone);
+        Assert.Empty(handler.Seen);
+
+        started.SetResult();
+        Assert.Equal("up", Finish(request).Text);
+        Assert.Equal(new[] { "starting.test" }, asked);
+    }
+
+    [Fact]
+    public void A_wait_longer_than_the_time_limit_fails_as_no_answer()
+    {
+        var handler = new StubHandler((_, _) => Reply(HttpStatusCode.OK, "never"));
+        using var http = new HttpClientTransport(TimeSpan.FromMilliseconds(50), handler, _ => new TaskCompletionSource().Task);
+        WebRequest request = Finish(http.GetText("https://starting.test/"));
+        Assert.Equal("no answer from starting.test within 0.05 s", request.Error);
+        Assert.Empty(handler.Seen);
     }
 
     [Theory]

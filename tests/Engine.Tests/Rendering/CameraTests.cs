@@ -36,6 +36,23 @@ public class CameraTests
         for (int layer = 0; layer < Layers.Count; layer++) Assert.True(camera.DrawsLayer(layer));
     }
 
+    // A camera at (0, 0, 0) that draws within 9 units: a thing counts by the nearest point of its sphere.
+    [Theory]
+    [InlineData(0f, 0f, 4.6f, 1f, 9f, true)]
+    [InlineData(138f, 0f, 4.6f, 1f, 9f, false)]
+    [InlineData(0f, 0f, 9.5f, 1f, 9f, true)]
+    [InlineData(0f, 0f, 10.5f, 1f, 9f, false)]
+    [InlineData(138f, 0f, 4.6f, 1f, 0f, true)]
+    [InlineData(138f, 0f, 4.6f, 1f, -3f, true)]
+    [InlineData(138f, 0f, 4.6f, 1f, float.NaN, true)]
+    public void A_cull_distance_keeps_a_camera_to_what_is_near_it(float x, float y, float z, float radius, float cullDistance, bool drawn)
+    {
+        var world = new World();
+        Camera camera = MakeCamera(world, Vector3.Zero, Vector3.Zero);
+        camera.CullDistance = cullDistance;
+        Assert.Equal(drawn, camera.WithinCullDistance(new Vector3(x, y, z), radius));
+    }
+
     // Camera at the origin, unturned unless given: +x is the right of the picture, +y its top (engine screen y is up).
     [Theory]
     [InlineData(0f, -2f, 0f, 10f, -1, 0)]

@@ -30,6 +30,32 @@ public class ControlTests
         Assert.Equal(expected, values[^1], 4);
     }
 
+    sealed class ReleaseCounter : Behaviour
+    {
+        public int releases;
+        public float valueAtRelease;
+        public void Released() { releases++; valueAtRelease = GetComponent<UISlider>()!.Value; }
+    }
+
+    [Fact]
+    public void A_slider_tells_once_when_the_pointer_lets_go_and_not_while_it_drags()
+    {
+        var scene = new UIScene();
+        UIRect bar = scene.Element("bar", size: new Vector2(400, 40));
+        UISlider slider = bar.GameObject.AddComponent<UISlider>();
+        ReleaseCounter counter = bar.GameObject.AddComponent<ReleaseCounter>();
+        slider.Released.Add(counter, nameof(ReleaseCounter.Released));
+
+        scene.Down(new Vector2(540, 360));
+        scene.Move(new Vector2(640, 360));
+        scene.Move(new Vector2(740, 360));
+        Assert.Equal(0, counter.releases);
+        scene.Up(new Vector2(2000, 500));
+
+        Assert.Equal(1, counter.releases);
+        Assert.Equal(0.75f, counter.valueAtRelease, 4);
+    }
+
     // A vertical slider spans canvas y 160..560; its knob keeps its own x anchor.
     [Theory]
     [InlineData(260f, 0.25f)]
@@ -130,7 +156,7 @@ public class ControlTests
     {
         var (scene, list, _) = ScrollScene();
         list.ScrollOffset = 700f;
-        list.ContentHeight = 400f;
+        list.ContentLength = 400f;
         scene.Hold(1);
         Assert.Equal(100f, list.ScrollOffset, 3);
         Assert.Equal(400f, list.Content!.SizeDelta.Y);
@@ -217,6 +243,61 @@ public class ControlTests
         list.DecelerationRate = deceleration;
         Assert.Equal(expectedElasticity, list.Elasticity);
         Assert.Equal(expectedDeceleration, list.DecelerationRate);
+    }
+
+    /// <summary>Ten columns of 100 side by side in a viewport 300 wide, centred on the screen (x 490 to 790).</summary>
+    static (UIScene scene, UIScrollList list, List<string> clicks) SidewaysScene()
+    {
+        var scene = new UIScene();
+        UIRect viewport = scene.Element("strip", size: new Vector2(300, 120));
+        UIScrollList list = viewport.GameObject.AddComponent(new UIScrollList { Horizontal = true });
+        list.Content = UIScene.Element(viewport.GameObject, "content");
+        var clicks = new List<string>();
+        for (int i = 0; i < 10; i++)
+        {
+            UIRect column = UIScene.Element(list.Content.GameObject, $"column{i}", anchorMin: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f),
+                size: new Vector2(90, 100), position: new Vector2(100 * i, 0));
+            column.GameObject.AddComponent<UIButton>().Clicked += () => clicks.Add(column.GameObject.Name);
+        }
+        scene.Hold(1);
+        return (scene, list, clicks);
+    }
+
+    // The last column ends at 990, so the content can move left by 690 at most.
+    [Theory]
+    [InlineData(200f, 200f)]
+    [InlineData(1000f, 690f)]
+    [InlineData(-50f, 0f)]
+    public void Dragging_a_sideways_list_to_the_left_moves_its_content_left_within_its_ends(float dragLeft, float expected)
+    {
+        var (scene, list, clicks) = SidewaysScene();
+        Assert.Equal(990f, list.MeasureContent(), 3);
+        Vector2 start = new(640, 360);
+        scene.Down(start);
+        scene.Move(start - new Vector2(dragLeft / 2, 0));
+        scene.Move(start - new Vector2(dragLeft, 0));
+        scene.Up(start - new Vector2(dragLeft, 0));
+
+        Assert.Equal(expected, list.ScrollOffset, 3);
+        Assert.Equal(-expected, list.Content!.AnchoredPosition.X, 3);
+        Assert.Equal(0f, list.Content.AnchoredPosition.Y);
+        Assert.Empty(clicks);
+    }
+
+    [Theory]
+    [InlineData(-300f, 300f)]
+    [InlineData(-5000f, 690f)]
+    [InlineData(250f, 0f)]
+    public void A_sideways_content_placed_past_its_ends_is_brought_back_within_them(float anchoredX, float expected)
+    {
+        var (scene, list, clicks) = SidewaysScene();
+        list.Content!.AnchoredPosition = new Vector2(anchoredX, 0);
+        scene.Hold(1);
+        Assert.Equal(expected, list.ScrollOffset, 3);
+        // The first column wholly in view takes a tap at its middle.
+        int first = (int)MathF.Ceiling(expected / 100f);
+        scene.Tap(new Vector2(490 + first * 100 - expected + 45, 360));
+        Assert.Equal(new[] { $"column{first}" }, clicks);
     }
 
     [Fact]

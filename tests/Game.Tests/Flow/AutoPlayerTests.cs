@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Automation;
 using Skyrail.Game.Flow;
+using Skyrail.Game.Progression;
 using Skyrail.Game.Run;
 using Skyrail.Game.State;
 
@@ -18,6 +19,21 @@ public class AutoPlayerTests
         run.Host.AdvanceSeconds(10f);
         Assert.Equal(StatusGame.play, Modules.statusGame);
         Assert.Equal(0, run.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void An_advert_in_front_of_it_is_closed_once_its_close_button_shows_and_then_it_plays()
+    {
+        var run = new GameRun();
+        run.Host.AdvanceSeconds(2f);
+        AdvertOverlay overlay = run.World.FindRoot("Adverts")!.GetComponent<AdvertOverlay>()!;
+        ADSController.Instance!.ShowInterstitial();
+        var player = new GameObject(run.World, "AutoPlayer").AddComponent(new AutoPlayer { page = run.Page });
+        run.Host.AdvanceSeconds(overlay.interstitialClosableAfter - 0.2f);
+        Assert.True(overlay.IsShowing);
+        Assert.Equal(0, player.runsPlayed);
+        Assert.True(run.Host.AdvanceUntil(() => !overlay.IsShowing, 60));
+        Assert.True(run.Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 600), "it did not play after the advert");
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public class RunEndTests
     static MessageSaveMe SaveMe => Modules.mesSaveMeBox!.GetComponent<MessageSaveMe>()!;
     static MessageBuyKeys BuyKeys => Modules.mesNotEnoughKey!.GetComponent<MessageBuyKeys>()!;
 
+    /// <summary>The run's results are on their way (the new best page) or shown on the leaderboard.</summary>
+    static bool RunResultsShown => Modules.showScorePlay || (Modules.containAchievement!.ActiveSelf && Online.ScoreServerFake.Leaderboard.ShowsRun);
+
     /// <summary>A crash, then the wait until the continue box is up.</summary>
     static void CrashUntilOffer(GameRun run)
     {
@@ -102,7 +105,7 @@ public class RunEndTests
         Assert.True(SaveMe.IsShown);
         run.Host.AdvanceSeconds(1.6f);
         Assert.False(SaveMe.GameObject.ActiveSelf);
-        Assert.True(Modules.showScorePlay);
+        Assert.True(RunResultsShown);
         Assert.False(Modules.containMainGame!.ActiveSelf);
 
         int keys = Modules.totalKey;
@@ -303,7 +306,7 @@ public class RunEndTests
             Assert.Equal((StatusGame.play, 1, 0), (Modules.statusGame, Modules.runTimeShowInterstitial, adverts.Interstitials));
             run.Host.AdvanceSeconds(0.5f);
             CrashUntilOffer(run);
-            Assert.True(run.Host.AdvanceUntil(() => Modules.showScorePlay, 60 * 4), "the continue box's timer did not end the run");
+            Assert.True(run.Host.AdvanceUntil(() => RunResultsShown, 60 * 4), "the continue box's timer did not end the run");
             afterEachEnd.Add(adverts.Interstitials);
             LeaveResults(run);
 
@@ -332,6 +335,7 @@ public class RunEndTests
     {
         public int Interstitials;
         public void ShowInterstitial() => Interstitials++;
-        public void PreloadInterstitial() { }
+        public void RequestInterstitial(bool autoShow) { }
+        public bool isShowing => false;
     }
 }

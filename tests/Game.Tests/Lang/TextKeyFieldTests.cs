@@ -6,7 +6,7 @@ namespace Skyrail.Game.Tests.Lang;
 
 public class TextKeyFieldTests
 {
-    static readonly HashSet<string> PerLanguageLists = new() { "listLanguage", "listLangShort", "listFontLangA", "listFontLangB" };
+    static readonly HashSet<string> PerLanguageLists = new() { "listLanguage", "listLangShort", "listFontLangA", "listFontLangB", "listFontLangME", "listIconLang" };
 
     [Theory]
     [MemberData(nameof(TextKeys.All), MemberType = typeof(TextKeys))]
@@ -55,12 +55,29 @@ public class TextKeyFieldTests
     }
 
     [Fact]
-    public void Every_language_of_the_tables_has_a_code_a_support_flag_and_both_fonts()
+    public void Every_language_of_the_tables_has_a_code_a_support_flag_and_its_three_fonts()
     {
         int languages = AllLanguages.listLanguage.Count;
         Assert.Equal(
-            (languages, languages, languages, languages),
-            (AllLanguages.listLangShort.Count, AllLanguages.listSupport.Count, AllLanguages.listFontLangA.Count, AllLanguages.listFontLangB.Count));
+            (languages, languages, languages, languages, languages),
+            (AllLanguages.listLangShort.Count, AllLanguages.listSupport.Count, AllLanguages.listFontLangA.Count, AllLanguages.listFontLangB.Count, AllLanguages.listFontLangME.Count));
         Assert.Equal(("English", "EN"), (AllLanguages.listLanguage[0], AllLanguages.ShortCode(0)));
+    }
+
+    /// <summary>The window draws a font it cannot find with its small built-in one, so every font the tables name ships
+    /// in content/fonts.</summary>
+    [Fact]
+    public void Every_font_the_tables_name_ships_with_the_game()
+    {
+        string folder = Path.Combine(RepositoryRoot(), "content", "fonts");
+        foreach (List<string> fonts in new[] { AllLanguages.listFontLangA, AllLanguages.listFontLangB, AllLanguages.listFontLangME })
+            Assert.All(fonts, font => Assert.True(File.Exists(Path.Combine(folder, font + ".ttf")), $"{font}.ttf is not in {folder}"));
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "SkyrailVersus.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository root (SkyrailVersus.sln) is not above " + AppContext.BaseDirectory);
     }
 }

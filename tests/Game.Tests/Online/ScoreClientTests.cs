@@ -1,5 +1,6 @@
 using Skyrail.Engine;
 using Skyrail.Game.Online;
+using Skyrail.Game.Platform;
 using Skyrail.Game.State;
 using Skyrail.Game.Tests.Flow;
 using static Skyrail.Game.Tests.Online.ScoreServerFake;
@@ -283,19 +284,21 @@ public class ScoreClientTests
         Assert.Equal(new RectF(x, y, w, h), AvatarDownload.SpriteOf(new Texture(width, height)).Source);
 
     [Fact]
-    public void The_tabs_show_their_board_and_hide_the_others_except_the_world_board_beneath_them()
+    public void Each_tab_shows_its_own_body_and_hides_every_other_and_lights_its_button()
     {
         GameRun run = Start(new FakeHttpClient());
         OpenLeaderboard(run);
         PageAchievement page = Leaderboard;
-        (bool, bool, bool) Shown() => (page.boardCountry.parentList!.ActiveSelf, page.boardWorld.parentList!.ActiveSelf, page.boardMultiplayer.parentList!.ActiveSelf);
-
-        Assert.Equal((false, true, false), Shown());
-        page.ButtonTopMultiplayerClick();
-        Assert.Equal((false, true, true), Shown());
-        page.ButtonTopCountryClick();
-        Assert.Equal((true, true, false), Shown());
-        page.ButtonTopWorldClick();
-        Assert.Equal((false, true, false), Shown());
+        ScoreBoard[] boards = { page.boardFriend, page.boardCountry, page.boardWorld, page.boardMultiplayer };
+        Action[] clicks = { page.ButtonTopFacebookClick, page.ButtonTopCountryClick, page.ButtonTopWorldClick, page.ButtonTopMultiplayerClick };
+        foreach (int tab in new[] { 3, 1, 2, 0, 2, 3 })
+        {
+            clicks[tab]();
+            bool[] shown = page.bodies.Select(body => body.ActiveInHierarchy).ToArray();
+            Assert.Equal(Enumerable.Range(0, 4).Select(i => i == tab), shown);
+            Assert.True(boards[tab].parentList!.ActiveInHierarchy);
+            Assert.Equal(Enumerable.Range(0, 4).Select(i => i == tab), page.tabs.Select(t => t.Underline.ActiveSelf));
+            Assert.Equal(Enumerable.Range(0, 4).Select(i => i == tab ? page.colorTabChosen : page.colorTabIdle), page.tabs.Select(t => t.Face.Color));
+        }
     }
 }

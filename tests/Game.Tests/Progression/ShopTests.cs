@@ -346,7 +346,7 @@ public class ShopTests
         Assert.Equal(pulls ? 80f : 0f, list.ScrollOffset, 3);
         UIRect cell = shop.Cell(code).GetComponent<UIRect>()!;
         float bottom = -cell.AnchoredPosition.Y + cell.SizeDelta.Y - list.ScrollOffset;
-        Assert.True(bottom <= list.ViewportHeight + 0.01f, $"the open cell ends {bottom} below the list's top, past its {list.ViewportHeight}");
+        Assert.True(bottom <= list.ViewportLength + 0.01f, $"the open cell ends {bottom} below the list's top, past its {list.ViewportLength}");
     }
 
     [Fact]

@@ -127,6 +127,7 @@ public sealed class FakeRelay
         if (known == RaceCalls.SendStartGame)
         {
             room!.Race = new FakeRace(room.Members.ConvertAll(m => m.PlayerId));
+            room.IsOpen = false;
             Races.Add(room.Race);
         }
         RacePlayer caller = room!.PlayerOf(sender);

@@ -1,4 +1,5 @@
 using Skyrail.Game.Platform;
+using Skyrail.Tests.Shared;
 
 namespace Skyrail.Game.Tests.Race;
 
@@ -72,14 +73,15 @@ public sealed class FakeRelayTests
         QuickMatch();
         joiner.Call(RaceCalls.AskJoinRoom, RaceTarget.Master, "Play2");
         Pump();
-        Assert.Equal(new[] { "call AskJoinRoom Play2" }, creatorLog.Take());
+        Assert.Equal(new[] { "call AskJoinRoom Play2 from Play2" }, creatorLog.Take());
         creator.Call(RaceCalls.SendJoinRoom, RaceTarget.Others, "Play1;Play2");
         creator.Call(RaceCalls.SendStartGame, RaceTarget.All);
         creator.Call(RaceCalls.SendStartGame, RaceTarget.All);
         Pump();
-        Assert.Equal(new[] { "call SendJoinRoom Play1;Play2", "call SendStartGame" }, joinerLog.Take());
-        Assert.Equal(new[] { "call SendStartGame", "failed Call NotAllowed" }, creatorLog.Take());
+        Assert.Equal(new[] { "call SendJoinRoom Play1;Play2 from Play1", "call SendStartGame from Play1" }, joinerLog.Take());
+        Assert.Equal(new[] { "call SendStartGame from Play1", "failed Call NotAllowed" }, creatorLog.Take());
         Assert.Single(relay.Races);
+        Assert.False(joiner.Room!.IsOpen);
     }
 
     [Theory]
@@ -155,7 +157,7 @@ public sealed class FakeRelayTests
         QuickMatch();
         third.Connect("v0.9");
         third.Pump(thirdLog);
-        Assert.Equal(new[] { "connect-failed VersionMismatch" }, thirdLog.Take());
+        Assert.Equal(new[] { "connect-failed VersionMismatch" }, thirdLog.Take().Select(l => l.Split(':')[0]));
         Assert.Equal(MatchmakingState.Disconnected, third.State);
         third.Connect(RaceLimits.GameVersion);
         third.JoinRoom(creator.Room!.Name, "Play3");

@@ -1,6 +1,7 @@
 using Skyrail.Engine;
 using Skyrail.Game.Platform;
 using Skyrail.Game.State;
+using Skyrail.Tests.Shared;
 
 namespace Skyrail.Game.Tests.Race;
 
@@ -16,7 +17,7 @@ sealed class PeerRoom
         Peer.CreateRoom("Dock", "Eve");
         Peer.Pump(Log);
         Game.Run(() => Game.Page.ButtonOnlineClick());
-        Assert.True(AdvanceUntil(() => Log.Lines.Contains("call AskJoinRoom Ada"), 120), "the game did not join");
+        Assert.True(AdvanceUntil(() => Log.Lines.Contains("call AskJoinRoom Ada from Ada"), 120), "the game did not join");
         Log.Take();
     }
 
@@ -65,7 +66,7 @@ sealed class PeerRoom
         Peer.SetRoomOpen(false);
         RaceObject stream = Peer.Spawn("PreSyncServer");
         Peer.Call(RaceCalls.SendSyncServer, RaceTarget.Others);
-        Assert.True(AdvanceUntil(() => Log.Lines.Contains("call SendSyncClient"), 120), "the game did not answer the handshake");
+        Assert.True(AdvanceUntil(() => Log.Lines.Contains("call SendSyncClient from Ada"), 120), "the game did not answer the handshake");
         Peer.Call(RaceCalls.SendStartGame, RaceTarget.All);
         Assert.True(AdvanceUntil(() => Game.Read(() => Modules.statusGame == StatusGame.play), 60 * 10), "the run did not start");
         return stream;

@@ -69,9 +69,9 @@ public sealed class RemoteCallTests
         late.ShareNames();
         late.Peer.Call(RaceCalls.SendSyncServer, RaceTarget.Others);
         late.AdvanceSeconds(1f);
-        Assert.DoesNotContain("call SendSyncClient", late.Log.Lines);
+        Assert.DoesNotContain("call SendSyncClient from Ada", late.Log.Lines);
         late.Peer.Spawn("PreSyncServer");
-        Assert.True(late.AdvanceUntil(() => late.Log.Lines.Contains("call SendSyncClient"), 30), "the late stream was not found");
+        Assert.True(late.AdvanceUntil(() => late.Log.Lines.Contains("call SendSyncClient from Ada"), 30), "the late stream was not found");
         Assert.Contains("spawned PreSyncClient", late.Log.Lines);
 
         var never = new PeerRoom();

@@ -144,18 +144,19 @@ public sealed class RoomTests
         var pair = new RacePair();
         OpenRoomList(pair, pair.A);
         MessageNetwork list = pair.A.NetworkBox;
-        list.inputNamePlay!.Text = typed;
+        Color hint = list.inputNamePlay!.Placeholder!.Color;
+        list.inputNamePlay.Text = typed;
         pair.A.Run(list.ButtonJoinRandom);
         pair.Step();
 
         Assert.Equal(taken ? "Ace-7" : "Ada", pair.A.Read(() => Modules.namePlayOnline));
         Assert.Equal(taken ? "Ace-7" : "", pair.A.Read(() => SaveLoadData.LoadData("NetworkNamePlay", true)));
-        Assert.Equal(taken ? UiStyle.Grey : UiStyle.Red, list.inputNamePlay.Placeholder!.Color);
+        Assert.Equal(taken ? hint : UiStyle.Red, list.inputNamePlay.Placeholder!.Color);
         Assert.Equal(message != "", list.quickMessageBox!.ActiveSelf && !taken);
         if (message != "") Assert.Equal(message, list.textContentMessage!.Text);
         Assert.Equal(taken, pair.A.Service.Client.Refusals.Contains((MatchmakingRequest.JoinRandomRoom, MatchmakingFailure.NoRoom)));
         pair.AdvanceSeconds(1.1f);
-        Assert.Equal(UiStyle.Grey, list.inputNamePlay.Placeholder.Color);
+        Assert.Equal(hint, list.inputNamePlay.Placeholder.Color);
     }
 
     [Fact]

@@ -197,7 +197,7 @@ public class HeroMovementTests
         hero.Transform.Position = new Vector3(x, hero.Transform.Position.Y, 0f);
         run.Host.Step();
         Assert.Equal(leaves ? StatusGame.over : StatusGame.play, Modules.statusGame);
-        Assert.Equal(leaves, Modules.showScorePlay);
+        Assert.Equal(leaves, Modules.showScorePlay || Online.ScoreServerFake.Leaderboard.ShowsRun);
         Assert.Equal(leaves, Modules.containAchievement!.ActiveSelf);
         Assert.False(Modules.mesSaveMeBox!.ActiveSelf);
     }

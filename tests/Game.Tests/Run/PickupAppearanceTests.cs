@@ -67,7 +67,7 @@ public sealed class PickupAppearanceTests
         Modules.indexItemMissions = 2;
         GameObject model = Model("Parcel");
         int askedIndex = -1;
-        if (modelKnown) ItemInformation.MissionModelAt = index => { askedIndex = index; return model; };
+        ItemInformation.MissionModelAt = index => { askedIndex = index; return modelKnown ? model : null; };
         ItemInformation item = scene.Pickup(60f, TypeItems.missions);
 
         item.CallStart();
@@ -102,7 +102,7 @@ public sealed class PickupAppearanceTests
         Modules.listTextRequire = new List<string> { "R", "A", "I", "L" };
         Modules.listTextColect = Modules.listTextRequire.GetRange(0, collected);
         var models = new Dictionary<string, GameObject> { ["R"] = Model("LetterR"), ["I"] = Model("LetterI") };
-        if (modelKnown) ItemInformation.ChallengeModelOf = value => models.GetValueOrDefault(value);
+        ItemInformation.ChallengeModelOf = value => modelKnown ? models.GetValueOrDefault(value) : null;
         ItemInformation item = scene.Pickup(60f, TypeItems.challenge);
 
         item.CallStart();
@@ -111,6 +111,46 @@ public sealed class PickupAppearanceTests
         Assert.Equal(letter, item.valueText);
         Assert.Equal(index, item.indexText);
         if (shown) AssertCopyAtOrigin(item, models[letter]);
+    }
+
+    /// <summary>The draw that follows a mission item's or a letter's appearance, with and without one in progress.</summary>
+    static int DrawAfter(TypeItems kind, bool inProgress)
+    {
+        var scene = new TrackScene(seed: 9);
+        Modules.dataMissionsUse = inProgress ? "M01;Stars;0;10;0;500" : "";
+        Modules.dataChallengeUse = inProgress ? "C01;Rail;RAIL;0;1,2" : "";
+        Modules.listTextRequire = new List<string> { "R" };
+        scene.Pickup(60f, kind).CallStart();
+        return scene.World.Random.Range(0, 1_000_000);
+    }
+
+    [Theory]
+    [InlineData(TypeItems.missions)]
+    [InlineData(TypeItems.challenge)]
+    public void A_mission_item_or_letter_leaves_the_rest_of_the_track_as_it_would_be_without_one_in_progress(TypeItems kind)
+    {
+        Assert.Equal(DrawAfter(kind, inProgress: true), DrawAfter(kind, inProgress: false));
+    }
+
+    [Fact]
+    public void Without_a_hook_a_pickup_takes_the_model_of_the_published_records()
+    {
+        var scene = new TrackScene();
+        Modules.dataMissionsUse = "M01;Stars;4;10;0;500";
+        Modules.indexItemMissions = 4;
+        Modules.dataChallengeUse = "C01;Rail;RAIL;0;1,2";
+        Modules.listTextRequire = new List<string> { "R", "A", "I", "L" };
+        Modules.listTextColect = new List<string> { "R" };
+        ItemInformation mission = scene.Pickup(60f, TypeItems.missions), letter = scene.Pickup(60f, TypeItems.challenge);
+
+        mission.CallStart();
+        letter.CallStart();
+
+        Assert.Equal("MissionMedal", mission.meshShow!.Name);
+        Assert.Equal(("A", 1, "LetterA"), (letter.valueText, letter.indexText, letter.meshShow!.Name));
+        Modules.listChallenge.RemoveAll(r => r.value == "A");
+        letter.CallStart();
+        Assert.False(letter.GameObject.ActiveSelf);
     }
 
     [Fact]

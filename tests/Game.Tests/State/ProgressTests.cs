@@ -226,26 +226,15 @@ public class ProgressTests
         Assert.Matches("^Play[0-9]{1,3}$", Modules.namePlayOnline);
     }
 
-    [Fact]
-    public void A_device_language_taken_at_start_keeps_the_settings_already_stored()
+    /// <summary>Runs a test with English and French in the tables, French offered or not.</summary>
+    static void WithFrench(bool offered, Action test)
     {
         var saved = (AllLanguages.listLangShort, AllLanguages.listSupport);
         try
         {
             AllLanguages.listLangShort = new List<string> { "EN", "FR" };
-            AllLanguages.listSupport = new List<bool> { true, true };
-            var fx = new GameFixture(language: "English");
-            fx.Start();
-            Assert.Equal(1, Modules.autoCheckLang);
-            Modules.volumeBackground = 0; Modules.volumeAction = 0; Modules.valueSensitivity = 90; Modules.curvedWorld = 0;
-            Modules.SaveSettingValue();
-
-            fx.System.Language = "French";
-            fx.Start();
-            Assert.Equal((1, 0), (Modules.indexLanguage, Modules.autoCheckLang));
-            Assert.Equal((0, 0, 90, 0), (Modules.volumeBackground, Modules.volumeAction, Modules.valueSensitivity, Modules.curvedWorld));
-            Assert.Equal("FR", SaveLoadData.LoadData("SaveSetLanguage", true));
-            Assert.Equal("90", SaveLoadData.LoadData("SaveSensitivity", true));
+            AllLanguages.listSupport = new List<bool> { true, offered };
+            test();
         }
         finally
         {
@@ -254,22 +243,39 @@ public class ProgressTests
     }
 
     [Fact]
-    public void An_unsupported_device_language_is_tried_again_at_every_start()
+    public void A_device_language_taken_at_start_keeps_the_settings_already_stored() => WithFrench(true, () =>
     {
-        var saved = (AllLanguages.listLangShort, AllLanguages.listSupport);
-        try
-        {
-            AllLanguages.listLangShort = new List<string> { "EN", "FR" };
-            AllLanguages.listSupport = new List<bool> { true, false };
-            var fx = new GameFixture(language: "French");
-            fx.Start();
-            Assert.Equal((0, 1), (Modules.indexLanguage, Modules.autoCheckLang));
-        }
-        finally
-        {
-            (AllLanguages.listLangShort, AllLanguages.listSupport) = saved;
-        }
-    }
+        var fx = new GameFixture(language: "English");
+        fx.Start();
+        Assert.Equal(1, Modules.autoCheckLang);
+        Modules.volumeBackground = 0; Modules.volumeAction = 0; Modules.valueSensitivity = 90; Modules.curvedWorld = 0;
+        Modules.SaveSettingValue();
+
+        fx.System.Language = "French";
+        fx.Start();
+        Assert.Equal((1, 0), (Modules.indexLanguage, Modules.autoCheckLang));
+        Assert.Equal((0, 0, 90, 0), (Modules.volumeBackground, Modules.volumeAction, Modules.valueSensitivity, Modules.curvedWorld));
+        Assert.Equal("FR", SaveLoadData.LoadData("SaveSetLanguage", true));
+        Assert.Equal("90", SaveLoadData.LoadData("SaveSensitivity", true));
+    });
+
+    [Fact]
+    public void Taking_the_device_language_writes_the_language_keys_and_no_other_setting() => WithFrench(true, () =>
+    {
+        var fx = new GameFixture(language: "French");
+        fx.Start();
+        Assert.Equal(("FR", "0"), (SaveLoadData.LoadData("SaveSetLanguage", true), SaveLoadData.LoadData("SaveCheckLanguage", true)));
+        foreach (string key in new[] { "SaveSetVolumeBG", "SaveSetVolumeAT", "SaveReducedEffect", "SaveSkyEffect", "SaveSensitivity", "SaveCountryEnemy", "SaveCurvedWorld" })
+            Assert.False(fx.Store.HasKey(key), key + " was written");
+    });
+
+    [Fact]
+    public void An_unsupported_device_language_is_tried_again_at_every_start() => WithFrench(false, () =>
+    {
+        var fx = new GameFixture(language: "French");
+        fx.Start();
+        Assert.Equal((0, 1), (Modules.indexLanguage, Modules.autoCheckLang));
+    });
 
     [Fact]
     public void Absent_parts_of_a_stored_moment_are_taken_from_now_and_bad_parts_never_crash()

@@ -42,10 +42,9 @@ public class RulesTests
     public void A_rewarded_video_pays_its_kind_within_the_caps(string kind, int skis, int minSkis, int maxSkis, int minKeys, int maxKeys)
     {
         var fx = new GameFixture();
-        Modules.itemBonusViewAds = kind;
         Modules.totalSkis = skis;
         Modules.totalKey = 10;
-        Modules.RewardKeysSkis();
+        Modules.RewardKeysSkis(kind);
         Assert.InRange(Modules.totalSkis, minSkis, maxSkis);
         Assert.InRange(Modules.totalKey, minKeys, maxKeys);
         Assert.Equal(kind is "Skis" ? Modules.totalSkis.ToString() : "", SaveLoadData.LoadData("SaveSkis", true));

@@ -46,8 +46,9 @@ public class StateDumpTests
 
     sealed class NoAdverts : IAdverts
     {
-        public void PreloadInterstitial() { }
+        public void RequestInterstitial(bool autoShow) { }
         public void ShowInterstitial() { }
+        public bool isShowing => false;
     }
 
     [Fact]

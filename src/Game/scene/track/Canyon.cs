@@ -20,6 +20,7 @@ public static class Canyon
             .Gate(12f)
             .Coins(Middle, 14f, 44f)
             .Hurdle(Left, 24f).Hurdle(Right, 32f)
+            .MissionItem(Middle, 47f).MissionItem(Left, 36f).Letter(Right, 40f)
             .Light(-7f, 20f)
             .Build(),
 
@@ -29,12 +30,14 @@ public static class Canyon
             .LowBlock(Left, 22f)
             .LowBlock(Right, 30f)
             .LowBlock(Middle, 38f).Coins(Middle, 33f, 45f, arc: 3f)
+            .MissionItem(Left, 30f).MissionItem(Right, 40f)
             .Build(),
 
         // Mine beams to duck under.
         Segment("C02", 50f)
             .LowBar(Middle, 14f).LowBar(Left, 20f).LowBar(Right, 26f).LowBar(Middle, 34f)
             .Coins(Left, 30f, 44f)
+            .MissionItem(Left, 47f).MissionItem(Middle, 24f)
             .Light(7f, 30f)
             .Build(),
 
@@ -43,6 +46,7 @@ public static class Canyon
             .Ramp(Middle, 10f).Wagon(Middle, 20f, 14f).Wagon(Middle, 34f, 12f).Coins(Middle, 22f, 44f, height: TrackMetrics.WagonHeight)
             .LowBar(Left, 20f).Fence(Left, 46f)
             .Hurdle(Right, 20f).Coins(Right, 26f, 44f)
+            .MissionItem(Right, 47f).MissionItem(Left, 32f)
             .Alternatives(30, "C07")
             .Build(),
 
@@ -52,6 +56,7 @@ public static class Canyon
             .Fence(Left, 18f).LowBar(Left, 40f)
             .LowBar(Middle, 22f).LowBlock(Middle, 36f)
             .Hurdle(Right, 28f).Coins(Right, 34f, 46f)
+            .MissionItem(Right, 50f).MissionItem(Middle, 29f).Letter(Left, 29f)
             .NotForMenu()
             .Build(),
 
@@ -61,6 +66,7 @@ public static class Canyon
             .Wagon(Left, 40f, 18f)
             .LowBlock(Middle, 10f).Coins(Middle, 14f, 56f)
             .Pickup(Middle, 30.5f, TypeItems.mysteryBox, 25)
+            .MissionItem(Left, 30f).MissionItem(Middle, 58.5f)
             .Light(-7f, 30f)
             .Build(),
 
@@ -70,6 +76,7 @@ public static class Canyon
             .Hurdle(Left, 20f).Coins(Left, 26f, 38f)
             .LowBlock(Middle, 24f).LowBar(Middle, 36f)
             .Fence(Right, 30f)
+            .MissionItem(Left, 42f).MissionItem(Right, 20f)
             .Build(),
 
         // The boulder field: boulders to jump, a rock pillar to go round, sneakers now and then.
@@ -80,6 +87,7 @@ public static class Canyon
             .Block(Left, 34f, 6f, 6f)
             .Pickup(Middle, 40f, TypeItems.sneaker, 40)
             .Coins(Right, 36f, 46f)
+            .MissionItem(Right, 48f).MissionItem(Middle, 30f)
             .Build(),
     };
 

@@ -21,6 +21,7 @@ public static class Harbour
             .Coins(Middle, 12f, 42f)
             .LowBlock(Left, 20f).Coins(Left, 14f, 28f, arc: 3f)
             .LowBlock(Right, 30f)
+            .MissionItem(Middle, 45f).MissionItem(Right, 40f)
             .Light(-7f, 40f)
             .Build(),
 
@@ -29,6 +30,7 @@ public static class Harbour
             .Wagon(Left, 24f, 24f)
             .Wagon(Right, 30f, 18f)
             .LowBar(Middle, 14f).Coins(Middle, 20f, 46f)
+            .MissionItem(Middle, 48.5f).MissionItem(Right, 20f).Letter(Middle, 17f)
             .Build(),
 
         // Under the crane: up the ramp onto the right-hand train, where a key may wait.
@@ -37,6 +39,7 @@ public static class Harbour
             .Pickup(Right, 43f, TypeItems.key, 20, height: TrackMetrics.WagonHeight)
             .Hurdle(Middle, 18f).LowBar(Middle, 32f)
             .Fence(Left, 26f).Coins(Left, 30f, 44f)
+            .MissionItem(Middle, 25f).MissionItem(Left, 47f)
             .Build(),
 
         // The pipe rack: duck, duck, duck.
@@ -46,6 +49,7 @@ public static class Harbour
             .LowBar(Middle, 30f)
             .LowBar(Left, 38f)
             .Coins(Right, 28f, 44f)
+            .MissionItem(Right, 47f).MissionItem(Middle, 22f)
             .Light(7f, 10f)
             .Build(),
 
@@ -55,6 +59,7 @@ public static class Harbour
             .LowBlock(Right, 24f).Coins(Right, 30f, 42f)
             .Coins(Middle, 12f, 26f).Hurdle(Middle, 30f)
             .Fence(Left, 36f)
+            .MissionItem(Middle, 36f).MissionItem(Left, 28f)
             .Alternatives(30, "B03")
             .Build(),
 
@@ -64,6 +69,7 @@ public static class Harbour
             .LowBlock(Middle, 16f).LowBar(Middle, 32f)
             .LowBar(Left, 20f).Coins(Left, 26f, 42f)
             .Hurdle(Right, 24f).LowBlock(Right, 38f)
+            .MissionItem(Middle, 24f).MissionItem(Right, 31f)
             .NotForMenu()
             .Build(),
 
@@ -72,6 +78,7 @@ public static class Harbour
             .Wagon(Left, 46f, 12f, moving: true)
             .Wagon(Right, 36f, 16f).Sometimes(60)
             .Coins(Middle, 10f, 40f).Hurdle(Middle, 50f)
+            .MissionItem(Middle, 43f).MissionItem(Middle, 55f).Letter(Right, 20f)
             .Light(7f, 20f)
             .Build(),
 
@@ -83,6 +90,7 @@ public static class Harbour
             .Block(Middle, 34f, 8f, TrackMetrics.LowBlockHeight).Coins(Middle, 35f, 41f, height: TrackMetrics.LowBlockHeight)
             .Pickup(Right, 40f, TypeItems.jetpack, 30)
             .Coins(Left, 20f, 44f)
+            .MissionItem(Left, 47f).MissionItem(Right, 34f)
             .Alternatives(20, "B00")
             .Build(),
     };

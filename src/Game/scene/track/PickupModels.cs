@@ -18,13 +18,21 @@ public static class PickupModels
     static readonly Color CoinRim = new(0.78f, 0.42f, 0.04f), CoinFace = new(1f, 0.8f, 0.18f), CoinMark = new(1f, 0.93f, 0.55f);
 
     /// <summary>A pickup: a trigger the hero takes it by, and its model as a child that spins, resting at
-    /// <paramref name="spinPhase"/> degrees about the vertical.</summary>
+    /// <paramref name="spinPhase"/> degrees about the vertical (mission items and letters make theirs when they
+    /// show).</summary>
     public static GameObject Build(GameObject parent, string name, Vector3 at, TypeItems kind, Vector3 reach, Material material, float spinPhase = 0f)
     {
         GameObject item = FigureBuilder.Node(parent, name, at);
         item.AddComponent(new BoxCollider { IsTrigger = true, Size = reach });
-        GameObject model = FigureBuilder.Node(item, "Model", Vector3.Zero);
-        model.AddComponent(new MeshRenderer { Mesh = Of(kind), Material = material });
+        // A mission item or a letter copies the model of what it carries each time it shows.
+        GameObject? model = null;
+        if (kind is not (TypeItems.missions or TypeItems.challenge))
+        {
+            model = FigureBuilder.Node(item, "Model", Vector3.Zero);
+            // The hoverboard is a board, its nose tipped up so that its deck catches the light, that wears the board in use.
+            if (kind == TypeItems.hoverboard) BoardLooks.InUseModel(model, "Board", Vector3.Zero, new Vector3(-28f, 0f, 0f), 0.9f);
+            else model.AddComponent(new MeshRenderer { Mesh = Of(kind), Material = material });
+        }
         // Resetting puts the model at its resting angle.
         item.AddComponent(new ItemInformation { typeItem = kind, meshShow = model, speedRotate = kind == TypeItems.coin ? 180f : 90f, spinPhase = spinPhase }).ResetItem();
         return item;

@@ -22,6 +22,7 @@ public static class RailYard
             .Coins(Middle, 10f, 40f)
             .LowBlock(Left, 22f).Coins(Left, 16f, 30f, arc: 3f)
             .Hurdle(Right, 34f)
+            .MissionItem(Middle, 44f).MissionItem(Right, 20f)
             .Light(-7f, 12f).Light(7f, 36f)
             .Build(),
 
@@ -31,6 +32,7 @@ public static class RailYard
             .LowBar(Left, 26f).LowBar(Right, 26f)
             .Fence(Middle, 38f)
             .Coins(Left, 32f, 46f)
+            .MissionItem(Middle, 30f).MissionItem(Left, 48.5f)
             .Light(7f, 20f)
             .Build(),
 
@@ -39,6 +41,7 @@ public static class RailYard
             .Wagon(Left, 28f, 18f)
             .Coins(Middle, 12f, 45f)
             .Hurdle(Right, 20f).LowBlock(Right, 36f)
+            .MissionItem(Middle, 48f).MissionItem(Right, 28f)
             .Light(-7f, 10f)
             .Build(),
 
@@ -47,6 +50,7 @@ public static class RailYard
             .Ramp(Middle, 12f).Wagon(Middle, 22f, 16f).Coins(Middle, 24f, 37f, height: TrackMetrics.WagonHeight)
             .LowBar(Left, 20f).Hurdle(Left, 46f)
             .LowBlock(Right, 16f).LowBar(Right, 44f)
+            .MissionItem(Left, 32f).MissionItem(Right, 30f)
             .Light(7f, 10f)
             .Build(),
 
@@ -56,6 +60,7 @@ public static class RailYard
             .LowBlock(Left, 20f).Hurdle(Left, 34f)
             .LowBar(Middle, 24f).Coins(Middle, 10f, 20f)
             .Fence(Right, 28f).Coins(Right, 32f, 44f)
+            .MissionItem(Middle, 32f).MissionItem(Left, 28f)
             .Light(-7f, 8f).Light(7f, 44f)
             .Alternatives(30, "A09")
             .Build(),
@@ -65,6 +70,7 @@ public static class RailYard
             .Wagon(Middle, 46f, 12f, moving: true)
             .Coins(Left, 10f, 30f).Hurdle(Left, 40f)
             .LowBlock(Right, 18f).Coins(Right, 30f, 55f)
+            .MissionItem(Left, 34f).MissionItem(Right, 58f)
             .Light(-7f, 20f)
             .Build(),
 
@@ -74,6 +80,7 @@ public static class RailYard
             .LowBar(Middle, 18f).Fence(Middle, 34f)
             .LowBlock(Left, 26f).Coins(Left, 12f, 22f)
             .LowBar(Right, 30f).Coins(Right, 34f, 44f)
+            .MissionItem(Left, 32f).MissionItem(Right, 47f)
             .NotForMenu()
             .Build(),
 
@@ -83,6 +90,7 @@ public static class RailYard
             .Coins(Middle, 14f, 40f)
             .Wagon(Left, 26f, 14f)
             .Wagon(Right, 30f, 14f).Sometimes(70)
+            .MissionItem(Middle, 44f).Letter(Left, 46f)
             .Light(-7f, 44f)
             .Build(),
 
@@ -91,6 +99,7 @@ public static class RailYard
             .Ramp(Left, 10f).Wagon(Left, 20f, 14f).Wagon(Left, 34f, 12f).Coins(Left, 22f, 44f, height: TrackMetrics.WagonHeight)
             .LowBlock(Middle, 14f).LowBar(Middle, 41f)
             .Wagon(Right, 26f, 20f)
+            .MissionItem(Middle, 24f).Letter(Middle, 32f)
             .Alternatives(25, "A03")
             .Build(),
 
@@ -100,6 +109,7 @@ public static class RailYard
             .LowBar(Left, 38f).LowBar(Middle, 45f)
             .Coins(Right, 34f, 46f)
             .Pickup(Middle, 28f, TypeItems.magnet, 40)
+            .MissionItem(Right, 20f).MissionItem(Left, 26f)
             .Build(),
 
         // The signal box: the middle lane open, a bar and a hurdle on the left, a block on the right.
@@ -107,6 +117,7 @@ public static class RailYard
             .Coins(Middle, 10f, 46f)
             .LowBar(Left, 20f).Hurdle(Left, 38f)
             .LowBlock(Right, 26f).Coins(Right, 30f, 44f)
+            .MissionItem(Left, 28f).MissionItem(Right, 48f).Letter(Middle, 48f)
             .Light(-7f, 30f).Light(7f, 14f)
             .Build(),
     };

@@ -30,6 +30,19 @@ public sealed partial class SegmentBuilder
         return this;
     }
 
+    /// <summary>A mission item: it shows only while a mission is in progress, as the kind that mission counts.</summary>
+    public SegmentBuilder MissionItem(Lane lane, float z, int percent = MissionItemPercent, float height = 0f) =>
+        Pickup(lane, z, TypeItems.missions, percent, height);
+
+    /// <summary>A challenge letter: it shows only while a challenge is in progress, as the next letter still needed
+    /// when its segment is placed.</summary>
+    public SegmentBuilder Letter(Lane lane, float z, int percent = LetterPercent, float height = 0f) =>
+        Pickup(lane, z, TypeItems.challenge, percent, height);
+
+    /// <summary>Chances that a mission item and a letter show when their segment is placed: two mission items a
+    /// segment and a letter every few segments make a mission of 60 items and a word of 7 letters a good run's work.</summary>
+    public const int MissionItemPercent = 70, LetterPercent = 75;
+
     /// <summary>The prize box that ends the bonus road; it spans the three lanes, so that no lane misses it.</summary>
     public SegmentBuilder PrizeBox(float z)
     {

@@ -20,6 +20,7 @@ public static partial class GameIcons
         { "pause", Pause() }, { "play", Play() }, { "settings", Settings() }, { "home", Home() }, { "missions", Missions() },
         { "challenge", Challenge() }, { "share", Share() }, { "hero", Hero() }, { "invite", Invite() }, { "shop", Shop() },
         { "globe", Globe() }, { "versus", Versus() }, { "music", Music() }, { "sound", Sound() },
+        { "gem", Gem() }, { "ticket", Ticket() }, { "gear", Gear() }, { "medal", Medal() }, { "crown", Crown() },
     };
 
     /// <summary>A five-pointed star as a fan round its centre, its points alternating between the two radii.</summary>

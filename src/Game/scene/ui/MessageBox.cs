@@ -4,8 +4,9 @@ using Skyrail.Game.State;
 namespace Skyrail.Game.Scene.UI;
 
 /// <summary>A message box over the pages. It opens when its object is switched on, its start operation runs and
-/// "TriOpen" fires; it closes with "TriClose" (its animator switches it off at the end). The back key closes the
-/// front-most open box.</summary>
+/// "TriOpen" fires; it closes with "TriClose" (its animator switches it off at the end). The back key acts on the
+/// front-most open box only, unless an advert in front of everything takes it; a box on its way out takes no
+/// more input.</summary>
 public class MessageBox : Behaviour
 {
     /// <summary>The box's title label, filled when it opens.</summary>
@@ -15,19 +16,26 @@ public class MessageBox : Behaviour
 
     public bool IsShown => IsAttached && GameObject.ActiveInHierarchy;
 
-    /// <summary>Switches the box on, fills it and starts its opening animation.</summary>
+    /// <summary>True from "TriClose" until the box is switched off.</summary>
+    public bool IsClosing { get; private set; }
+
+    /// <summary>Switches the box on in front of the boxes of its layer, fills it and starts its opening animation.</summary>
     public void Open()
     {
+        IsClosing = false;
+        Transform.SetAsLastSibling();
         GameObject.SetActive(true);
         StartShowMessage();
         GameObject.GetComponent<StateMachineAnimator>()?.SetTrigger(Modules.TriOpen);
     }
 
     /// <summary>Fills the box's texts; boxes with content of their own add to it.</summary>
-    public virtual void StartShowMessage()
+    public virtual void StartShowMessage() => ShowTitle();
+
+    /// <summary>Shows the title in the current language and its main font.</summary>
+    public void ShowTitle()
     {
-        if (textTitle != null && titleKey != null)
-            textTitle.Text = Lang.AllLanguages.Text(titleKey, Modules.indexLanguage);
+        if (textTitle != null && titleKey != null) LanguageText.Show(textTitle, titleKey);
     }
 
     public void CallStart() => StartShowMessage();
@@ -36,6 +44,7 @@ public class MessageBox : Behaviour
 
     public virtual void ButtonCloseClick()
     {
+        if (IsClosing) return;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         Close();
     }
@@ -43,27 +52,47 @@ public class MessageBox : Behaviour
     public void Close()
     {
         StateMachineAnimator? animator = GameObject.GetComponent<StateMachineAnimator>();
-        if (animator != null) animator.SetTrigger(Modules.TriClose);
-        else GameObject.SetActive(false);
+        if (animator == null)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        IsClosing = true;
+        animator.SetTrigger(Modules.TriClose);
     }
+
+    protected override void OnDisabled() => IsClosing = false;
 
     protected override void OnFrame()
     {
-        if (World!.Input.BackPressed && IsFrontMost()) OnBack();
+        if (World!.Input.BackPressed && !Modules.AdvertShowing && FrontMost(World) == this) OnBack();
     }
 
     /// <summary>What the back key does while this box is in front: close it.</summary>
     protected virtual void OnBack() => ButtonCloseClick();
 
-    bool IsFrontMost()
+    static readonly List<MessageBox> scratch = new();
+    static World? frontWorld;
+    static long frontFrame = -1;
+    static MessageBox? front;
+
+    /// <summary>The open box drawn over all others this frame (a box on its way out does not count), found once a
+    /// frame, so that one back press closes one box whichever box's frame runs first.</summary>
+    public static MessageBox? FrontMost(World world)
     {
-        Transform? parent = Transform.Parent;
-        if (parent == null) return true;
-        for (int i = Transform.GetSiblingIndex() + 1; i < parent.ChildCount; i++)
+        if (frontWorld == world && frontFrame == world.Time.FrameCount) return front;
+        frontWorld = world;
+        frontFrame = world.Time.FrameCount;
+        front = null;
+        IReadOnlyList<Canvas> canvases = world.UI.CanvasesInDrawOrder();
+        for (int c = canvases.Count - 1; c >= 0 && front == null; c--)
         {
-            MessageBox? later = parent.GetChild(i).GameObject.GetComponent<MessageBox>();
-            if (later != null && later.IsShown) return false;
+            scratch.Clear();
+            canvases[c].GameObject.GetComponentsInChildren(scratch);
+            for (int i = scratch.Count - 1; i >= 0 && front == null; i--)
+                if (scratch[i].IsShown && !scratch[i].IsClosing) front = scratch[i];
         }
-        return true;
+        scratch.Clear();
+        return front;
     }
 }

@@ -92,23 +92,6 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>A one-line text entry on a light field: its text in ink, and a grey placeholder while it is empty.</summary>
-    public static UIInputField InputField(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int characterLimit, float fontSize = 28f)
-    {
-        GameObject element = Rect(parent, name, anchor, position, size);
-        UIPicture face = Panel(element, UiStyle.Paper, UiStyle.Corner, UiStyle.Blue, 3f, catchesPointer: true);
-        UILabel text = Label(Fill(element, "Text", 12f), "", fontSize, UiStyle.Ink, TextAlignment.Left);
-        text.RichText = false;
-        text.WordWrap = false;
-        UILabel placeholder = Label(Fill(element, "Placeholder", 12f), "", fontSize, UiStyle.Grey, TextAlignment.Left);
-        placeholder.WordWrap = false;
-        return element.AddComponent(new UIInputField
-        {
-            TargetGraphic = face, Label = text, Placeholder = placeholder, CharacterLimit = characterLimit,
-            PressedColor = new Color(0.9f, 0.92f, 1f),
-        });
-    }
-
     /// <summary>A row of a scrolling list's content: the list's full width, <paramref name="height"/> high, hung from
     /// the content's top; rows are stepped down by their height.</summary>
     public static GameObject ListRow(GameObject content, string name, float height)

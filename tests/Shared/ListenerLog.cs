@@ -1,12 +1,14 @@
 using Skyrail.Game.Platform;
 
-namespace Skyrail.Game.Tests.Race;
+namespace Skyrail.Tests.Shared;
 
-/// <summary>A listener that writes every callback as one short line ("joined", "call AskJoinRoom Play1",
-/// "left-by 2 dropped"), for tests to compare with what a race should have said.</summary>
+/// <summary>A matchmaking listener that writes every callback as one short line ("joined", "call AskJoinRoom Play1
+/// from Play1", "player-left Play2 dropped"), for tests to compare with what a race should have said, and keeps
+/// the objects spawned and the frames received.</summary>
 public sealed class ListenerLog : IMatchmakingListener
 {
     public List<string> Lines { get; } = new();
+    public List<RaceObject> Spawned { get; } = new();
     public List<byte[]> Frames { get; } = new();
 
     /// <summary>The lines since the last call, and forgets them.</summary>
@@ -18,7 +20,7 @@ public sealed class ListenerLog : IMatchmakingListener
     }
 
     public void OnConnected() => Lines.Add("connected");
-    public void OnConnectFailed(MatchmakingFailure failure, string reason) => Lines.Add($"connect-failed {failure}");
+    public void OnConnectFailed(MatchmakingFailure failure, string reason) => Lines.Add($"connect-failed {failure}: {reason}");
     public void OnRoomListChanged() => Lines.Add("rooms");
     public void OnRoomCreated() => Lines.Add("created");
     public void OnRoomJoined() => Lines.Add("joined");
@@ -30,12 +32,16 @@ public sealed class ListenerLog : IMatchmakingListener
 
     public void OnRemoteCall(RacePlayer sender, string method, RaceCallArgument argument) => Lines.Add(argument.Kind switch
     {
-        RaceArgumentKind.Text => $"call {method} {argument.Text}",
-        RaceArgumentKind.Bytes => $"call {method} {argument.Data!.Length} bytes",
-        _ => $"call {method}",
+        RaceArgumentKind.Text => $"call {method} {argument.Text} from {sender.Name}",
+        RaceArgumentKind.Bytes => $"call {method} {argument.Data!.Length} bytes from {sender.Name}",
+        _ => $"call {method} from {sender.Name}",
     });
 
-    public void OnObjectSpawned(RaceObject spawned) => Lines.Add($"spawned {spawned.TemplateName}");
+    public void OnObjectSpawned(RaceObject spawned)
+    {
+        Spawned.Add(spawned);
+        Lines.Add($"spawned {spawned.TemplateName}");
+    }
 
     public void OnStreamFrame(RaceObject source, byte[] frame)
     {

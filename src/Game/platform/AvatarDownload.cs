@@ -1,8 +1,7 @@
 using System.Collections;
 using Skyrail.Engine;
-using Skyrail.Game.Platform;
 
-namespace Skyrail.Game.Online;
+namespace Skyrail.Game.Platform;
 
 /// <summary>Downloads a row's picture. The link is another player's input: only http and https are fetched, the
 /// file and the picture have size caps, and whatever goes wrong leaves the row its template picture.</summary>
