@@ -33,9 +33,10 @@ public sealed class AutoPlayer : Behaviour
     public bool race;
     AdvertOverlay? advert;
 
-    /// <summary>Frames a quick match that stopped on a failure stays open before the player tries again.</summary>
-    const int RetryFrames = 300;
-    int stoppedFrames;
+    /// <summary>Frames a quick match that stopped on a failure stays open before the player tries again, and frames a
+    /// race's result is looked at before it is confirmed.</summary>
+    const int RetryFrames = 300, ResultFrames = 120;
+    int stoppedFrames, resultSeen;
 
     public static void Attach(World world, PageMainGame page, bool race = false) =>
         new GameObject(world, "AutoPlayer").AddComponent(new AutoPlayer { page = page, race = race });
@@ -65,7 +66,14 @@ public sealed class AutoPlayer : Behaviour
                 break;
             case StatusGame.stop:
                 MessageResultOnline? result = page.resultOnlineBox?.GetComponent<MessageResultOnline>();
-                if (result != null && result.IsShown) result.ButtonOkayClick();
+                if (result == null || !result.IsShown) break;
+                // The result stays a moment in view, as a player would read it.
+                if (resultSeen < ResultFrames) resultSeen += thinkEvery;
+                else
+                {
+                    resultSeen = 0;
+                    result.ButtonOkayClick();
+                }
                 break;
             case StatusGame.over:
                 LeaveRun(page);

@@ -221,6 +221,8 @@ public static partial class AllLanguages
     public static List<string> netSearching = keys.AddPlain(nameof(netSearching));
     public static List<string> netOpponentFound = keys.AddPlain(nameof(netOpponentFound));
     public static List<string> netOpponentLeft = keys.AddPlain(nameof(netOpponentLeft));
+    public static List<string> netOpponentDropped = keys.AddPlain(nameof(netOpponentDropped));
+    public static List<string> netOpponentGone = keys.AddPlain(nameof(netOpponentGone));
     public static List<string> netKicked = keys.AddPlain(nameof(netKicked));
     public static List<string> netConnectionLost = keys.AddPlain(nameof(netConnectionLost));
     public static List<string> netVersionRefused = keys.AddPlain(nameof(netVersionRefused));

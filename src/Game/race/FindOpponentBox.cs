@@ -25,7 +25,7 @@ public static class FindOpponentBox
         (find.enemyAvatar, find.enemyName) = Player(window, "Enemy", 230f, UiStyle.Red);
 
         GameObject searching = UiKit.Rect(find.enemyAvatar.GameObject.Transform.Parent!.GameObject, "IconLoading", Centre, Vector2.Zero, new Vector2(AvatarSize, AvatarSize));
-        UiKit.Panel(searching, new Color(0.05f, 0.08f, 0.2f, 0.75f), AvatarSize / 2f);
+        UiKit.Panel(searching, new Color(0.09f, 0.14f, 0.33f), AvatarSize / 2f);
         UIPicture globe = UiKit.Icon(searching, "Globe", "globe", Centre, Vector2.Zero, 96f);
         globe.GameObject.AddComponent(new RotateQuads { speedRotate = -160f });
         find.iconLoading = searching;
@@ -34,7 +34,7 @@ public static class FindOpponentBox
         find.numLoading = UiKit.Text(window, "NumLoading", "3", Centre, new Vector2(0f, -20f), new Vector2(160f, 110f), 96f, UiStyle.Paper, outline: true);
         find.numLoading.GameObject.SetActive(false);
 
-        find.textStatus = UiKit.Text(window, "Status", "", Bottom, new Vector2(0f, 112f), new Vector2(700f, 60f), 26f, UiStyle.Paper);
+        find.textStatus = UiKit.Text(window, "Status", "", Bottom, new Vector2(0f, 104f), new Vector2(700f, 50f), 26f, UiStyle.Gold);
         UIButton rooms = UiKit.Button(window, "ButtonRooms", "ROOMS", Bottom, new Vector2(0f, 28f), new Vector2(240f, 70f), find, nameof(MessageFindOpponent.ButtonRoomsClick), UiStyle.Orange, "globe");
         Boxes.Caption(rooms.GameObject, "netRooms");
         return find;
@@ -45,7 +45,7 @@ public static class FindOpponentBox
         GameObject frame = UiKit.Rect(window, name, Centre, new Vector2(x, 40f), new Vector2(AvatarSize + 12f, AvatarSize + 12f));
         UiKit.Panel(frame, UiStyle.CounterFace, (AvatarSize + 12f) / 2f, ring, 6f);
         UIPicture avatar = UiKit.Icon(frame, "Avatar", "trophy", Centre, Vector2.Zero, AvatarSize - 30f);
-        UILabel label = UiKit.Text(window, name + "Name", "", Centre, new Vector2(x, -70f), new Vector2(260f, 44f), 28f, UiStyle.Paper, outline: true);
+        UILabel label = UiKit.Text(window, name + "Name", "", Centre, new Vector2(x, -62f), new Vector2(260f, 44f), 28f, UiStyle.Paper, outline: true);
         label.RichText = false;
         return (avatar, label);
     }

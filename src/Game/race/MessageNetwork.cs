@@ -21,6 +21,9 @@ public sealed class MessageNetwork : MessageBox
     const float RowGap = 8f;
 
     public GameObject? contentFullA, panelNetwork, panelRanking, contentListRoom, quickMessageBox, textNoRooms;
+    /// <summary>The faces of the two tabs: the one shown is lit.</summary>
+    public UIPicture? tabNetwork, tabRanking;
+    public Color tabShown = UiStyle.Orange, tabHidden = UiStyle.Blue;
     public TextLoading? loadingTextA;
     public UITextField? inputNamePlay, inputNameRoom;
     public UILabel? textContentMessage;
@@ -245,6 +248,8 @@ public sealed class MessageNetwork : MessageBox
     {
         panelNetwork?.SetActive(!ranking);
         panelRanking?.SetActive(ranking);
+        if (tabNetwork != null) tabNetwork.Color = ranking ? tabHidden : tabShown;
+        if (tabRanking != null) tabRanking.Color = ranking ? tabShown : tabHidden;
     }
 
     /// <summary>Posts the score with the race counters; once the post is in, fetches the two-player list.</summary>

@@ -25,8 +25,8 @@ public static class NetworkBox
         GameObject window = box.FindChild("Window")!;
         window.GetComponent<UIRect>()!.SizeDelta = WindowSize;
 
-        Tab(window, network, "TabRooms", "netRooms", -130f, nameof(MessageNetwork.ButtonNetwork));
-        Tab(window, network, "TabRanking", "netRanking", 130f, nameof(MessageNetwork.ButtonRanking));
+        network.tabNetwork = Tab(window, network, "TabRooms", "netRooms", -130f, nameof(MessageNetwork.ButtonNetwork));
+        network.tabRanking = Tab(window, network, "TabRanking", "netRanking", 130f, nameof(MessageNetwork.ButtonRanking));
 
         GameObject rooms = UiKit.Rect(window, "PanelNetwork", Bottom, new Vector2(0f, 20f), new Vector2(WindowSize.X - 40f, 460f));
         network.panelNetwork = rooms;
@@ -49,10 +49,11 @@ public static class NetworkBox
         return network;
     }
 
-    static void Tab(GameObject window, MessageNetwork network, string name, string key, float x, string method)
+    static UIPicture Tab(GameObject window, MessageNetwork network, string name, string key, float x, string method)
     {
         UIButton tab = UiKit.Button(window, name, key, Top, new Vector2(x, -74f), new Vector2(240f, 56f), network, method, UiStyle.Blue, fontSize: 24f);
         Boxes.Caption(tab.GameObject, key);
+        return tab.GameObject.GetComponent<UIPicture>()!;
     }
 
     static void Names(GameObject content, MessageNetwork network)

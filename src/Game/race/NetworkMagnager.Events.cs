@@ -64,7 +64,7 @@ public sealed partial class NetworkMagnager
                 break;
             case MatchmakingRequest.Call when handshakeStarted && !raceStarted:
                 // The service would not start this race (the other player went meanwhile): nobody waits for it.
-                Tell(AllLanguages.netOpponentLeft);
+                Tell(AllLanguages.netOpponentGone);
                 Service.LeaveRoom();
                 break;
         }
@@ -89,14 +89,14 @@ public sealed partial class NetworkMagnager
         Log("player left: " + player.Name + (dropped ? " (dropped)" : ""));
         if (Modules.startViewOnline)
         {
-            viewEnemy?.StartView(true, AllLanguages.netOpponentLeft);
+            viewEnemy?.StartView(true, dropped ? AllLanguages.netOpponentDropped : AllLanguages.netOpponentLeft);
             Service.LeaveRoom();
             return;
         }
         Modules.listNamePlayer.Remove(RaceNames.Clean(player.Name) ?? "");
         Modules.fbEnemyAvatar = null;
         namesShared = false;
-        Tell(AllLanguages.netOpponentLeft);
+        Tell(AllLanguages.netOpponentGone);
         // A room closed for its race takes nobody else: it is left. An open one waits for the next player.
         if (handshakeStarted || raceStarted || Service.Room?.IsOpen == false)
         {

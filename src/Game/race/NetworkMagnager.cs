@@ -129,11 +129,14 @@ public sealed partial class NetworkMagnager : Behaviour, IMatchmakingListener, I
         if (Opponent() is RacePlayer other) Service.Kick(other.Id);
     }
 
-    /// <summary>Leaves the current room; in a running race that is losing it, room or no room.</summary>
+    /// <summary>Leaves the current room; in a running race that is losing it. The loss is shown when the service
+    /// says the room is left: if the other player's leaving comes first, the other left first and this player wins,
+    /// as the service counts it. With no room to leave (or none that can be reached now) the race is lost at once.</summary>
     public void CancelRoom()
     {
-        if (Modules.startViewOnline) viewEnemy?.StartView(false);
-        if (Service.InRoom || Service.State == MatchmakingState.Joining) Service.LeaveRoom();
+        bool inRoom = Service.State is MatchmakingState.InRoom or MatchmakingState.Joining;
+        if (Modules.startViewOnline && !inRoom) viewEnemy?.StartView(false);
+        if (inRoom) Service.LeaveRoom();
     }
 
     public void DisconectNetwork() => Service.Disconnect();

@@ -46,6 +46,9 @@ public static class RaceScene
         view.resultBox = result;
         view.resultColors = stage.GetComponent<ColorBGWinLose>();
         page.panelViewEnemy = view.GameObject;
+        // The result's banner stands right of the hero's pose.
+        UIRect? banner = page.panelTextEffectWinLose?.GetComponent<UIRect>();
+        if (banner != null) banner.AnchoredPosition = new Vector2(230f, 110f);
         page.parentResultOnline = stage;
         manager.viewEnemy = view;
         manager.imageShowLive = view.imageCheck;

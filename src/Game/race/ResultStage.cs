@@ -13,7 +13,8 @@ namespace Skyrail.Game.Race;
 public static class ResultStage
 {
     static readonly Vector3 Stage = new(0f, -1300f, 0f);
-    static readonly Vector3 CameraAt = new(0.9f, 1.35f, -4.8f);
+    /// <summary>The camera stands right of the pose, so the pose stands in the left half, clear of the banner.</summary>
+    static readonly Vector3 CameraAt = new(1.9f, 1.25f, -6.4f);
 
     public static GameObject Build(World world)
     {
@@ -27,7 +28,7 @@ public static class ResultStage
         backdrop.Transform.LocalScale = new Vector3(40f, 24f, 0.2f);
         backdrop.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Material = background, CastsShadow = false });
         GameObject rays = FigureBuilder.Node(root, "Rays", new Vector3(0f, 1.1f, -3f));
-        rays.Transform.LocalScale = new Vector3(2.4f, 2.4f, 1f);
+        rays.Transform.LocalScale = new Vector3(1.9f, 1.9f, 1f);
         rays.AddComponent(new MeshRenderer { Mesh = MysteryBoxModels.AuraRays, Material = glow, CastsShadow = false });
         rays.AddComponent(new RotateQuads { speedRotate = 14f });
         PageStage.Podium(root, Vector3.Zero, 1.6f, 0.3f, new Color(0.95f, 0.95f, 1f), UiStyle.Gold, new Color(0.12f, 0.18f, 0.4f));
@@ -41,7 +42,7 @@ public static class ResultStage
 
         GameObject camera = FigureBuilder.Node(root, "Camera", Vector3.Zero);
         camera.Transform.Position = Stage + CameraAt;
-        camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0f, 7f * Mathx.Deg2Rad, 0f);
+        camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0f, 4f * Mathx.Deg2Rad, 0f);
         camera.AddComponent(new Camera { LayerMask = GameLayers.WorldMask, Depth = 6f, ClearFlags = CameraClearFlags.SolidColor, ClearColor = new Color(0.1f, 0.16f, 0.42f), FieldOfView = 44f, FarClip = 60f });
         root.SetActive(false);
         return root;

@@ -76,7 +76,7 @@ public sealed class SendViewEnemyNew : Behaviour
     /// <summary>Hands the waiting picture to the stream; the service sends the latest at its tick, so none queue up.</summary>
     void SendLatest()
     {
-        if (!statusSend || byteImage == null || raceObject == null) return;
+        if (!statusSend || byteImage == null || raceObject == null || !GamePlatform.Matchmaking.InRoom) return;
         statusSend = false;
         GamePlatform.Matchmaking.WriteFrame(raceObject, byteImage);
     }

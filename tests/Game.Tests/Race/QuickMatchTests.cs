@@ -130,7 +130,7 @@ public sealed class QuickMatchTests
         Assert.Equal("", Countdown(stayer));
         Assert.True(stayer.FindBox.IsShown);
         Assert.True(stayer.FindBox.iconLoading!.ActiveSelf);
-        Assert.Equal("Your opponent left the race.", stayer.FindBox.textStatus!.Text);
+        Assert.Equal("Your opponent left the room.", stayer.FindBox.textStatus!.Text);
         Assert.Null(stayer.Read(() => Modules.fbEnemyAvatar));
         Assert.Equal(StatusGame.menu, stayer.Read(() => Modules.statusGame));
     }

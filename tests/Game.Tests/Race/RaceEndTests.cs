@@ -23,7 +23,7 @@ public sealed class RaceEndTests
         Assert.True(pair.AdvanceUntil(() => ResultShown(pair.A), 60 * 5), "no result");
 
         Assert.Equal((1, 0, 0), Counters(pair.A));
-        Assert.Equal("Your opponent left the race.", pair.A.ResultBox.textReason!.Text);
+        Assert.Equal("Your opponent's connection was lost.", pair.A.ResultBox.textReason!.Text);
         Assert.True(pair.A.ResultBox.textReason.GameObject.ActiveSelf);
         Assert.Equal((StatusGame.stop, false), pair.A.Read(() => (Modules.statusGame, Modules.startViewOnline)));
         Assert.True(pair.A.Service.InLobby);
@@ -74,12 +74,27 @@ public sealed class RaceEndTests
     }
 
     [Fact]
-    public void A_crash_in_a_race_whose_room_is_already_gone_is_still_a_loss()
+    public void Two_crashes_in_one_frame_lose_it_for_the_first_to_leave_on_both_sides_as_the_service_counts_it()
     {
         var pair = new RacePair();
         pair.RaceStarted();
         pair.AdvanceSeconds(1f);
-        pair.A.Run(pair.A.Service.LeaveRoom);
+        pair.B.Crash();
+        pair.A.Crash();
+        Assert.True(pair.AdvanceUntil(() => ResultShown(pair.A) && ResultShown(pair.B), 60 * 5), "no result");
+
+        Assert.Equal(pair.B.Service.Client.LocalPlayer!.Id, pair.Relay.Races[0].LoserId);
+        Assert.Equal((0, 1, 0), Counters(pair.B));
+        Assert.Equal((1, 0, 0), Counters(pair.A));
+    }
+
+    [Fact]
+    public void A_crash_in_a_race_with_no_room_to_leave_is_lost_at_once()
+    {
+        var pair = new RacePair();
+        pair.RaceStarted();
+        pair.AdvanceSeconds(1f);
+        pair.A.Run(pair.A.Service.Disconnect);
         pair.A.Crash();
         Assert.Equal((0, 1, 0), Counters(pair.A));
         Assert.True(pair.AdvanceUntil(() => ResultShown(pair.A), 60 * 5), "the race hung");
