@@ -222,6 +222,7 @@ public static partial class AllLanguages
     public static List<string> netOpponentFound = keys.AddPlain(nameof(netOpponentFound));
     public static List<string> netOpponentLeft = keys.AddPlain(nameof(netOpponentLeft));
     public static List<string> netOpponentDropped = keys.AddPlain(nameof(netOpponentDropped));
+    public static List<string> netYouOut = keys.AddPlain(nameof(netYouOut));
     public static List<string> netOpponentGone = keys.AddPlain(nameof(netOpponentGone));
     public static List<string> netKicked = keys.AddPlain(nameof(netKicked));
     public static List<string> netConnectionLost = keys.AddPlain(nameof(netConnectionLost));

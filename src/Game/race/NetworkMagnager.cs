@@ -135,7 +135,7 @@ public sealed partial class NetworkMagnager : Behaviour, IMatchmakingListener, I
     public void CancelRoom()
     {
         bool inRoom = Service.State is MatchmakingState.InRoom or MatchmakingState.Joining;
-        if (Modules.startViewOnline && !inRoom) viewEnemy?.StartView(false);
+        if (Modules.startViewOnline && !inRoom) viewEnemy?.StartView(false, AllLanguages.netYouOut);
         if (inRoom) Service.LeaveRoom();
     }
 
@@ -148,7 +148,7 @@ public sealed partial class NetworkMagnager : Behaviour, IMatchmakingListener, I
         DestroyStreams();
         if (cameraRender != null) cameraRender.Enabled = false;
         Modules.listNamePlayer = new List<string>();
-        if (Modules.startViewOnline) viewEnemy?.StartView(false);
+        if (Modules.startViewOnline) viewEnemy?.StartView(false, AllLanguages.netYouOut);
         UIButton? pause = mainPage?.buttonPause?.GetComponent<UIButton>();
         if (pause != null) pause.Interactable = true;
         FindBox?.RoomReset();

@@ -173,15 +173,14 @@ public static class HeroClips
             (0.65f, handsOnHead.With((J.HeadYaw, -25f))), (0.85f, handsOnHead), (1f, Stride(s)));
     }
 
-    /// <summary>A lost race: shoulders down, head hung and shaking slowly, one foot scuffing the ground.</summary>
+    /// <summary>A lost race: bent over with the head hung low, arms dangling in front, swaying slowly from foot to foot.</summary>
     static Motion Dejected(Stances s)
     {
-        Pose slump = s.Crouch(Pose.Rest, 6f).With((J.SpinePitch, 18f), (J.HeadPitch, 28f), (J.ArmLRoll, -6f), (J.ArmRRoll, 6f),
-            (J.ArmLPitch, 8f), (J.ArmRPitch, 8f), (J.ElbowL, -12f), (J.ElbowR, -12f));
-        Pose left = slump.With((J.HeadYaw, -14f), (J.SpineRoll, 3f));
-        Pose right = slump.With((J.HeadYaw, 14f), (J.SpineRoll, -3f));
-        Pose scuff = right.With((J.LegRPitch, -18f), (J.KneeR, 24f));
-        return new Motion(2.4f, true, (0f, left), (0.35f, right), (0.5f, scuff), (0.65f, right), (1f, left));
+        Pose slump = s.Crouch(Pose.Rest, 14f).With((J.SpinePitch, 32f), (J.HeadPitch, 40f), (J.ArmLRoll, -4f), (J.ArmRRoll, 4f),
+            (J.ArmLPitch, -22f), (J.ArmRPitch, -22f), (J.ElbowL, -8f), (J.ElbowR, -8f));
+        Pose left = slump.Plus((J.HeadYaw, -16f), (J.SpineRoll, 4f), (J.BodyRoll, 3f));
+        Pose right = slump.Plus((J.HeadYaw, 16f), (J.SpineRoll, -4f), (J.BodyRoll, -3f));
+        return new Motion(2.8f, true, (0f, left), (0.5f, right), (1f, left));
     }
 
     /// <summary>Knees gone soft, both hands holding the head, head and body swaying round and round.</summary>

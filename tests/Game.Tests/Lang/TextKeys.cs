@@ -32,7 +32,7 @@ static class TextKeys
         "netRooms", "netRanking", "netPlayerName", "netRoomName", "netCreateRoom", "netJoinRandom",
         "netJoin", "netOpenRooms", "netNoRooms", "netRoomTaken", "netNoRoomFound", "netRaceStarted", "netRoomFull",
         "netRoomGone", "netBadName", "netCompetitor", "netKick", "netStart", "netWaitOpponent", "netReadyToStart",
-        "netWaitStart", "netSearching", "netOpponentFound", "netOpponentLeft", "netOpponentDropped", "netOpponentGone", "netKicked", "netConnectionLost",
+        "netWaitStart", "netSearching", "netOpponentFound", "netOpponentLeft", "netOpponentDropped", "netYouOut", "netOpponentGone", "netKicked", "netConnectionLost",
         "netVersionRefused", "netUnreachable", "netStartFailed", "netRacesWon",
     };
 

@@ -74,6 +74,7 @@ public sealed class QuickMatchTests
         Assert.Equal(StatusGame.stop, pair.B.Read(() => Modules.statusGame));
         Assert.Equal("YOU WIN", Banner(pair.B));
         Assert.Equal("YOU LOSE", Banner(pair.A));
+        Assert.Equal(("You are out of the race.", "Your opponent is out of the race!"), (pair.A.ResultBox.textReason!.Text, pair.B.ResultBox.textReason!.Text));
         Assert.Equal((1, "1;0;0"), pair.B.Read(() => (Modules.totalWin, SaveLoadData.LoadData("SaveRaceCounts", true))));
         Assert.False(pair.B.Read(() => Modules.startViewOnline));
 
