@@ -34,7 +34,7 @@ public sealed class MessageNetwork : MessageBox
     public ScoreBoard boardMultiplayer = new();
     public bool statusPost;
 
-    bool listShown;
+    bool listShown, retryConnect;
     int opening;
     /// <summary>The rows of the rooms listed now, copies of the "Item" template.</summary>
     readonly List<GameObject> rows = new();
@@ -58,16 +58,22 @@ public sealed class MessageNetwork : MessageBox
         loadingTextA?.CallStart();
         quickMessageBox?.SetActive(false);
         ShowTab(ranking: false);
+        retryConnect = true;
         manager?.Connect();
         CancelScheduled(nameof(UpdateRooms));
         ScheduleRepeating(nameof(UpdateRooms), 0f, 3f);
     }
 
-    /// <summary>Lists the lobby's open rooms, the first ten in the service's order; nothing while not connected or
-    /// in a room.</summary>
+    /// <summary>Lists the lobby's open rooms, the first ten in the service's order; nothing while not connected (a
+    /// service out of reach is tried again) or in a room.</summary>
     public void UpdateRooms()
     {
-        if (!IsShown || manager?.Connected != true) return;
+        if (!IsShown) return;
+        if (manager?.Connected != true)
+        {
+            if (retryConnect) manager?.Connect();
+            return;
+        }
         if (!listShown)
         {
             listShown = true;
@@ -206,11 +212,12 @@ public sealed class MessageNetwork : MessageBox
         ShowQuickMessage(AllLanguages.Text(what, Modules.indexLanguage), MessageSeconds);
     }
 
-    /// <summary>No service to list rooms from: the loading text gives way to why.</summary>
+    /// <summary>No service to list rooms from: the loading text gives way to why. One out of reach is tried again
+    /// at each listing while the box is open; one of another version is not.</summary>
     public void ShowServiceFailure(List<string> what)
     {
         if (!IsShown) return;
-        CancelScheduled(nameof(UpdateRooms));
+        retryConnect = what != AllLanguages.netVersionRefused;
         listShown = false;
         contentFullA?.SetActive(false);
         if (loadingTextA == null) return;
@@ -286,7 +293,15 @@ public sealed class MessageNetwork : MessageBox
         WebRequest request = ServerRequest.Post(Modules.linkGetDataMultiplayer, ScoreForms.List());
         yield return ServerRequest.WaitLoop(request, Modules.requestTime, Modules.maxTime);
         var rows = new List<ScoreRow>();
-        if (mine != opening || !IsShown || !ScoreList.TryParse(ServerRequest.Reply(request), rows)) yield break;
+        if (mine != opening || !IsShown) yield break;
+        if (!ScoreList.TryParse(ServerRequest.Reply(request), rows))
+        {
+            // No list: the loading text says so rather than load for ever.
+            TextLoading? loading = boardMultiplayer.panelLoading?.GetComponent<TextLoading>();
+            loading?.CancelScheduled(nameof(TextLoading.UpdateText));
+            AllLanguages.Show(loading?.label, AllLanguages.netNoResults, Modules.indexLanguage);
+            yield break;
+        }
         var avatars = new List<UIPicture?>();
         boardMultiplayer.Build(rows, avatars);
         for (int i = 0; i < avatars.Count; i++)

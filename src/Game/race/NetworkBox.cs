@@ -28,7 +28,7 @@ public static class NetworkBox
         network.tabNetwork = Tab(window, network, "TabRooms", "netRooms", -130f, nameof(MessageNetwork.ButtonNetwork));
         network.tabRanking = Tab(window, network, "TabRanking", "netRanking", 130f, nameof(MessageNetwork.ButtonRanking));
 
-        GameObject rooms = UiKit.Rect(window, "PanelNetwork", Bottom, new Vector2(0f, 20f), new Vector2(WindowSize.X - 40f, 460f));
+        GameObject rooms = UiKit.Rect(window, "PanelNetwork", Bottom, new Vector2(0f, 20f), new Vector2(WindowSize.X - 40f, 440f));
         network.panelNetwork = rooms;
         network.contentFullA = UiKit.Fill(rooms, "ContentFullA");
         Names(network.contentFullA, network);
@@ -36,7 +36,7 @@ public static class NetworkBox
         GameObject loading = UiKit.Fill(rooms, "LoadingTextA");
         network.loadingTextA = loading.AddComponent(new TextLoading { label = UiKit.Label(loading, "", 34f, UiStyle.Paper, outline: true) });
 
-        GameObject ranking = UiKit.Rect(window, "PanelRanking", Bottom, new Vector2(0f, 20f), new Vector2(WindowSize.X - 40f, 460f));
+        GameObject ranking = UiKit.Rect(window, "PanelRanking", Bottom, new Vector2(0f, 20f), new Vector2(WindowSize.X - 40f, 440f));
         Ranking(ranking, network.boardMultiplayer);
         network.panelRanking = ranking;
         ranking.SetActive(false);
