@@ -116,7 +116,7 @@ public sealed class MessageNetwork : MessageBox
 
     /// <summary>The player's name as typed, trimmed: a name the service takes and the store keeps is stored, any
     /// other refused with the field's placeholder red for a second (and a word on why, when it was not empty).</summary>
-    public bool CheckAndSavePlay() => CheckName(inputNamePlay, originColorPlay, nameof(RestoreColorPlay), name =>
+    public bool CheckAndSavePlay() => CheckName(inputNamePlay, nameof(RestoreColorPlay), name =>
     {
         Modules.namePlayOnline = name;
         Modules.SaveNetworkNamePlay();
@@ -129,13 +129,13 @@ public sealed class MessageNetwork : MessageBox
         else CheckAndSaveRoom();
     }
 
-    public bool CheckAndSaveRoom() => CheckName(inputNameRoom, originColorRoom, nameof(RestoreColorRoom), name =>
+    public bool CheckAndSaveRoom() => CheckName(inputNameRoom, nameof(RestoreColorRoom), name =>
     {
         Modules.nameRoomOnline = name;
         Modules.SaveNetworkNameRoom();
     });
 
-    bool CheckName(UITextField? input, Color origin, string restore, Action<string> store)
+    bool CheckName(UITextField? input, string restore, Action<string> store)
     {
         string name = (input?.Text ?? "").Trim();
         if (RaceNames.CanStore(name))

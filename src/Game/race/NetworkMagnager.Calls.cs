@@ -62,6 +62,8 @@ public sealed partial class NetworkMagnager
         if (Service.IsMaster && !sender.IsLocal) return;
         if (!Service.IsMaster) Modules.listNamePlayer = RaceNames.ReadList(text);
         namesShared = Modules.listNamePlayer.Count >= RaceLimits.Seats;
+        // The quick match sends the avatars with its countdown; a named room as soon as both are in.
+        if (namesShared && origin == RoomOrigin.RoomList) SyncAvatar();
         RoomBox?.UpdateStatus();
         FindBox?.CheckRooms();
     }

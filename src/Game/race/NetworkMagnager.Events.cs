@@ -111,7 +111,9 @@ public sealed partial class NetworkMagnager
     public void OnMasterChanged(RacePlayer master)
     {
         Log("room creator now: " + master.Name);
-        if (master.IsLocal) Modules.listNamePlayer = new List<string> { Modules.namePlayOnline };
+        if (!master.IsLocal) return;
+        Modules.listNamePlayer = new List<string> { Modules.namePlayOnline };
+        namesShared = false;
         RoomBox?.UpdateStatus();
     }
 

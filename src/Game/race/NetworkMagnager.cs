@@ -103,11 +103,24 @@ public sealed partial class NetworkMagnager : Behaviour, IMatchmakingListener, I
     /// <summary>Sends the own avatar to the other player, or says there is none.</summary>
     public void SyncAvatar()
     {
-        byte[]? jpeg = Modules.fbMyAvatar?.Texture is { Pixels: byte[] pixels } texture
-            ? encoder.Encode(pixels, texture.Width, texture.Height)
-            : null;
+        byte[]? jpeg = AvatarJpeg(Modules.fbMyAvatar);
         if (jpeg != null && jpeg.Length <= RaceLimits.MaxAvatarBytes) Service.Call(RaceCalls.SendSyncAvatar, RaceTarget.Others, jpeg);
         else Service.Call(RaceCalls.SendNullAvatar, RaceTarget.Others);
+    }
+
+    /// <summary>The part of the texture the avatar shows, at most <see cref="AvatarSide"/> pixels each way, as JPEG;
+    /// null for an avatar without pixels (an icon).</summary>
+    byte[]? AvatarJpeg(Sprite? avatar)
+    {
+        if (avatar?.Texture is not { Pixels: byte[] pixels } texture) return null;
+        RectF area = avatar.SourceIn(texture);
+        int x0 = (int)area.X, y0 = (int)area.Y;
+        int width = Math.Min((int)area.Width, AvatarSide), height = Math.Min((int)area.Height, AvatarSide);
+        if (width <= 0 || height <= 0 || x0 < 0 || y0 < 0 || x0 + width > texture.Width || y0 + height > texture.Height) return null;
+        var shown = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            Buffer.BlockCopy(pixels, ((y0 + y) * texture.Width + x0) * 4, shown, y * width * 4, width * 4);
+        return encoder.Encode(shown, width, height);
     }
 
     /// <summary>The creator's start: the room closes to newcomers, its stream is spawned and the joiner is asked for

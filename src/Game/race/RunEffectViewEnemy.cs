@@ -17,7 +17,7 @@ public sealed class RunEffectViewEnemy : Behaviour
     /// <summary>How long the panel's win and lose animations play before the result is shown.</summary>
     public const float ResultSeconds = 1.6f;
 
-    public UILabel? textMessage, textName, textReason;
+    public UILabel? textMessage, textName;
     public Color colorWin = new(0.25f, 1f, 0.35f), colorLose = new(1f, 0.3f, 0.3f);
     public SoundClip? audioEffect;
     public UIPicture? avatarEnemy;

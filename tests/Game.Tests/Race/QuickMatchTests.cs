@@ -47,6 +47,25 @@ public sealed class QuickMatchTests
         Assert.Equal(0, pair.A.Log.ErrorCount + pair.B.Log.ErrorCount);
     }
 
+    [Fact]
+    public void The_shown_part_of_an_avatar_reaches_the_other_player_and_a_player_without_one_shows_the_default()
+    {
+        var pair = new RacePair();
+        var picture = new byte[200 * 200 * 4];
+        for (int i = 0; i < picture.Length; i += 4) (picture[i], picture[i + 3]) = (230, 255);
+        pair.A.Run(() => Modules.fbMyAvatar = AvatarDownload.SpriteOf(new Texture(200, 200, picture)));
+        pair.OpenQuickMatch();
+        Assert.True(pair.AdvanceUntil(() => Countdown(pair.A) == "2" && Countdown(pair.B) == "2", 60 * 20), "no countdown");
+
+        Sprite? seenByB = pair.B.Read(() => Modules.fbEnemyAvatar);
+        Assert.NotNull(seenByB);
+        Assert.Equal((AvatarDownload.SpriteSide, AvatarDownload.SpriteSide), (seenByB!.Texture!.Width, seenByB.Texture.Height));
+        Assert.InRange(seenByB.Texture.Pixels![0], 200, 255);
+        Assert.Same(seenByB, pair.B.FindBox.enemyAvatar!.Sprite);
+        Assert.Null(pair.A.Read(() => Modules.fbEnemyAvatar));
+        Assert.Equal(pair.A.Read(() => Modules.iconAvatarNull), pair.A.FindBox.enemyAvatar!.Sprite);
+    }
+
     /// <summary>The countdown as the quick-match box shows it, or nothing while it is not shown.</summary>
     static string Countdown(RaceSeat seat)
     {
