@@ -85,8 +85,15 @@ public sealed class MessageFindOpponent : MessageBox
         Schedule(nameof(CheckRooms), 1f);
     }
 
+    /// <summary>A player alone in the room they made for a while leaves it to look for another's; one whose
+    /// opponent is coming in waits for the names.</summary>
     void WaitAlone()
     {
+        if (Service.Players.Count >= RaceLimits.Seats)
+        {
+            aloneFor = 0f;
+            return;
+        }
         if (aloneFor == 0f) aloneLimit = GamePlatform.Random.Range(AloneMin, AloneMax);
         aloneFor += 1f;
         if (aloneFor < aloneLimit) return;

@@ -1,5 +1,6 @@
 using Skyrail.Engine;
 using Skyrail.Game.Platform;
+using Skyrail.Game.Race;
 using Skyrail.Game.State;
 using static Skyrail.Game.Tests.Online.ScoreServerFake;
 
@@ -64,6 +65,34 @@ public sealed class QuickMatchTests
         Assert.Same(seenByB, pair.B.FindBox.enemyAvatar!.Sprite);
         Assert.Null(pair.A.Read(() => Modules.fbEnemyAvatar));
         Assert.Equal(pair.A.Read(() => Modules.iconAvatarNull), pair.A.FindBox.enemyAvatar!.Sprite);
+    }
+
+    [Fact]
+    public void A_player_alone_in_their_room_looks_again_after_a_while_but_not_while_an_opponent_is_coming_in()
+    {
+        var relay = new FakeRelay();
+        var seat = new RaceSeat(relay, RacePair.DeviceA, 11, "Ada", null, null, null);
+        void Step()
+        {
+            seat.Service.Tick();
+            seat.Step();
+        }
+        seat.Run(() => seat.Page.ButtonOnlineClick());
+        for (int i = 0; i < 60 * 3; i++) Step();
+        Assert.True(seat.Service.IsMaster);
+        string first = seat.Service.Room!.Name;
+        for (int i = 0; i < 60 * (int)MessageFindOpponent.AloneMax + 120; i++) Step();
+        Assert.True(seat.Service.InRoom);
+        Assert.NotEqual(first, seat.Service.Room!.Name);
+
+        FakeMatchmaking quiet = relay.Client();
+        quiet.Connect(RaceLimits.GameVersion);
+        quiet.JoinRoom(seat.Service.Room.Name, "Cy");
+        string joined = seat.Service.Room.Name;
+        for (int i = 0; i < 60 * (int)MessageFindOpponent.AloneMax * 2; i++) Step();
+        Assert.Equal(joined, seat.Service.Room?.Name);
+        Assert.True(seat.Service.IsMaster, "the room was left and joined again");
+        Assert.Equal(2, seat.Service.Players.Count);
     }
 
     /// <summary>The countdown as the quick-match box shows it, or nothing while it is not shown.</summary>
