@@ -123,6 +123,17 @@ public sealed class QuickMatchTests
         Assert.Equal("YOU WIN", Banner(pair.B));
         Assert.Equal("YOU LOSE", Banner(pair.A));
         Assert.Equal(("You are out of the race.", "Your opponent is out of the race!"), (pair.A.ResultBox.textReason!.Text, pair.B.ResultBox.textReason!.Text));
+        foreach ((RaceSeat seat, bool won) in new[] { (pair.A, false), (pair.B, true) })
+        {
+            GameObject stage = seat.Read(() => Modules.parentResultOnline!);
+            Assert.True(stage.ActiveSelf);
+            GameObject pose = seat.Panel.modelResultOnline!;
+            Assert.Same(stage.Transform, pose.Transform.Parent);
+            Assert.Null(pose.GetComponent<Skyrail.Game.Run.HeroController>());
+            Assert.EndsWith(won ? Skyrail.Game.Scene.HeroClips.ActionMenu : Skyrail.Game.Scene.HeroClips.IdleLose, pose.Name);
+            Skyrail.Game.Effects.ColorBGWinLose colours = stage.GetComponent<Skyrail.Game.Effects.ColorBGWinLose>()!;
+            Assert.Equal(won ? colours.winBackground : colours.loseBackground, colours.matBackground!.Color);
+        }
         Assert.Equal((1, "1;0;0"), pair.B.Read(() => (Modules.totalWin, SaveLoadData.LoadData("SaveRaceCounts", true))));
         Assert.False(pair.B.Read(() => Modules.startViewOnline));
 
