@@ -1,4 +1,5 @@
 using Skyrail.Server.Daily;
+using Skyrail.Server.Site;
 using Skyrail.Server.Geo;
 using Skyrail.Server.Race;
 using Skyrail.Server.Scores;
@@ -23,6 +24,7 @@ public static class ScoreServerApp
         app.MapGeocoding().RequireRateLimiting(RateLimits.Reads);
         app.MapGraphApi();
         app.MapRaceRelay();
+        app.MapSite();
         return app;
     }
 }
