@@ -3,14 +3,17 @@ using Skyrail.Engine;
 namespace Skyrail.Game.State;
 
 /// <summary>The settings a host gives before the first scene loads (the desktop's command line), kept as plain
-/// values in the preference file: the score server's address, whether the game may ask where the device is, and
-/// whether the game's own adverts load or all fail (to see and test what the game does without them).
+/// values in the preference file: the score server's address, the links the game shares (its store page and its
+/// icon; by default the score server's), whether the game may ask where the device is, and whether the game's own
+/// adverts load or all fail (to see and test what the game does without them).
 /// An address has a ':' that the enciphered store does not take, and neither is progress worth a cipher.</summary>
 public static class HostSettings
 {
     public const string ServerKey = "SaveServerAddress";
     public const string LocationKey = "SaveLocationAccess";
     public const string AdvertsKey = "SaveAdvertsFail";
+    public const string StoreLinkKey = "SaveStoreLink";
+    public const string IconLinkKey = "SaveShareIconLink";
 
     /// <summary>The address used while none is stored: the host points it at the server it starts before the first
     /// scene loads.</summary>
@@ -39,6 +42,19 @@ public static class HostSettings
     }
 
     public static string ServerAddress(IPreferenceStore store) => StoredServerAddress(store) ?? DefaultServerAddress;
+
+    /// <summary>A link kept with <see cref="StoreLink"/> under <paramref name="key"/>, or null when none (or one that
+    /// is no http or https link) is.</summary>
+    public static string? StoredLink(IPreferenceStore store, string key) => store.GetString(key) is var link && WebLinks.IsWebUrl(link) ? link : null;
+
+    /// <summary>Keeps a link for this and later starts; false, and nothing stored, when it is no http or https link.</summary>
+    public static bool StoreLink(IPreferenceStore store, string key, string link)
+    {
+        if (!WebLinks.IsWebUrl(link)) return false;
+        store.SetString(key, link);
+        store.Flush();
+        return true;
+    }
 
     /// <summary>Whether the player allowed the game to use the device's position; not until they say so.</summary>
     public static bool LocationAccess(IPreferenceStore store) => Flag(store, LocationKey);
