@@ -35,6 +35,8 @@ internal sealed class WindowCapture : IScreenCapture
 
     static unsafe (byte[] Rgba, int Width, int Height) ReadScreen()
     {
+        // What is still in raylib's batch is drawn first, or the capture would miss the last shapes of the frame.
+        Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         try
         {

@@ -163,7 +163,9 @@ public static class SocialBoxes
         share.textLinkTitle = UiKit.Text(card, "LinkTitle", "", TopLeft, new Vector2(232f, -14f), new Vector2(430f, 46f), 30f, UiStyle.Gold, alignment: TextAlignment.Left);
         share.textDescription = UiKit.Text(card, "Description", "", TopLeft, new Vector2(232f, -62f), new Vector2(430f, 156f), 22f, alignment: TextAlignment.Left);
         share.textDescription.FontName = UiStyle.FontPlain;
-        share.textPostLink = UiKit.Text(window, "PostLink", "", Top, new Vector2(0f, -306f), new Vector2(680f, 40f), 22f, UiStyle.Paper, alignment: TextAlignment.Center);
+        // Once posted, the message says where the link went and the link stands under it, over the copy button.
+        share.textMessage!.GameObject.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0f, 170f);
+        share.textPostLink = UiKit.Text(window, "PostLink", "", Bottom, new Vector2(0f, 120f), new Vector2(680f, 40f), 22f, UiStyle.Paper, alignment: TextAlignment.Center);
         share.textPostLink.FontName = UiStyle.FontPlain;
         share.textPostLink.RichText = false;
         share.buttonPost = MainButton(box, "ButtonPost", "sharePost", share, nameof(MessageShareLink.ButtonPostClick), UiStyle.Blue, "share").GameObject;
