@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyrail.Engine;
 using Skyrail.Game.State;
 
 namespace Skyrail.Desktop;
@@ -28,6 +29,9 @@ internal sealed record Options
     public bool? Notifications { get; init; }
     /// <summary>Whether every advert load fails, to store; null leaves the stored choice.</summary>
     public bool? AdvertsFail { get; init; }
+    /// <summary>The game's store page and the picture its shares show, to store; null leaves the stored ones.</summary>
+    public string? StoreLink { get; init; }
+    public string? ShareIcon { get; init; }
 }
 
 /// <summary>Reads the command line; anything unknown or malformed is an error with a short reason.</summary>
@@ -37,7 +41,7 @@ internal static class CommandLine
         "usage: skyrail-versus [--headless] [--autoplay] [--every-pickup] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
         "                      [--dump-state FILE] [--screenshot FILE] [--stats] [--width W] [--height H] [--fullscreen]\n" +
         "                      [--server URL] [--location on|off] [--notifications on|off]\n" +
-        "                      [--adverts on|fail]";
+        "                      [--adverts on|fail] [--store-link URL] [--share-icon URL]";
 
     const int MinSize = 320, MaxSize = 7680;
 
@@ -105,6 +109,11 @@ internal static class CommandLine
                     string? adverts = Value();
                     if (adverts is not ("on" or "fail")) return Fail("--adverts needs on or fail");
                     o = o with { AdvertsFail = adverts == "fail" };
+                    break;
+                case "--store-link" or "--share-icon":
+                    string? link = HostSettings.NormalizeBrowserLink(Value());
+                    if (link == null) return Fail($"{arg} needs an https link (or http to this machine)");
+                    o = arg == "--store-link" ? o with { StoreLink = link } : o with { ShareIcon = link };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");

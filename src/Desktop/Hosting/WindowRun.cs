@@ -53,6 +53,7 @@ internal static class WindowRun
             {
                 window.BeginFrame();
                 renderer.Draw(session.World);
+                session.Capture?.TakeDue();
                 if (session.IsLastFrame && options.ScreenshotFile != null) screenshotTaken = Screenshot(window, options.ScreenshotFile);
                 window.EndFrame();
             }

@@ -3,8 +3,9 @@ using Skyrail.Engine;
 namespace Skyrail.Game.State;
 
 /// <summary>The settings a host gives before the first scene loads (the desktop's command line), kept as plain
-/// values in the preference file: the score server's address, whether the game may ask where the device is, and
-/// whether the game's own adverts load or all fail (to see and test what the game does without them).
+/// values in the preference file: the score server's address, the links the game shares (its store page and its
+/// icon; by default the score server's), whether the game may ask where the device is, and whether the game's own
+/// adverts load or all fail (to see and test what the game does without them).
 /// An address has a ':' that the enciphered store does not take, and neither is progress worth a cipher.</summary>
 public static class HostSettings
 {
@@ -13,6 +14,7 @@ public static class HostSettings
     public const string AdvertsKey = "SaveAdvertsFail";
     public const string PrivacyLinkKey = "SavePrivacyLink";
     public const string StoreLinkKey = "SaveStoreLink";
+    public const string IconLinkKey = "SaveShareIconLink";
 
     /// <summary>The address used while none is stored: the host points it at the server it starts before the first
     /// scene loads.</summary>
@@ -42,6 +44,10 @@ public static class HostSettings
 
     public static string ServerAddress(IPreferenceStore store) => StoredServerAddress(store) ?? DefaultServerAddress;
 
+    /// <summary>A link kept with <see cref="StoreBrowserLink"/> under <paramref name="key"/>, or null when none (or
+    /// one the game would not open) is.</summary>
+    public static string? StoredLink(IPreferenceStore store, string key) => NormalizeBrowserLink(store.GetString(key));
+
     /// <summary>Whether the player allowed the game to use the device's position; not until they say so.</summary>
     public static bool LocationAccess(IPreferenceStore store) => Flag(store, LocationKey);
 
@@ -58,11 +64,11 @@ public static class HostSettings
 
     /// <summary>The privacy policy's page: the stored one, else the game's own server's.</summary>
     public static string PrivacyLink(IPreferenceStore store, string serverAddress) =>
-        NormalizeBrowserLink(store.GetString(PrivacyLinkKey)) ?? serverAddress + "/skyrailversus/privacy.html";
+        StoredLink(store, PrivacyLinkKey) ?? serverAddress + "/skyrailversus/privacy.html";
 
     /// <summary>The store page: the stored one, else the game's redirect link on its server.</summary>
     public static string StoreLink(IPreferenceStore store, string redirectLink) =>
-        NormalizeBrowserLink(store.GetString(StoreLinkKey)) ?? redirectLink;
+        StoredLink(store, StoreLinkKey) ?? redirectLink;
 
     /// <summary>Keeps a link for this and later starts; false, and nothing stored, when the game would not open it.</summary>
     public static bool StoreBrowserLink(IPreferenceStore store, string key, string link)

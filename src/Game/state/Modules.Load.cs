@@ -89,6 +89,7 @@ public static partial class Modules
         totalWin = triple[2];
 
         SetServerLinks(HostSettings.ServerAddress(GamePlatform.Preferences));
+        SetSharedLinks(GamePlatform.Preferences);
         locationAccess = HostSettings.LocationAccess(GamePlatform.Preferences) ? 1 : 0;
     }
 

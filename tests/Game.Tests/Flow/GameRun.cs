@@ -12,7 +12,8 @@ public sealed class GameRun
 {
     /// <summary>With <paramref name="store"/> the game starts again on a device that has played before.</summary>
     /// <param name="http">The score server as the game reaches it; none by default.</param>
-    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null, IHttpClient? http = null)
+    /// <param name="capture">The screen's captures; none by default, as headless.</param>
+    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null, IHttpClient? http = null, IScreenCapture? capture = null)
     {
         const string deviceId = "0123456789abcdef0123456789abcdef";
         Store = store ?? new MemoryPreferenceStore();
@@ -24,6 +25,7 @@ public sealed class GameRun
             Random = new SeededRandom(11),
             Log = Log,
             Http = http ?? new OfflineHttpClient(),
+            ScreenCapture = capture ?? new NoScreenCapture(),
         });
         world.Screen.Width = width;
         world.Screen.Height = height;
@@ -42,6 +44,7 @@ public sealed class GameRun
     }
 
     public MemoryPreferenceStore Store { get; }
+    public HeadlessSystem System => (HeadlessSystem)World.System;
     public MemoryLog Log { get; } = new();
     /// <summary>What the game asked of the local notification service.</summary>
     public RecordingNotifications Notifications { get; } = new();

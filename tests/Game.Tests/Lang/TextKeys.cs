@@ -22,7 +22,7 @@ static class TextKeys
         "heroSelected", "heroUnlocked", "heroInfoHero", "heroInfoHoverboard", "topScore", "topNoName", "topDoubleCoin",
         "topLoading", "topTopFriend", "topTopCountry", "topTopWorld", "topTopMultiplayer", "topLoginFacebook",
         "topNoteGetStart", "topNoteGetEnd",
-        "topLogOut", "topNoRaces", "topFriendsFailed", "topNoVideo", "loginTitle", "loginName", "loginPassword", "loginSignIn", "loginCreate", "loginAsks", "loginAskProfile", "loginAskFriends", "loginAskPublish", "loginMissing", "loginWrongPassword", "loginNameTaken", "loginRefused", "loginUnreachable", "inviteSearch", "inviteNobody", "inviteChosen", "inviteChooseSome", "inviteFailed", "sharePost", "shareFailed",
+        "topLogOut", "topNoRaces", "topFriendsFailed", "topNoVideo", "loginTitle", "loginName", "loginPassword", "loginSignIn", "loginCreate", "loginAsks", "loginAskProfile", "loginAskFriends", "loginAskPublish", "loginMissing", "loginWrongPassword", "loginNameTaken", "loginRefused", "loginUnreachable", "inviteSearch", "inviteNobody", "inviteChosen", "inviteChooseSome", "inviteFailed", "sharePost", "shareFailed", "shareCopy", "sharePosted", "shareCopied", "pictureTitle", "pictureNote", "picturePath", "pictureUpload", "pictureNoPath", "pictureMissing", "pictureFolder", "pictureTooLarge", "pictureUnreadable", "pictureNotPicture", "pictureRefused", "pictureDone",
         "shopButtonBuy", "shopBuyItem", "shopUpgrades", "shopSingleUse", "shopTotal",
         "shopUseRight", "shopNotEnough", "shopMaxLevel", "shopMaxNumber", "shopHoverboard", "shopChestBox", "shopHeadStart",
         "shopScoreBooster", "shopJetpack", "shopSneaker", "shopCoinMagnet", "shop2xMultiplier", "shopHoverbike",
