@@ -28,6 +28,8 @@ internal sealed record Options
     public bool? Notifications { get; init; }
     /// <summary>Whether every advert load fails, to store; null leaves the stored choice.</summary>
     public bool? AdvertsFail { get; init; }
+    /// <summary>The short code of the language to start in and store as the player's choice; null leaves it.</summary>
+    public string? Language { get; init; }
 }
 
 /// <summary>Reads the command line; anything unknown or malformed is an error with a short reason.</summary>
@@ -37,7 +39,7 @@ internal static class CommandLine
         "usage: skyrail-versus [--headless] [--autoplay] [--every-pickup] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
         "                      [--dump-state FILE] [--screenshot FILE] [--stats] [--width W] [--height H] [--fullscreen]\n" +
         "                      [--server URL] [--location on|off] [--notifications on|off]\n" +
-        "                      [--adverts on|fail]";
+        "                      [--adverts on|fail] [--lang CODE]";
 
     const int MinSize = 320, MaxSize = 7680;
 
@@ -100,6 +102,12 @@ internal static class CommandLine
                     string? notify = Value();
                     if (notify is not ("on" or "off")) return Fail("--notifications needs on or off");
                     o = o with { Notifications = notify == "on" };
+                    break;
+                case "--lang":
+                    string? code = Value()?.ToUpperInvariant();
+                    if (code == null || !Skyrail.Game.Lang.AllLanguages.listLangShort.Contains(code))
+                        return Fail("--lang needs one of " + string.Join(' ', Skyrail.Game.Lang.AllLanguages.listLangShort));
+                    o = o with { Language = code };
                     break;
                 case "--adverts":
                     string? adverts = Value();

@@ -68,6 +68,7 @@ internal sealed class GameSession : IDisposable
         if (options.Server != null) HostSettings.StoreServerAddress(preferences, options.Server);
         if (options.Location is bool allowed) HostSettings.StoreLocationAccess(preferences, allowed);
         if (options.AdvertsFail is bool fail) HostSettings.StoreAdvertsFail(preferences, fail);
+        if (options.Language != null) HostSettings.StoreLanguage(preferences, options.Language);
         // A window game with no server of its own choosing runs one; headless sessions stay off the network unless
         // given one, so that a seeded run plays the same whatever listens on this machine.
         bool ownServer = HostSettings.StoredServerAddress(preferences) == null;

@@ -33,6 +33,8 @@ public sealed class TextLayout
     public int LineCount { get; private set; }
     /// <summary>The size the text is drawn at: the label's, or smaller when auto-size had to shrink it.</summary>
     public float FontSize { get; private set; }
+    /// <summary>Whether a word had to be broken inside, being longer than a whole line at the size drawn.</summary>
+    public bool SplitsWord => splitWord;
 
     public ref readonly Glyph GlyphAt(int index) => ref glyphs[index];
     public Line LineAt(int index) => lines[index];

@@ -95,11 +95,20 @@ public static partial class Modules
         locationAccess = HostSettings.LocationAccess(GamePlatform.Preferences) ? 1 : 0;
     }
 
-    /// <summary>Takes the device language while it has never been chosen, else the stored one; true when the
-    /// device language was taken (its settings are saved once the stored settings are read).</summary>
+    /// <summary>Takes the language the host asked for, else the device language while it has never been chosen, else
+    /// the stored one; true when the first two were taken (the settings are saved once the stored ones are read).</summary>
     static bool ChooseLanguage()
     {
         autoCheckLang = ReadInt("SaveCheckLanguage", "1");
+        int asked = AllLanguages.listLangShort.IndexOf(HostSettings.TakeLanguage(GamePlatform.Preferences) ?? "");
+        if (asked >= 0)
+        {
+            // The host's language stands for the player's choice: stored, and no longer taken from the device.
+            indexLanguage = asked;
+            autoCheckLang = 0;
+            SaveCheckLanguage();
+            return true;
+        }
         if (autoCheckLang == 1)
         {
             string code = GetCountryPlayer.ToCountryCode(GamePlatform.System.Language);
