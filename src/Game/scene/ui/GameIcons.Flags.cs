@@ -73,6 +73,8 @@ public static partial class GameIcons
         Vector2[] rim = rising
             ? new Vector2[] { new(FlagLeft, FlagBottom), new(FlagLeft, FlagBottom - cutY), new(FlagRight - cut, FlagTop), new(FlagRight, FlagTop), new(FlagRight, FlagTop + cutY), new(FlagLeft + cut, FlagBottom), new(FlagLeft, FlagBottom) }
             : new Vector2[] { new(FlagLeft, FlagTop), new(FlagLeft + cut, FlagTop), new(FlagRight, FlagBottom - cutY), new(FlagRight, FlagBottom), new(FlagRight - cut, FlagBottom), new(FlagLeft, FlagTop + cutY), new(FlagLeft, FlagTop) };
+        // Fans are filled counter-clockwise on the square (y down), the other way round from the points above.
+        Array.Reverse(rim);
         return new IconFan(new Vector2(50, 50), rim, color);
     }
 
