@@ -5,24 +5,29 @@ using Skyrail.Game.Tests.Flow;
 
 namespace Skyrail.Game.Tests.Lang;
 
-/// <summary>Every label the menu and the shop show, laid out by the engine with the advances of the real font files
+/// <summary>Every label the menu, its boxes and its pages show, laid out by the engine with the advances of the real font files
 /// at the reference canvas, must stay inside its box in every language.</summary>
 public class LabelFitTests
 {
     static readonly Dictionary<string, TrueTypeFont?> fonts = new(StringComparer.Ordinal);
 
+    public static IEnumerable<object[]> LanguagesAndPages =>
+        from code in AllLanguages.listLangShort from page in new[] { "shop", "heroes", "ranking" } select new object[] { code, page };
+
+    /// <summary>The menu with every box it holds (shown or not), then one page opened from it.</summary>
     [Theory]
-    [MemberData(nameof(ShippedFiles.Languages), MemberType = typeof(ShippedFiles))]
-    public void No_label_of_the_menu_or_the_shop_overflows_its_box(string code)
+    [MemberData(nameof(LanguagesAndPages))]
+    public void No_label_of_the_menu_or_a_page_overflows_its_box(string code, string page)
     {
         var run = new GameRun(1280, 720, stored: store => store.SetString(HostSettings.LanguageKey, code));
         Assert.Equal(code, AllLanguages.ShortCode(Modules.indexLanguage));
         var overflows = new List<string>();
         Check(run.World, overflows);
-        run.Page.ButtonShopClick();
-        run.Host.Step();
+        Action open = page switch { "shop" => run.Page.ButtonShopClick, "heroes" => run.Page.ButtonHeroClick, _ => run.Page.ButtonRankingClick };
+        open();
+        run.Host.Advance(3);
         Check(run.World, overflows);
-        Assert.True(overflows.Count == 0, $"{code}:\n" + string.Join("\n", overflows.Distinct()));
+        Assert.True(overflows.Count == 0, $"{code} {page}:\n" + string.Join("\n", overflows.Distinct()));
     }
 
     [Theory]
@@ -42,10 +47,10 @@ public class LabelFitTests
     static void Check(World world, List<string> overflows)
     {
         var labels = new List<UILabel>();
-        foreach (GameObject root in world.Roots) root.GetComponentsInChildren(labels);
+        foreach (GameObject root in world.Roots) root.GetComponentsInChildren(labels, includeInactive: true);
         foreach (UILabel label in labels)
         {
-            if (label.Text.Length == 0 || label.FontSize <= 0f || !label.GameObject.ActiveInHierarchy) continue;
+            if (label.Text.Length == 0 || label.FontSize <= 0f) continue;
             if (!UIFrame.TryCompute(label.GameObject, out UIFrame frame)) continue;
             TrueTypeFont? regular = Font(label.FontName);
             Assert.True(regular != null, $"no font file {label.FontName} for '{label.Text}'");
