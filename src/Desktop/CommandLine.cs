@@ -32,6 +32,8 @@ internal sealed record Options
     /// <summary>The game's store page and the picture its shares show, to store; null leaves the stored ones.</summary>
     public string? StoreLink { get; init; }
     public string? ShareIcon { get; init; }
+    /// <summary>The short code of the language to start in and store as the player's choice; null leaves it.</summary>
+    public string? Language { get; init; }
 }
 
 /// <summary>Reads the command line; anything unknown or malformed is an error with a short reason.</summary>
@@ -41,7 +43,8 @@ internal static class CommandLine
         "usage: skyrail-versus [--headless] [--autoplay] [--every-pickup] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
         "                      [--dump-state FILE] [--screenshot FILE] [--stats] [--width W] [--height H] [--fullscreen]\n" +
         "                      [--server URL] [--location on|off] [--notifications on|off]\n" +
-        "                      [--adverts on|fail] [--store-link URL] [--share-icon URL]";
+        "                      [--adverts on|fail] [--store-link URL] [--share-icon URL]\n" +
+        "                      [--lang CODE]";
 
     const int MinSize = 320, MaxSize = 7680;
 
@@ -104,6 +107,12 @@ internal static class CommandLine
                     string? notify = Value();
                     if (notify is not ("on" or "off")) return Fail("--notifications needs on or off");
                     o = o with { Notifications = notify == "on" };
+                    break;
+                case "--lang":
+                    string? code = Value()?.ToUpperInvariant();
+                    if (code == null || !Skyrail.Game.Lang.AllLanguages.listLangShort.Contains(code))
+                        return Fail("--lang needs one of " + string.Join(' ', Skyrail.Game.Lang.AllLanguages.listLangShort));
+                    o = o with { Language = code };
                     break;
                 case "--adverts":
                     string? adverts = Value();

@@ -79,6 +79,7 @@ internal sealed class GameSession : IDisposable
         if (options.AdvertsFail is bool fail) HostSettings.StoreAdvertsFail(preferences, fail);
         if (options.StoreLink != null) HostSettings.StoreBrowserLink(preferences, HostSettings.StoreLinkKey, options.StoreLink);
         if (options.ShareIcon != null) HostSettings.StoreBrowserLink(preferences, HostSettings.IconLinkKey, options.ShareIcon);
+        if (options.Language != null) HostSettings.StoreLanguage(preferences, options.Language);
         // A window game with no server of its own choosing runs one; headless sessions stay off the network unless
         // given one, so that a seeded run plays the same whatever listens on this machine.
         bool ownServer = HostSettings.StoredServerAddress(preferences) == null;

@@ -15,6 +15,7 @@ public static class HostSettings
     public const string PrivacyLinkKey = "SavePrivacyLink";
     public const string StoreLinkKey = "SaveStoreLink";
     public const string IconLinkKey = "SaveShareIconLink";
+    public const string LanguageKey = "SaveHostLanguage";
 
     /// <summary>The address used while none is stored: the host points it at the server it starts before the first
     /// scene loads.</summary>
@@ -84,6 +85,24 @@ public static class HostSettings
     public static bool AdvertsFail(IPreferenceStore store) => Flag(store, AdvertsKey);
 
     public static void StoreAdvertsFail(IPreferenceStore store, bool fail) => StoreFlag(store, AdvertsKey, fail);
+
+    /// <summary>Asks the next start to begin in a language (its short code) and keep it as the player's choice.</summary>
+    public static void StoreLanguage(IPreferenceStore store, string code)
+    {
+        store.SetString(LanguageKey, code);
+        store.Flush();
+    }
+
+    /// <summary>The language the host asked for, once: taking it removes the request, so that the player's own
+    /// choice holds at the starts after.</summary>
+    public static string? TakeLanguage(IPreferenceStore store)
+    {
+        if (!store.HasKey(LanguageKey)) return null;
+        string code = store.GetString(LanguageKey);
+        store.DeleteKey(LanguageKey);
+        store.Flush();
+        return code;
+    }
 
     static bool Flag(IPreferenceStore store, string key) => store.GetInt(key, 0) == 1;
 
