@@ -19,8 +19,9 @@ internal sealed class GameSession : IDisposable
     readonly HttpClientTransport http;
     readonly EmbeddedServer? embedded;
 
-    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, EmbeddedServer? embedded, InputScript? input, INotifications notifications)
+    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, EmbeddedServer? embedded, InputScript? input, INotifications notifications, string dataDir)
     {
+        DataDir = dataDir;
         this.embedded = embedded;
         Notifications = notifications;
         this.options = options;
@@ -38,6 +39,8 @@ internal sealed class GameSession : IDisposable
     }
 
     public World World { get; }
+    /// <summary>Where progress is stored.</summary>
+    public string DataDir { get; }
     public GestureSynthesizer Gestures { get; } = new();
     public FrameStats Stats { get; } = new();
     public StartupTimes Startup { get; } = new();
@@ -93,7 +96,7 @@ internal sealed class GameSession : IDisposable
         INotifications notifications = options.Notifications ?? !options.Headless
             ? DesktopNotifications.ForThisSession(log)
             : new RecordingNotifications();
-        var session = new GameSession(options, world, preferences, http, embedded, input, notifications);
+        var session = new GameSession(options, world, preferences, http, embedded, input, notifications, dataDir);
         GamePlatform.Attach(world, notifications);
         GameSetup.Register(world, options.Autoplay, options.EveryPickup);
         world.Scenes.Load(GameSetup.FirstScene);

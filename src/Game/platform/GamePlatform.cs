@@ -8,6 +8,8 @@ public static class GamePlatform
 {
     static World? world;
     static INotifications notifications = new SilentNotifications();
+    static IScreenRecording recording = new NoScreenRecording();
+    static IClipboard clipboard = new MemoryClipboard();
 
     public static World World => world ?? throw new InvalidOperationException("The game has no world attached");
     public static bool IsAttached => world != null;
@@ -17,7 +19,20 @@ public static class GamePlatform
     {
         world = attached;
         notifications = notifier ?? new SilentNotifications();
+        recording = new NoScreenRecording();
+        clipboard = new MemoryClipboard();
     }
+
+    /// <summary>Gives the recording service and the clipboard of a window; a world without them records nothing
+    /// and copies into memory.</summary>
+    public static void AttachWindowServices(IScreenRecording screenRecording, IClipboard systemClipboard)
+    {
+        recording = screenRecording;
+        clipboard = systemClipboard;
+    }
+
+    public static IScreenRecording Recording => recording;
+    public static IClipboard Clipboard => clipboard;
 
     /// <summary>The local notification service: the weekly reminder goes through it.</summary>
     public static INotifications Notifications => notifications;

@@ -2,6 +2,7 @@ using Skyrail.Server.Daily;
 using Skyrail.Server.Geo;
 using Skyrail.Server.Scores;
 using Skyrail.Server.Social;
+using Skyrail.Server.Videos;
 
 namespace Skyrail.Server.Hosting;
 
@@ -21,6 +22,7 @@ public static class ScoreServerApp
         app.MapServerHealth();
         app.MapGeocoding().RequireRateLimiting(RateLimits.Reads);
         app.MapGraphApi();
+        app.MapVideoApi();
         return app;
     }
 }

@@ -6,6 +6,7 @@ using Skyrail.Server.Ranking;
 using Skyrail.Server.Scores;
 using Skyrail.Server.Social;
 using Skyrail.Server.Storage;
+using Skyrail.Server.Videos;
 
 namespace Skyrail.Server.Hosting;
 
@@ -44,6 +45,7 @@ public static class ServerSetup
         services.AddClientRateLimits(rates);
         services.AddServerHealth();
         services.AddSocialNetwork();
+        services.AddVideos();
         return builder;
     }
 
