@@ -41,7 +41,10 @@ internal sealed class VideoUploader : IDisposable
             var content = new StreamContent(new CountingStream(file, upload), 1 << 16);
             content.Headers.ContentType = new MediaTypeHeaderValue(upload.FilePath.EndsWith(".mp4", StringComparison.OrdinalIgnoreCase) ? "video/mp4" : "video/x-msvideo");
             content.Headers.ContentLength = file.Length;
-            using HttpResponseMessage response = await http.PostAsync(serverAddress.TrimEnd('/') + "/skyrailversus/UploadVideo" + query, content);
+            using var request = new HttpRequestMessage(HttpMethod.Post, serverAddress.TrimEnd('/') + "/skyrailversus/UploadVideo" + query) { Content = content };
+            // The server can refuse a video over its cap before any of it is sent.
+            request.Headers.ExpectContinue = true;
+            using HttpResponseMessage response = await http.SendAsync(request);
             string reply = await response.Content.ReadAsStringAsync();
             if (!response.IsSuccessStatusCode)
             {

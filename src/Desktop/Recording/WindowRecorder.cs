@@ -94,11 +94,14 @@ internal sealed class WindowRecorder : IScreenRecording, IDisposable
     public void FrameDrawn(float frameTime)
     {
         if (session == null || IsPaused) return;
+        // A little slack, so that frames of exactly 1/60 s give every other one despite rounding.
+        if (sinceFrame >= FrameSpacing - 1e-4f)
+        {
+            // A slow frame stands for one frame of the video, not several: the video keeps the game's own rate.
+            sinceFrame = Math.Min(sinceFrame - FrameSpacing, FrameSpacing);
+            session.Capture(pixels);
+        }
         sinceFrame += frameTime;
-        if (sinceFrame < FrameSpacing) return;
-        // A slow frame stands for one frame of the video, not several: the video stays at the game's rate.
-        sinceFrame = Math.Min(sinceFrame - FrameSpacing, FrameSpacing);
-        session.Capture(pixels);
     }
 
     public IVideoUpload Upload(string serverAddress, string name, float score)
