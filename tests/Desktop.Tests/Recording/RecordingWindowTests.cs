@@ -12,42 +12,17 @@ namespace Skyrail.Desktop.Tests.Recording;
 
 public class RecordingWindowTests
 {
-    const float Frame = 1f / 60f;
-
     /// <summary>The game in a 1280x720 window, filmed: two seconds, a pause of half a second, one more second.</summary>
     static (RecordingSession video, MemoryLog log) Record(string folder, string? ffmpeg)
     {
         using DesktopWindow? window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720, TargetFps = 0, Resizable = false }, out string error);
         Assert.True(window != null, error);
-        var log = new MemoryLog();
-        var world = new World(new WorldServices
-        {
-            Preferences = new MemoryPreferenceStore(),
-            Clock = new FixedClock(new DateTime(2026, 12, 24, 10, 0, 0)),
-            System = new HeadlessSystem("English", "0123456789abcdef0123456789abcdef"),
-            Random = new SeededRandom(5),
-            Log = log,
-        });
-        var host = new HeadlessHost(world, Frame);
-        GamePlatform.Attach(world);
-        GameSetup.Register(world);
-        world.Scenes.Load(GameSetup.FirstScene);
-        using var ui = new UIRenderer();
-        using var renderer = new SceneRenderer(ui);
+        using var game = new WindowGame(window, new DateTime(2026, 12, 24, 10, 0, 0));
+        MemoryLog log = game.Log;
         using var uploader = new VideoUploader(log);
         using var recorder = new WindowRecorder(new WindowPixels(), folder, ffmpeg, log, uploader);
-        void Frames(int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                window.SyncScreen(world.Screen);
-                host.Step();
-                window.BeginFrame();
-                renderer.Draw(world);
-                recorder.FrameDrawn(Frame);
-                window.EndFrame();
-            }
-        }
+        game.AfterDraw = () => recorder.FrameDrawn(WindowGame.FrameTime);
+        void Frames(int count) => game.Frames(count);
         Frames(60);
         Assert.True(recorder.StartRecording());
         Frames(120);
