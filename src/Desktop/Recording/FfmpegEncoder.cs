@@ -46,13 +46,16 @@ internal sealed class FfmpegEncoder : IVideoEncoder
         {
             "-hide_banner", "-loglevel", "error", "-y",
             "-f", "rawvideo", "-pix_fmt", "rgba", "-s", $"{width}x{height}", "-framerate", fps.ToString(CultureInfo.InvariantCulture), "-i", "pipe:0",
-            "-an", "-c:v", "libx264", "-preset", "veryfast", "-crf", "23", "-pix_fmt", "yuv420p", "-movflags", "+faststart", path,
+            "-an", "-c:v", "libx264", "-preset", "superfast", "-crf", "23", "-pix_fmt", "yuv420p", "-movflags", "+faststart", path,
         })
             info.ArgumentList.Add(argument);
         try
         {
             var process = Process.Start(info);
             if (process == null) return null;
+            // Encoding gives way to the game's frames.
+            try { process.PriorityClass = ProcessPriorityClass.BelowNormal; }
+            catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException) { }
             process.ErrorDataReceived += (_, line) => { if (!string.IsNullOrWhiteSpace(line.Data)) log.Print($"ffmpeg: {line.Data}"); };
             process.BeginErrorReadLine();
             process.BeginOutputReadLine();

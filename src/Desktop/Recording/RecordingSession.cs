@@ -31,7 +31,8 @@ internal sealed class RecordingSession
         this.half = half;
         Path = path;
         for (int i = 0; i < Buffers; i++) free.Add(new byte[readWidth * readHeight * 4]);
-        thread = new Thread(Encode) { IsBackground = true, Name = "video encoder" };
+        // Below the game's own thread, so that encoding gives way to the frames.
+        thread = new Thread(Encode) { IsBackground = true, Name = "video encoder", Priority = ThreadPriority.BelowNormal };
         thread.Start();
     }
 
@@ -69,7 +70,7 @@ internal sealed class RecordingSession
         {
             foreach (byte[] frame in pending.GetConsumingEnumerable())
             {
-                FrameScaler.Fit(frame, readWidth, video, VideoWidth, VideoHeight, half);
+                FrameScaler.Fit(frame, readWidth, readHeight, video, VideoWidth, VideoHeight, half);
                 free.Add(frame);
                 if (encoder.Write(video)) written++;
                 else refused++;

@@ -8,7 +8,7 @@ internal interface IWindowPixels
     int Width { get; }
     int Height { get; }
 
-    /// <summary>Copies the frame drawn so far into <paramref name="rgba"/>, top row first, 4 bytes a pixel; called
+    /// <summary>Copies the frame drawn so far into <paramref name="rgba"/>, bottom row first, 4 bytes a pixel; called
     /// after drawing and before the frame is shown. The buffer holds at least Width × Height × 4 bytes.</summary>
     void Read(byte[] rgba, int width, int height);
 }

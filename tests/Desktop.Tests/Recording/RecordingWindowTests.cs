@@ -7,6 +7,7 @@ using Skyrail.Desktop.Window;
 using Skyrail.Engine;
 using Skyrail.Game;
 using Skyrail.Game.Platform;
+using StbImageSharp;
 
 namespace Skyrail.Desktop.Tests.Recording;
 
@@ -74,6 +75,20 @@ public class RecordingWindowTests
         Assert.Equal(video.Written, avi.IndexedFrames.Count);
         Assert.Equal(video.Written, avi.HeaderFrames);
         if (Probe(video.Path) is { } probed) Assert.Equal((video.Written, 1280, 720), probed);
+        // The video stands the right way up: the menu's sky is at the top, the track at the bottom.
+        ImageResult last = ImageResult.FromMemory(avi.IndexedFrames[^1], StbImageSharp.ColorComponents.RedGreenBlue);
+        double Blueness(int fromRow, int rows)
+        {
+            double sum = 0;
+            for (int y = fromRow; y < fromRow + rows; y++)
+                for (int x = 0; x < last.Width; x++)
+                {
+                    int at = (y * last.Width + x) * 3;
+                    sum += last.Data[at + 2] - (last.Data[at] + last.Data[at + 1]) / 2.0;
+                }
+            return sum / (rows * last.Width);
+        }
+        Assert.True(Blueness(90, 60) > Blueness(last.Height - 60, 60) + 20, "the top of the video is not the sky");
     }
 
     [FfmpegDisplayFact]
