@@ -22,6 +22,7 @@ public static partial class AllLanguages
     public static List<string> videoSending = keys.AddPlain(nameof(videoSending));
     public static List<string> videoOnline = keys.AddPlain(nameof(videoOnline));
     public static List<string> videoCopy = keys.AddPlain(nameof(videoCopy));
+    public static List<string> videoCopyPlace = keys.AddPlain(nameof(videoCopyPlace));
     public static List<string> videoCopied = keys.AddPlain(nameof(videoCopied));
     public static List<string> videoSavedAt = keys.AddPlain(nameof(videoSavedAt));
     public static List<string> videoRefused = keys.AddPlain(nameof(videoRefused));

@@ -53,10 +53,10 @@ public sealed class MessageShareVideo : MessageBox
         progressBar?.SetActive(false);
         if (done.VideoId != null && done.Link != null)
         {
-            ShowResult(AllLanguages.videoOnline, done.Link);
+            ShowResult(AllLanguages.videoOnline, done.Link, AllLanguages.videoCopy);
             completed?.Invoke(done.VideoId);
         }
-        else ShowResult(done.Unreachable ? AllLanguages.videoSavedAt : AllLanguages.videoRefused, done.FilePath);
+        else ShowResult(done.Unreachable ? AllLanguages.videoSavedAt : AllLanguages.videoRefused, done.FilePath, AllLanguages.videoCopyPlace);
     }
 
     /// <summary>The percentage sent, written only when it changes.</summary>
@@ -71,12 +71,12 @@ public sealed class MessageShareVideo : MessageBox
         textNote.Text = $"{AllLanguages.Text(AllLanguages.videoSending, Modules.indexLanguage)} {percent}%";
     }
 
-    void ShowResult(List<string> noteKey, string shown)
+    void ShowResult(List<string> noteKey, string shown, List<string> copyKey)
     {
         shownText = shown;
         if (textNote != null) textNote.Text = AllLanguages.Text(noteKey, Modules.indexLanguage);
         if (textLink != null) textLink.Text = shown;
-        if (textCopy != null) textCopy.Text = AllLanguages.Text(AllLanguages.videoCopy, Modules.indexLanguage);
+        if (textCopy != null) textCopy.Text = AllLanguages.Text(copyKey, Modules.indexLanguage);
         buttonCopy?.SetActive(shown.Length > 0);
     }
 

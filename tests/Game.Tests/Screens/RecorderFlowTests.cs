@@ -142,6 +142,7 @@ public class RecorderFlowTests
 
         Assert.Equal(link, box.textLink!.Text);
         Assert.StartsWith("Your video is online", box.textNote.Text);
+        Assert.Equal("COPY LINK", box.textCopy!.Text);
         Assert.False(Recorder.Instance!.isAvailableVideo);
         Assert.False(Button(page.butShareVideo).Interactable);
         run.Click(box.buttonCopy);
@@ -166,6 +167,7 @@ public class RecorderFlowTests
         Assert.StartsWith(note, box.textNote!.Text);
         Assert.Equal("/videos/run-1.mp4", box.textLink!.Text);
         Assert.True(Recorder.Instance!.isAvailableVideo);
+        Assert.Equal("COPY PATH", box.textCopy!.Text);
         run.Click(box.buttonCopy!);
         Assert.Equal("/videos/run-1.mp4", run.Clipboard.Text);
     }
