@@ -9,9 +9,10 @@ using Skyrail.Game.Platform;
 
 // Frame cost of filming the window: the game played by its built-in player at 1280x720, frame rate uncapped, the
 // same number of frames without recording, recording to an AVI of our own, and recording through ffmpeg (when
-// installed). For each: the whole frame (step, draw, capture) and the capture alone, p50 and p95 in ms.
-// Usage: RecordBench [--frames N] [--width W] [--height H]
+// installed). For each: the whole frame (step, draw, capture, show) and the capture alone, in ms.
+// Usage: RecordBench [--frames N] [--width W] [--height H] [--finish-first]
 int frames = 900, width = 1280, height = 720;
+bool finishFirst = false;
 for (int i = 0; i < args.Length; i++)
 {
     string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -20,12 +21,13 @@ for (int i = 0; i < args.Length; i++)
         "--frames" => int.TryParse(value, out frames) && frames > 0,
         "--width" => int.TryParse(value, out width),
         "--height" => int.TryParse(value, out height),
+        "--finish-first" => (finishFirst = true) && i-- >= 0,
         _ => false,
     };
     if (!ok)
     {
         Console.Error.WriteLine($"record-bench: bad option '{args[i]}'");
-        Console.Error.WriteLine("usage: RecordBench [--frames N] [--width W] [--height H]");
+        Console.Error.WriteLine("usage: RecordBench [--frames N] [--width W] [--height H] [--finish-first]");
         return 2;
     }
     i++;
@@ -65,6 +67,9 @@ void Run(WindowRecorder? recorder, int count, bool measure)
         world.Frame(1f / 60f);
         window.BeginFrame();
         renderer.Draw(world);
+        // Software GL draws when it is made to; the frame is finished first in every mode, so that the capture's
+        // figure is the read and copy alone, not the drawing the swap would otherwise wait for.
+        if (finishFirst) Gl.Finish();
         long drawn = Stopwatch.GetTimestamp();
         recorder?.FrameDrawn(1f / 60f);
         long captured = Stopwatch.GetTimestamp();
@@ -86,7 +91,7 @@ void Report(string mode, RecordingSession? video)
 {
     string counts = video == null ? "" : $" written={video.Written} dropped={video.Dropped}";
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"mode={mode} size={window.Width}x{window.Height} frames={frames} frame_ms_p50={Percentile(frameMs, 0.5):F3} frame_ms_p95={Percentile(frameMs, 0.95):F3} capture_ms_mean={captureMs.Average():F3} capture_ms_p95={Percentile(captureMs, 0.95):F3} capture_ms_max={captureMs.Max():F3}{counts}"));
+        $"mode={mode} size={window.Width}x{window.Height} frames={frames} frame_ms_mean={frameMs.Average():F3} frame_ms_p50={Percentile(frameMs, 0.5):F3} frame_ms_p95={Percentile(frameMs, 0.95):F3} capture_ms_mean={captureMs.Average():F3} capture_ms_p95={Percentile(captureMs, 0.95):F3} capture_ms_max={captureMs.Max():F3}{counts}"));
 }
 
 // Loading, the menu and the first run's start, not measured.
@@ -110,3 +115,9 @@ foreach ((string mode, string? ffmpeg) in new[] { ("avi", (string?)null), ("mp4"
 }
 Directory.Delete(folder, recursive: true);
 return 0;
+
+static partial class Gl
+{
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    internal static partial void Finish();
+}

@@ -16,6 +16,8 @@ internal sealed partial class WindowPixels : IWindowPixels
     public unsafe void Read(byte[] rgba, int width, int height)
     {
         if (rgba.Length < width * height * 4) return;
+        // What raylib still holds in its batch is drawn first, so that the frame read is the frame shown.
+        Rlgl.DrawRenderBatchActive();
         if (OperatingSystem.IsLinux())
         {
             glPixelStorei(GlPackAlignment, 1);
