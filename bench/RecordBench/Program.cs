@@ -57,6 +57,7 @@ string folder = Directory.CreateTempSubdirectory("skyrail-record-bench-").FullNa
 using var uploader = new VideoUploader(log);
 var frameMs = new double[frames];
 var captureMs = new double[frames];
+long captureAllocated = 0;
 
 void Run(WindowRecorder? recorder, int count, bool measure)
 {
@@ -71,7 +72,9 @@ void Run(WindowRecorder? recorder, int count, bool measure)
         // figure is the read and copy alone, not the drawing the swap would otherwise wait for.
         if (finishFirst) Gl.Finish();
         long drawn = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         recorder?.FrameDrawn(1f / 60f);
+        captureAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         long captured = Stopwatch.GetTimestamp();
         window.EndFrame();
         if (!measure) continue;
@@ -89,7 +92,8 @@ static double Percentile(double[] values, double share)
 
 void Report(string mode, RecordingSession? video)
 {
-    string counts = video == null ? "" : $" written={video.Written} dropped={video.Dropped}";
+    string counts = video == null ? "" : $" written={video.Written} dropped={video.Dropped} capture_alloc_bytes={captureAllocated}";
+    captureAllocated = 0;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"mode={mode} size={window.Width}x{window.Height} frames={frames} frame_ms_mean={frameMs.Average():F3} frame_ms_p50={Percentile(frameMs, 0.5):F3} frame_ms_p95={Percentile(frameMs, 0.95):F3} capture_ms_mean={captureMs.Average():F3} capture_ms_p95={Percentile(captureMs, 0.95):F3} capture_ms_max={captureMs.Max():F3}{counts}"));
 }
@@ -107,6 +111,7 @@ foreach ((string mode, string? ffmpeg) in new[] { ("avi", (string?)null), ("mp4"
     }
     using var recorder = new WindowRecorder(new WindowPixels(), folder, ffmpeg, log, uploader);
     recorder.StartRecording();
+    captureAllocated = 0;
     Run(recorder, frames, measure: true);
     recorder.StopRecording();
     RecordingSession video = recorder.Current!;
