@@ -57,6 +57,7 @@ public class VideoUploadTests : IDisposable
         using HttpResponseMessage served = await client.GetAsync(new Uri(link).PathAndQuery);
         Assert.Equal(HttpStatusCode.OK, served.StatusCode);
         Assert.Equal(type, served.Content.Headers.ContentType!.MediaType);
+        Assert.Equal("nosniff", Assert.Single(served.Headers.GetValues("X-Content-Type-Options")));
         Assert.Equal(video, await served.Content.ReadAsByteArrayAsync());
         string kept = await File.ReadAllTextAsync(Path.Combine(folder, id + ".json"));
         Assert.Contains("\"score\":1234", kept);

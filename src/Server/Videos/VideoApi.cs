@@ -73,8 +73,10 @@ public static class VideoApi
         return extension ?? throw NotVideo();
     }
 
-    static IResult Serve(string file, VideoStore store)
+    static IResult Serve(HttpContext context, string file, VideoStore store)
     {
+        // The bytes after a video's header are the sender's: a browser must take them as the video they claim to be.
+        context.Response.Headers.XContentTypeOptions = "nosniff";
         string? path = store.Find(file);
         if (path == null) return Results.Text("no such video", Reply.PlainText, statusCode: StatusCodes.Status404NotFound);
         // A video never changes under its id.
