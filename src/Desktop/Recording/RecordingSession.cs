@@ -39,6 +39,8 @@ internal sealed class RecordingSession
     public string Path { get; }
     /// <summary>Frames in the file.</summary>
     public int Written => Volatile.Read(ref written);
+    /// <summary>Frames taken and not yet in the file.</summary>
+    public int Backlog => Buffers - free.Count;
     /// <summary>Frames left out because the encoder was behind.</summary>
     public int Dropped => Volatile.Read(ref dropped);
     /// <summary>Completes, true when the file is whole, once <see cref="Finish"/> was called and the encoder is done.</summary>

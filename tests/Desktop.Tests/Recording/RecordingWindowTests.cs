@@ -22,7 +22,12 @@ public class RecordingWindowTests
         MemoryLog log = game.Log;
         using var uploader = new VideoUploader(log);
         using var recorder = new WindowRecorder(new WindowPixels(), folder, ffmpeg, log, uploader);
-        game.AfterDraw = () => recorder.FrameDrawn(WindowGame.FrameTime);
+        game.AfterDraw = () =>
+        {
+            recorder.FrameDrawn(WindowGame.FrameTime);
+            // As on a machine where the encoder keeps up: the frame count of the file is then exact.
+            if (recorder.IsRecording) Assert.True(SpinWait.SpinUntil(() => recorder.Current!.Backlog == 0, TimeSpan.FromSeconds(10)), "the encoder took no frames");
+        };
         void Frames(int count) => game.Frames(count);
         Frames(60);
         Assert.True(recorder.StartRecording());
@@ -39,12 +44,8 @@ public class RecordingWindowTests
         return (video, log);
     }
 
-    /// <summary>Every frame filmed is in the file or counted as dropped: 30 a second of recorded time, none for the pause.</summary>
-    static void CheckCounts(RecordingSession video)
-    {
-        Assert.Equal(90, video.Written + video.Dropped);
-        Assert.True(video.Written >= 45, $"only {video.Written} of 90 frames were encoded");
-    }
+    /// <summary>30 frames a second of recorded time, none for the pause.</summary>
+    static void CheckCounts(RecordingSession video) => Assert.Equal((90, 0), (video.Written, video.Dropped));
 
     /// <summary>Frames, width and height as ffprobe reads them by decoding the whole file; null without ffprobe.</summary>
     static (int frames, int width, int height)? Probe(string path)
