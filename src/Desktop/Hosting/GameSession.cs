@@ -21,9 +21,10 @@ internal sealed class GameSession : IDisposable
     readonly HttpClientTransport http;
     readonly EmbeddedServer? embedded;
 
-    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, EmbeddedServer? embedded, InputScript? input, INotifications notifications, IMatchmaking matchmaking, WindowCapture? capture)
+    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, EmbeddedServer? embedded, InputScript? input, INotifications notifications, IMatchmaking matchmaking, WindowCapture? capture, string dataDir)
     {
         Capture = capture;
+        DataDir = dataDir;
         this.embedded = embedded;
         Notifications = notifications;
         Matchmaking = matchmaking;
@@ -42,6 +43,8 @@ internal sealed class GameSession : IDisposable
     }
 
     public World World { get; }
+    /// <summary>Where progress is stored.</summary>
+    public string DataDir { get; }
     public GestureSynthesizer Gestures { get; } = new();
     public FrameStats Stats { get; } = new();
     public StartupTimes Startup { get; } = new();
@@ -111,7 +114,7 @@ internal sealed class GameSession : IDisposable
         // without one race nobody.
         string? raceServer = HostSettings.StoredServerAddress(preferences) ?? embedded?.Address;
         IMatchmaking matchmaking = raceServer != null ? new RaceMatchmaking(raceServer, system.DeviceId) : new OfflineMatchmaking();
-        var session = new GameSession(options, world, preferences, http, embedded, input, notifications, matchmaking, capture);
+        var session = new GameSession(options, world, preferences, http, embedded, input, notifications, matchmaking, capture, dataDir);
         GamePlatform.Attach(world, notifications, matchmaking);
         GameSetup.Register(world, options.Autoplay, options.EveryPickup);
         world.Scenes.Load(GameSetup.FirstScene);

@@ -19,6 +19,13 @@ public static partial class AllLanguages
     public static List<string> menuApply = keys.AddPlain(nameof(menuApply));
     public static List<string> menuCancel = keys.AddPlain(nameof(menuCancel));
     public static List<string> menuUpVideo = keys.AddPlain(nameof(menuUpVideo));
+    public static List<string> videoSending = keys.AddPlain(nameof(videoSending));
+    public static List<string> videoOnline = keys.AddPlain(nameof(videoOnline));
+    public static List<string> videoCopy = keys.AddPlain(nameof(videoCopy));
+    public static List<string> videoCopyPlace = keys.AddPlain(nameof(videoCopyPlace));
+    public static List<string> videoCopied = keys.AddPlain(nameof(videoCopied));
+    public static List<string> videoSavedAt = keys.AddPlain(nameof(videoSavedAt));
+    public static List<string> videoRefused = keys.AddPlain(nameof(videoRefused));
     public static List<string> menuMissions = keys.AddPlain(nameof(menuMissions));
     public static List<string> menuChallenge = keys.AddPlain(nameof(menuChallenge));
     public static List<string> menuTitleMissions = keys.AddPlain(nameof(menuTitleMissions));

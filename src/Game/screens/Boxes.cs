@@ -32,6 +32,7 @@ public static class Boxes
         page.bonusFirstBox = RunEndBoxes.BonusFirst(layer);
         page.resultOnlineBox = Box<MessageBox>(layer, "ResultOnlineBox", "playYouWin", "");
         page.mesNotice = NoticeBox(layer);
+        RecordingBoxes.Build(layer, page);
         return layer;
     }
 

@@ -4,6 +4,7 @@ using Skyrail.Server.Geo;
 using Skyrail.Server.Race;
 using Skyrail.Server.Scores;
 using Skyrail.Server.Social;
+using Skyrail.Server.Videos;
 
 namespace Skyrail.Server.Hosting;
 
@@ -25,6 +26,7 @@ public static class ScoreServerApp
         app.MapGraphApi();
         app.MapRaceRelay();
         app.MapSite();
+        app.MapVideoApi();
         return app;
     }
 }

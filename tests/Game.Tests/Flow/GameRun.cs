@@ -13,7 +13,8 @@ public sealed class GameRun
     /// <summary>With <paramref name="store"/> the game starts again on a device that has played before.</summary>
     /// <param name="http">The score server as the game reaches it; none by default.</param>
     /// <param name="capture">The screen's captures; none by default, as headless.</param>
-    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null, IHttpClient? http = null, IScreenCapture? capture = null)
+    /// <param name="recording">The screen-recording service; one that cannot record by default.</param>
+    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null, IHttpClient? http = null, IScreenCapture? capture = null, IScreenRecording? recording = null)
     {
         const string deviceId = "0123456789abcdef0123456789abcdef";
         Store = store ?? new MemoryPreferenceStore();
@@ -31,6 +32,7 @@ public sealed class GameRun
         world.Screen.Height = height;
         Host = new HeadlessHost(world);
         GamePlatform.Attach(world, Notifications);
+        if (recording != null) GamePlatform.AttachWindowServices(recording);
         Modules.SetDefaults();
         Modules.ClearSceneReferences();
         // Progress stored by an earlier session was enciphered with this device's key, whatever key the last test left.

@@ -6,7 +6,7 @@ static class TextKeys
     public static readonly string[] InTableOrder =
     {
         "menuWaitMoment", "menuTapToPlay", "menuGetFree", "menuOn", "menuOff", "menuLow", "menuMedium", "menuHigh",
-        "menuFriend", "menuCountry", "menuApply", "menuCancel", "menuUpVideo", "menuMissions", "menuChallenge",
+        "menuFriend", "menuCountry", "menuApply", "menuCancel", "menuUpVideo", "videoSending", "videoOnline", "videoCopy", "videoCopyPlace", "videoCopied", "videoSavedAt", "videoRefused", "menuMissions", "menuChallenge",
         "menuTitleMissions", "menuTitleChallenge", "menuNoMissions", "menuNoChallenge", "menuNoteMissions", "menuNoteChallenge",
         "menuTopRun", "menuHero", "menuShop", "menuOnline", "menuPlay", "menuGetHoverboard", "menuGetKeys", "menuShare",
         "menuButtonShare", "menuNoteShare", "menuInvite", "menuButtonInvite", "menuNoteInvite", "menuFindOpponents",
