@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyrail.Engine;
 using Skyrail.Game.State;
 
 namespace Skyrail.Desktop;
@@ -30,6 +31,11 @@ internal sealed record Options
     public bool? Notifications { get; init; }
     /// <summary>Whether every advert load fails, to store; null leaves the stored choice.</summary>
     public bool? AdvertsFail { get; init; }
+    /// <summary>The game's store page and the picture its shares show, to store; null leaves the stored ones.</summary>
+    public string? StoreLink { get; init; }
+    public string? ShareIcon { get; init; }
+    /// <summary>The short code of the language to start in and store as the player's choice; null leaves it.</summary>
+    public string? Language { get; init; }
 }
 
 /// <summary>Reads the command line; anything unknown or malformed is an error with a short reason.</summary>
@@ -39,7 +45,8 @@ internal static class CommandLine
         "usage: skyrail-versus [--headless] [--autoplay] [--race] [--every-pickup] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
         "                      [--dump-state FILE] [--screenshot FILE] [--stats] [--width W] [--height H] [--fullscreen]\n" +
         "                      [--server URL] [--location on|off] [--notifications on|off]\n" +
-        "                      [--adverts on|fail]";
+        "                      [--adverts on|fail] [--store-link URL] [--share-icon URL]\n" +
+        "                      [--lang CODE]";
 
     const int MinSize = 320, MaxSize = 7680;
 
@@ -104,10 +111,21 @@ internal static class CommandLine
                     if (notify is not ("on" or "off")) return Fail("--notifications needs on or off");
                     o = o with { Notifications = notify == "on" };
                     break;
+                case "--lang":
+                    string? code = Value()?.ToUpperInvariant();
+                    if (code == null || !Skyrail.Game.Lang.AllLanguages.listLangShort.Contains(code))
+                        return Fail("--lang needs one of " + string.Join(' ', Skyrail.Game.Lang.AllLanguages.listLangShort));
+                    o = o with { Language = code };
+                    break;
                 case "--adverts":
                     string? adverts = Value();
                     if (adverts is not ("on" or "fail")) return Fail("--adverts needs on or fail");
                     o = o with { AdvertsFail = adverts == "fail" };
+                    break;
+                case "--store-link" or "--share-icon":
+                    string? link = HostSettings.NormalizeBrowserLink(Value());
+                    if (link == null) return Fail($"{arg} needs an https link (or http to this machine)");
+                    o = arg == "--store-link" ? o with { StoreLink = link } : o with { ShareIcon = link };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");

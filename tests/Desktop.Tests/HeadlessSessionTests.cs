@@ -146,4 +146,22 @@ public class HeadlessSessionTests
         }
         Assert.Equal((true, true, false), (Start(new Options { AdvertsFail = true }), Start(new Options()), Start(new Options { AdvertsFail = false })));
     }
+
+    [Fact]
+    public void The_shared_links_are_the_score_server_s_until_others_are_given_and_those_are_kept_for_the_next_starts()
+    {
+        using var folder = new TempFolder();
+        string dump = Path.Combine(folder.Path, "state.json");
+        (string, string) Start(Options options)
+        {
+            Assert.Equal(0, HeadlessRun.Run(options with { Headless = true, Frames = 5, DataDir = folder.Path, DumpStateFile = dump }));
+            JsonElement modules = JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("modules");
+            return (modules.GetProperty("linkChange").GetString() + modules.GetProperty("linkStoreGame").GetString(), modules.GetProperty("linkIconGame").GetString()!);
+        }
+        string server = "http://127.0.0.1:" + EmbeddedServer.FreePort();
+        Assert.Equal((server + "/skyrailversus/ChangeLink.php?index=0", server + "/skyrailversus/icons/IconVelotrix.png"), Start(new Options { Server = server }));
+        Assert.Equal(("https://store.example/skyrail", server + "/skyrailversus/icons/IconVelotrix.png"), Start(new Options { StoreLink = "https://store.example/skyrail" }));
+        Assert.Equal(("https://store.example/skyrail", "https://cdn.example/icon.png"), Start(new Options { ShareIcon = "https://cdn.example/icon.png" }));
+        Assert.Equal(("https://store.example/skyrail", "https://cdn.example/icon.png"), Start(new Options()));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skyrail.Desktop.Platform;
+using Skyrail.Desktop.Rendering;
 using Skyrail.Desktop.Platform.Notifications;
 using Skyrail.Desktop.Window;
 using Skyrail.Engine;
@@ -20,8 +21,10 @@ internal sealed class GameSession : IDisposable
     readonly HttpClientTransport http;
     readonly EmbeddedServer? embedded;
 
-    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, EmbeddedServer? embedded, InputScript? input, INotifications notifications, IMatchmaking matchmaking)
+    GameSession(Options options, World world, FilePreferenceStore preferences, HttpClientTransport http, EmbeddedServer? embedded, InputScript? input, INotifications notifications, IMatchmaking matchmaking, WindowCapture? capture, string dataDir)
     {
+        Capture = capture;
+        DataDir = dataDir;
         this.embedded = embedded;
         Notifications = notifications;
         Matchmaking = matchmaking;
@@ -40,12 +43,16 @@ internal sealed class GameSession : IDisposable
     }
 
     public World World { get; }
+    /// <summary>Where progress is stored.</summary>
+    public string DataDir { get; }
     public GestureSynthesizer Gestures { get; } = new();
     public FrameStats Stats { get; } = new();
     public StartupTimes Startup { get; } = new();
     public ILog Log => World.Log;
     /// <summary>The local notification service the game was given.</summary>
     public INotifications Notifications { get; }
+    /// <summary>The window's captures for the game; none headless, where nothing is drawn.</summary>
+    public WindowCapture? Capture { get; }
 
     /// <summary>The race service the game was given: the relay of the score server it talks to, or none.</summary>
     public IMatchmaking Matchmaking { get; }
@@ -73,6 +80,9 @@ internal sealed class GameSession : IDisposable
         if (options.Server != null) HostSettings.StoreServerAddress(preferences, options.Server);
         if (options.Location is bool allowed) HostSettings.StoreLocationAccess(preferences, allowed);
         if (options.AdvertsFail is bool fail) HostSettings.StoreAdvertsFail(preferences, fail);
+        if (options.StoreLink != null) HostSettings.StoreBrowserLink(preferences, HostSettings.StoreLinkKey, options.StoreLink);
+        if (options.ShareIcon != null) HostSettings.StoreBrowserLink(preferences, HostSettings.IconLinkKey, options.ShareIcon);
+        if (options.Language != null) HostSettings.StoreLanguage(preferences, options.Language);
         // A window game with no server of its own choosing runs one; headless sessions stay off the network unless
         // given one, so that a seeded run plays the same whatever listens on this machine.
         bool ownServer = HostSettings.StoredServerAddress(preferences) == null;
@@ -81,6 +91,7 @@ internal sealed class GameSession : IDisposable
         var http = new HttpClientTransport(beforeSend: embedded != null ? embedded.WhenStarted : null);
         ISystemServices system = options.Headless ? new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dataDir, log)) : new DesktopSystem(dataDir, log);
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
+        WindowCapture? capture = options.Headless ? null : new WindowCapture();
         var world = new World(new WorldServices
         {
             Random = new SeededRandom(seed),
@@ -91,6 +102,7 @@ internal sealed class GameSession : IDisposable
             Log = log,
             Http = ownServer && options.Headless ? new OfflineHttpClient() : http,
             Location = new TimeZoneLocation(),
+            ScreenCapture = capture ?? (IScreenCapture)new NoScreenCapture(),
         });
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
@@ -102,7 +114,7 @@ internal sealed class GameSession : IDisposable
         // without one race nobody.
         string? raceServer = HostSettings.StoredServerAddress(preferences) ?? embedded?.Address;
         IMatchmaking matchmaking = raceServer != null ? new RaceMatchmaking(raceServer, system.DeviceId) : new OfflineMatchmaking();
-        var session = new GameSession(options, world, preferences, http, embedded, input, notifications, matchmaking);
+        var session = new GameSession(options, world, preferences, http, embedded, input, notifications, matchmaking, capture, dataDir);
         GamePlatform.Attach(world, notifications, matchmaking);
         GameSetup.Register(world, options.Autoplay, options.EveryPickup, options.Race);
         world.Scenes.Load(GameSetup.FirstScene);

@@ -1,8 +1,11 @@
 using Raylib_cs;
 using Skyrail.Desktop.Audio;
+using Skyrail.Desktop.Platform;
+using Skyrail.Desktop.Recording;
 using Skyrail.Desktop.Rendering;
 using Skyrail.Desktop.Window;
 using Skyrail.Engine;
+using Skyrail.Game.Platform;
 
 namespace Skyrail.Desktop.Hosting;
 
@@ -44,8 +47,12 @@ internal static class WindowRun
             return 2;
         }
         using (session)
+        using (var uploader = new VideoUploader(session.Log))
+        using (var recorder = new WindowRecorder(new WindowPixels(), VideosFolder.Find(session.DataDir, Environment.GetEnvironmentVariable), FfmpegEncoder.Find(), session.Log, uploader))
         {
+            GamePlatform.AttachWindowServices(recorder);
             bool silent = true;
+            float frameTime = 0f;
             var input = new DesktopInput(session.Gestures);
             bool screenshotTaken = false;
             bool focused = true;
@@ -53,6 +60,8 @@ internal static class WindowRun
             {
                 window.BeginFrame();
                 renderer.Draw(session.World);
+                session.Capture?.TakeDue();
+                recorder.FrameDrawn(frameTime);
                 if (session.IsLastFrame && options.ScreenshotFile != null) screenshotTaken = Screenshot(window, options.ScreenshotFile);
                 window.EndFrame();
             }
@@ -69,7 +78,8 @@ internal static class WindowRun
                 input.Update(session.World);
                 // A played-back input file counts frames: each frame then lasts the same game time as headless,
                 // so that the file plays the same run in the window, however fast the machine draws.
-                session.Frame(options.InputFile != null ? HeadlessRun.FrameTime : window.FrameTime, draw);
+                frameTime = options.InputFile != null ? HeadlessRun.FrameTime : window.FrameTime;
+                session.Frame(frameTime, draw);
                 if (silent)
                 {
                     silent = false;

@@ -1,12 +1,14 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
+using Raylib_cs;
 using Skyrail.Engine;
 
 namespace Skyrail.Desktop.Platform;
 
 /// <summary>The operating system as the game sees it on the desktop: its language, the device id kept with the
-/// progress, quitting (the window loop ends once <see cref="QuitRequested"/> is set) and opening links.</summary>
+/// progress, quitting (the window loop ends once <see cref="QuitRequested"/> is set), opening links and the
+/// clipboard, which is the window's.</summary>
 internal sealed class DesktopSystem : ISystemServices
 {
     readonly ILog log;
@@ -23,6 +25,9 @@ internal sealed class DesktopSystem : ISystemServices
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Called from the game's frame, on the window's thread, as the window's clipboard needs.</summary>
+    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
 
     /// <summary>Hands an http or https link to the system's browser; anything else is refused.</summary>
     public bool OpenUrl(string url)

@@ -11,12 +11,13 @@ internal sealed class Fonts : IDisposable
     public const int BaseSize = 64;
 
     readonly string folder;
-    readonly FontCodepoints codepoints;
+    readonly Func<string, string, int[]> codepoints;
     readonly Dictionary<string, FontFace> faces = new(StringComparer.Ordinal);
     readonly Dictionary<string, FontFace?> boldFaces = new(StringComparer.Ordinal);
     FontFace? builtIn;
 
-    public Fonts(FontCodepoints codepoints, string? folder = null)
+    /// <param name="codepoints">The characters to rasterize for a font, from its name and its file's path.</param>
+    public Fonts(Func<string, string, int[]> codepoints, string? folder = null)
     {
         this.codepoints = codepoints;
         this.folder = folder ?? Path.Combine(AppContext.BaseDirectory, "content", "fonts");
@@ -50,7 +51,7 @@ internal sealed class Fonts : IDisposable
     {
         string path = Path.Combine(folder, name + ".ttf");
         if (name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || !File.Exists(path)) return null;
-        int[] wanted = codepoints.ToArray();
+        int[] wanted = codepoints(name, path);
         Font font = Raylib.LoadFontEx(path, BaseSize, wanted, wanted.Length);
         if (!Raylib.IsFontValid(font)) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -11,7 +11,7 @@ namespace Skyrail.Desktop.Rendering;
 /// units, top left origin, y down) under a matrix that carries its anchoring, scale and turn to the screen.</summary>
 internal sealed class UIRenderer : IDisposable
 {
-    readonly Fonts fonts = new(FontCodepoints.CreateDefault());
+    readonly Fonts fonts = new(LanguageCodepoints.For);
     readonly UITextures textures = new();
     readonly UIPictureDrawer pictures;
     readonly UILabelDrawer labels;

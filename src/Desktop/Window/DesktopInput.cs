@@ -6,7 +6,8 @@ namespace Skyrail.Desktop.Window;
 /// <summary>Reads the mouse, keyboard and gamepads from the window and feeds the world: keys act as
 /// <see cref="KeyBindings"/> says; a gamepad's d-pad and left stick swipe, A double-taps and B goes back. The mouse
 /// wheel scrolls the interface. While a text field is in focus the keyboard types into it: characters and the keys
-/// that edit (Backspace, Enter) go to the field, Escape still goes back, and no key swipes.</summary>
+/// that edit (Backspace, Enter) go to the field, Escape still goes back, and no key swipes. Files dropped onto the
+/// window are passed on by path.</summary>
 internal sealed class DesktopInput
 {
     const int Gamepads = 4;
@@ -60,6 +61,8 @@ internal sealed class DesktopInput
                 foreach (char unit in char.ConvertFromUtf32(c)) input.Queue(new InputEvent(InputEventKind.Character, Char: unit));
         // Held down, Backspace goes on taking characters off at the keyboard's repeat rate.
         if (typing && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) Press(input, Key.Backspace);
+        if (Raylib.IsFileDropped())
+            foreach (string path in Raylib.GetDroppedFiles()) input.Queue(new InputEvent(InputEventKind.FileDropped, Path: path));
         for (int pad = 0; pad < Gamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;

@@ -11,6 +11,7 @@ public sealed class WorldServices
     public ILog Log { get; init; } = new ConsoleLog();
     public IHttpClient Http { get; init; } = new OfflineHttpClient();
     public ILocationService Location { get; init; } = new NoLocation();
+    public IScreenCapture ScreenCapture { get; init; } = new NoScreenCapture();
 }
 
 /// <summary>One running game: its objects, time, physics, input, interface and services.
@@ -34,6 +35,7 @@ public sealed class World
         Log = services.Log;
         Http = services.Http;
         Location = services.Location;
+        ScreenCapture = services.ScreenCapture;
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Physics = new PhysicsWorld(this);
@@ -64,6 +66,7 @@ public sealed class World
     public ILog Log { get; }
     public IHttpClient Http { get; }
     public ILocationService Location { get; }
+    public IScreenCapture ScreenCapture { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Root objects in creation order; do not modify.</summary>

@@ -74,6 +74,9 @@ public sealed class HeadlessHost
 
     public void Back() => World.Input.Queue(new InputEvent(InputEventKind.Back));
 
+    /// <summary>A file dropped onto the window, as a desktop host reports it; seen by the next frame.</summary>
+    public void DropFile(string path) => World.Input.Queue(new InputEvent(InputEventKind.FileDropped, Path: path));
+
     void Queue(InputEventKind kind, float x, float y) =>
         World.Input.Queue(new InputEvent(kind, GestureSynthesizer.ToScreen(new Vector2(x, y), World.Screen)));
 }

@@ -11,10 +11,11 @@ public enum Key
 
 /// <summary>One change of input, as a host reports it. For <see cref="InputEventKind.Wheel"/> the position
 /// carries the notches turned (positive y away from the user) rather than a place; for
-/// <see cref="InputEventKind.Character"/> <see cref="Char"/> is the character typed.</summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Key Key = Key.None, char Char = '\0');
+/// <see cref="InputEventKind.Character"/> <see cref="Char"/> is the character typed; for
+/// <see cref="InputEventKind.FileDropped"/> <see cref="Path"/> is the file dropped onto the window.</summary>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Key Key = Key.None, char Char = '\0', string? Path = null);
 
-public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Back, Wheel, Character }
+public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Back, Wheel, Character, FileDropped }
 
 /// <summary>The pointer and keys as seen during one frame. Positions are screen pixels with the origin at the
 /// bottom left and y upward. Events queued between frames are applied at the start of the next frame.</summary>
@@ -25,6 +26,7 @@ public sealed class InputState
     readonly HashSet<Key> pressed = new();
     readonly HashSet<Key> released = new();
     readonly List<char> typed = new();
+    readonly List<string> dropped = new();
 
     public Vector2 PointerPosition { get; private set; }
     /// <summary>The pointer went down during this frame.</summary>
@@ -39,6 +41,10 @@ public sealed class InputState
 
     /// <summary>The characters typed during this frame, in order; a text field in focus takes them.</summary>
     public IReadOnlyList<char> TypedChars => typed;
+
+    /// <summary>The paths of the files dropped onto the window during this frame, in order. Only the path is
+    /// passed on: whoever takes one decides whether to read the file.</summary>
+    public IReadOnlyList<string> DroppedFiles => dropped;
 
     public bool IsKeyPressed(Key key) => pressed.Contains(key);
     public bool IsKeyHeld(Key key) => held.Contains(key);
@@ -80,6 +86,9 @@ public sealed class InputState
                 case InputEventKind.Character:
                     typed.Add(e.Char);
                     break;
+                case InputEventKind.FileDropped:
+                    if (!string.IsNullOrEmpty(e.Path)) dropped.Add(e.Path);
+                    break;
             }
         }
         queued.Clear();
@@ -92,6 +101,7 @@ public sealed class InputState
         BackPressed = false;
         WheelDelta = Vector2.Zero;
         typed.Clear();
+        dropped.Clear();
         pressed.Clear();
         released.Clear();
     }

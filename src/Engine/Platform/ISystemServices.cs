@@ -11,10 +11,12 @@ public interface ISystemServices
     void Quit();
     /// <summary>Opens an http or https link in the user's browser; false when it was refused or could not be opened.</summary>
     bool OpenUrl(string url);
+    /// <summary>Puts a text on the system's clipboard, for the player to paste elsewhere.</summary>
+    void SetClipboardText(string text);
 }
 
 /// <summary>Services for a run without a desktop: links are only remembered (and refused, as on the desktop, unless
-/// they are http or https), quitting only flags it.</summary>
+/// they are http or https), the clipboard is a field, quitting only flags it.</summary>
 public sealed class HeadlessSystem : ISystemServices
 {
     public HeadlessSystem(string language = "English", string deviceId = "headless-device")
@@ -28,6 +30,9 @@ public sealed class HeadlessSystem : ISystemServices
     public bool QuitRequested { get; private set; }
     public List<string> OpenedUrls { get; } = new();
     public void Quit() => QuitRequested = true;
+    /// <summary>The text last put on the clipboard; null before any.</summary>
+    public string? Clipboard { get; private set; }
+    public void SetClipboardText(string text) => Clipboard = text;
     public bool OpenUrl(string url)
     {
         if (!WebLinks.IsWebUrl(url)) return false;

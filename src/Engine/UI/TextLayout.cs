@@ -23,7 +23,8 @@ public sealed class TextLayout
 
     Glyph[] glyphs = new Glyph[32];
     Line[] lines = new Line[4];
-    bool splitWord;
+    int[] order = new int[32];
+    bool splitWord, rightToLeft;
 
     int version = -1;
     float width = -1f, height = -1f;
@@ -33,6 +34,8 @@ public sealed class TextLayout
     public int LineCount { get; private set; }
     /// <summary>The size the text is drawn at: the label's, or smaller when auto-size had to shrink it.</summary>
     public float FontSize { get; private set; }
+    /// <summary>Whether a word had to be broken inside, being longer than a whole line at the size drawn.</summary>
+    public bool SplitsWord => splitWord;
 
     public ref readonly Glyph GlyphAt(int index) => ref glyphs[index];
     public Line LineAt(int index) => lines[index];
@@ -85,12 +88,16 @@ public sealed class TextLayout
         splitWord = false;
         int lineStart = 0, breakAt = -1, run = 0;
         float x = 0f;
-        for (int i = 0; i < text.Length; i++)
+        rightToLeft = ReadsRightToLeft(text);
+        int count = ReadingOrder(text, rightToLeft);
+        for (int o = 0; o < count; o++)
         {
+            int i = order[o];
             while (run < runs.Count - 1 && i >= runs[run].Start + runs[run].Length) run++;
+            while (run > 0 && i < runs[run].Start) run--;
             int codepoint = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                codepoint = char.ConvertToUtf32(text[i], text[++i]);
+                codepoint = char.ConvertToUtf32(text[i], text[i + 1]);
             if (codepoint == '\n')
             {
                 EndLine(lineStart, GlyphCount);
@@ -125,6 +132,38 @@ public sealed class TextLayout
         EndLine(lineStart, GlyphCount);
     }
 
+    /// <summary>Arabic is stored shaped and already in visual order, each line reversed: its lines must be filled
+    /// from their ends, so that the first line shown holds the start of the sentence.</summary>
+    static bool ReadsRightToLeft(ReadOnlySpan<char> text)
+    {
+        foreach (char c in text)
+            if (c is >= '\uFB50' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF') return true;
+        return false;
+    }
+
+    /// <summary>Fills <see cref="order"/> with the start of each character in the order lines are filled: as written,
+    /// or for right-to-left text each line's characters from its end (the line feeds keep their place); gives the count.</summary>
+    int ReadingOrder(ReadOnlySpan<char> text, bool backwards)
+    {
+        if (order.Length < text.Length) Array.Resize(ref order, Math.Max(text.Length, order.Length * 2));
+        int count = 0, paragraph = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            bool pair = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            if (backwards && text[i] == '\n')
+            {
+                Array.Reverse(order, paragraph, count - paragraph);
+                order[count++] = i;
+                paragraph = count;
+                continue;
+            }
+            order[count++] = i;
+            if (pair) i++;
+        }
+        if (backwards) Array.Reverse(order, paragraph, count - paragraph);
+        return count;
+    }
+
     /// <summary>Chinese and Japanese run words together without spaces: a line may break before or after any of
     /// their characters (Korean spaces its words).</summary>
     static bool IsIdeograph(int codepoint) =>
@@ -146,6 +185,9 @@ public sealed class TextLayout
             lineWidth = glyphs[k].X + glyphs[k].Advance;
             break;
         }
+        // A right-to-left line was filled from its end: turned round, its first glyph is on the left again.
+        if (rightToLeft)
+            for (int k = start; k < end; k++) glyphs[k].X = lineWidth - glyphs[k].X - glyphs[k].Advance;
         if (LineCount == lines.Length) Array.Resize(ref lines, lines.Length * 2);
         lines[LineCount++] = new Line(start, end, lineWidth);
     }

@@ -63,6 +63,8 @@ public static class MainPageLayout
         page.butShareVideo = UiKit.Button(menu, "ButtonShareVideo", "", TopRight, new Vector2(-172f, -20f), new Vector2(64f, 64f), page, nameof(PageMainGame.ButtonUploadVideoClick), UiStyle.Blue, "play").GameObject;
         page.butShareVideo.AddComponent(new ButtonStatus { myBackground = page.butShareVideo.GetComponent<UIPicture>() });
         UIButton record = UiKit.Button(menu, "ButtonRecord", "", TopRight, new Vector2(-248f, -20f), new Vector2(64f, 64f), page, nameof(PageMainGame.ButtonRecord), UiStyle.Red);
+        page.butRecord = record.GameObject;
+        page.butRecord.AddComponent(new ButtonStatus { myBackground = record.GetComponent<UIPicture>(), enableColorBackground = UiStyle.Red });
         page.imgRecordIcon = UiKit.Panel(UiKit.Rect(record.GameObject, "Dot", Centre, Vector2.Zero, new Vector2(26f, 26f)), Color.White, 13f);
 
         float y = -110f;

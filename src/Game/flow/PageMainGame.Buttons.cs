@@ -91,6 +91,8 @@ public sealed partial class PageMainGame
         ButtonSound();
         if (Modules.videoRecorder?.isAvailableVideo == true)
         {
+            // A video still being filmed is finished first: the recorder must not run on behind a stopped button.
+            if (statusRecord != 0) ButtonStopRecord();
             if (Modules.recorderControls?.ShareRecord() == true) SetRecordStatus(0);
         }
         else button?.GetComponent<ButtonStatus>()?.Disable();
@@ -100,6 +102,8 @@ public sealed partial class PageMainGame
     {
         statusRecord = status;
         if (imgRecordIcon != null) imgRecordIcon.Color = status == 1 ? colorRecordStart : colorRecordStop;
+        // A recording just started has a video to share: the share button must not wait for the next reset.
+        Modules.SetStatusButShareVideo(butShareVideo);
     }
 
     /// <summary>True when none of the boxes that take the back key is shown, nor an advert.</summary>

@@ -71,6 +71,8 @@ public sealed partial class PageMainGame : Behaviour, ISwipeThresholds, IItemBut
 
     // Others.
     public GameObject? parentSkis, parentKey, parentResultOnline, butShareVideo, buttonPause;
+    /// <summary>The record button, disabled while the recorder cannot record.</summary>
+    public GameObject? butRecord;
     public UIPicture? imgRecordIcon;
     public Color colorRecordStart = new(1f, 0.25f, 0.25f), colorRecordStop = Color.White;
 

@@ -61,16 +61,5 @@ public class PageShell : Behaviour
 
     readonly List<MessageBox> boxes = new();
 
-    bool AnyBoxShown()
-    {
-        bool shown = false;
-        foreach (GameObject root in World!.Roots)
-        {
-            boxes.Clear();
-            root.GetComponentsInChildren(boxes);
-            foreach (MessageBox box in boxes) shown |= box.IsShown;
-        }
-        boxes.Clear();
-        return shown;
-    }
+    bool AnyBoxShown() => MessageBox.AnyShown(World!, boxes);
 }

@@ -19,6 +19,13 @@ public static partial class AllLanguages
     public static List<string> menuApply = keys.AddPlain(nameof(menuApply));
     public static List<string> menuCancel = keys.AddPlain(nameof(menuCancel));
     public static List<string> menuUpVideo = keys.AddPlain(nameof(menuUpVideo));
+    public static List<string> videoSending = keys.AddPlain(nameof(videoSending));
+    public static List<string> videoOnline = keys.AddPlain(nameof(videoOnline));
+    public static List<string> videoCopy = keys.AddPlain(nameof(videoCopy));
+    public static List<string> videoCopyPlace = keys.AddPlain(nameof(videoCopyPlace));
+    public static List<string> videoCopied = keys.AddPlain(nameof(videoCopied));
+    public static List<string> videoSavedAt = keys.AddPlain(nameof(videoSavedAt));
+    public static List<string> videoRefused = keys.AddPlain(nameof(videoRefused));
     public static List<string> menuMissions = keys.AddPlain(nameof(menuMissions));
     public static List<string> menuChallenge = keys.AddPlain(nameof(menuChallenge));
     public static List<string> menuTitleMissions = keys.AddPlain(nameof(menuTitleMissions));
@@ -137,7 +144,7 @@ public static partial class AllLanguages
     public static List<string> topFriendsFailed = keys.AddPlain(nameof(topFriendsFailed));
     public static List<string> topNoVideo = keys.AddPlain(nameof(topNoVideo));
 
-    // The social network's dialogs: login, invitations, sharing.
+    // The social network's dialogs: login, invitations, sharing, the player's picture.
     public static List<string> loginTitle = keys.AddPlain(nameof(loginTitle));
     public static List<string> loginName = keys.AddPlain(nameof(loginName));
     public static List<string> loginPassword = keys.AddPlain(nameof(loginPassword));
@@ -159,6 +166,21 @@ public static partial class AllLanguages
     public static List<string> inviteFailed = keys.AddPlain(nameof(inviteFailed));
     public static List<string> sharePost = keys.AddPlain(nameof(sharePost));
     public static List<string> shareFailed = keys.AddPlain(nameof(shareFailed));
+    public static List<string> shareCopy = keys.AddPlain(nameof(shareCopy));
+    public static List<string> sharePosted = keys.AddPlain(nameof(sharePosted));
+    public static List<string> shareCopied = keys.AddPlain(nameof(shareCopied));
+    public static List<string> pictureTitle = keys.AddPlain(nameof(pictureTitle));
+    public static List<string> pictureNote = keys.AddPlain(nameof(pictureNote));
+    public static List<string> picturePath = keys.AddPlain(nameof(picturePath));
+    public static List<string> pictureUpload = keys.AddPlain(nameof(pictureUpload));
+    public static List<string> pictureNoPath = keys.AddPlain(nameof(pictureNoPath));
+    public static List<string> pictureMissing = keys.AddPlain(nameof(pictureMissing));
+    public static List<string> pictureFolder = keys.AddPlain(nameof(pictureFolder));
+    public static List<string> pictureTooLarge = keys.AddPlain(nameof(pictureTooLarge));
+    public static List<string> pictureUnreadable = keys.AddPlain(nameof(pictureUnreadable));
+    public static List<string> pictureNotPicture = keys.AddPlain(nameof(pictureNotPicture));
+    public static List<string> pictureRefused = keys.AddPlain(nameof(pictureRefused));
+    public static List<string> pictureDone = keys.AddPlain(nameof(pictureDone));
 
     // The shop.
     public static List<string> shopButtonBuy = keys.AddPlain(nameof(shopButtonBuy));

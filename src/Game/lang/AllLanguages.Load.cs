@@ -12,6 +12,15 @@ public static partial class AllLanguages
     /// Each was answered with the English entry, or with the key's name where English itself lacks it.</summary>
     public static IReadOnlyList<string> Problems => problems;
 
+    /// <summary>Every text a language shows from the tables, its own name included: what its fonts must draw.</summary>
+    public static IEnumerable<string> TextsOf(int language)
+    {
+        foreach ((_, List<string> texts) in keys.Plain) yield return Text(texts, language);
+        foreach ((_, List<List<string>> items) in keys.Nested)
+            foreach (List<string> item in items) yield return Text(item, language);
+        yield return Text(listLanguage, language);
+    }
+
     /// <summary>Refills every text key from the language files, in the order of <see cref="listLangShort"/>.
     /// <paramref name="readFile"/> gives the JSON text of a short code, or null when there is no such file; the
     /// invitation texts are built with <paramref name="coinBonusInvite"/> coins per friend.

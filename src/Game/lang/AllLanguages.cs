@@ -13,19 +13,25 @@ public static partial class AllLanguages
     /// starts from this value.</summary>
     public const int CoinBonusInvite = 300;
 
-    public static List<string> listLanguage = new() { "English" };
-    public static List<string> listLangShort = new() { "EN" };
-    public static List<bool> listSupport = new() { true };
-    /// <summary>Icon name of each language's flag; a language past the end of the list shows none.</summary>
-    public static List<string> listIconLang = new();
+    /// <summary>Each language's name in that language. The Arabic one is stored shaped and in visual order, as every
+    /// Arabic entry is (tools/ArabicShaping makes them).</summary>
+    public static List<string> listLanguage = new()
+    {
+        "English", "Русский", "Français", "Deutsche", "Español", "Português",
+        "\uFE94\uFEF4\uFE91\uFEAE\uFECC\uFEDF\uFE8D", "日本語", "한국어", "中文", "Tiếng Việt",
+    };
+    public static List<string> listLangShort = new() { "EN", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN" };
+    public static List<bool> listSupport = new() { true, true, true, true, true, true, true, true, true, true, true };
 
     /// <summary>Main font of each language (most texts), by font name.</summary>
-    public static List<string> listFontLangA = new() { "DejaVuSans-Bold" };
+    public static List<string> listFontLangA = new(LanguageFonts.Main);
     /// <summary>Second font of each language (prices, counters, some buttons).</summary>
-    public static List<string> listFontLangB = new() { "DejaVuSans" };
+    public static List<string> listFontLangB = new(LanguageFonts.Second);
     /// <summary>Third font list, one entry per language; only its first entry is drawn, in every language, for the
     /// hero's name on the hero page.</summary>
-    public static List<string> listFontLangME = new() { "DejaVuSansCondensed-Bold" };
+    public static List<string> listFontLangME = new(LanguageFonts.HeroName);
+    /// <summary>Each language's flag, by icon name; the resources object hands the pictures over at start.</summary>
+    public static List<Sprite> listIconLang = new();
 
     static AllLanguages() => Load(LanguageResources.Read);
 

@@ -157,6 +157,7 @@ public static class AchievementPage
         UiKit.Panel(me, OwnRowFace, 12f, UiStyle.Gold, 2f);
         page.fbIndex = UiKit.Text(me, "Index", "1", Left, new Vector2(8f, 0f), new Vector2(60f, 44f), 26f, UiStyle.Ink);
         page.fbAvatar = UiKit.Icon(me, "Avatar", "hero", Left, new Vector2(76f, 0f), 48f);
+        ChangePicture(me, page);
         page.fbName = UiKit.Text(me, "Name", "", Left, new Vector2(136f, 0f), new Vector2(330f, 44f), 26f, UiStyle.Ink, alignment: TextAlignment.Left);
         page.fbName.RichText = false;
         page.fbScore = UiKit.Text(me, "Score", "0", Right, new Vector2(-176f, 0f), new Vector2(160f, 44f), 26f, UiStyle.Ink, alignment: TextAlignment.Right);
@@ -171,6 +172,18 @@ public static class AchievementPage
         area.SizeDelta = new Vector2(0f, -76f);
         area.AnchoredPosition = new Vector2(0f, -38f);
         page.boardFriend.parentList = list;
+    }
+
+    /// <summary>The own picture is a button with a camera badge on its corner: it opens the box to change it.</summary>
+    static void ChangePicture(GameObject me, PageAchievement page)
+    {
+        GameObject area = UiKit.Rect(me, "ButtonChangePicture", Left, new Vector2(70f, 0f), new Vector2(64f, 58f));
+        UIPicture face = UiKit.Panel(area, Color.Clear, 10f, catchesPointer: true);
+        area.AddComponent(new UIButton { TargetGraphic = face, NormalColor = Color.Clear, PressedColor = new Color(0.1f, 0.2f, 0.5f, 0.2f) })
+            .Click.Add(page, nameof(PageAchievement.ButtonChangePictureClick));
+        GameObject badge = UiKit.Rect(area, "Badge", BottomRight, new Vector2(6f, -4f), new Vector2(28f, 28f));
+        UiKit.Panel(badge, UiStyle.Blue, 14f, Color.White, 2f);
+        UiKit.Icon(badge, "Icon", "camera", Centre, Vector2.Zero, 20f);
     }
 
     /// <summary>The list panel: a scrolling view whose "Content" holds the row template "Item".</summary>

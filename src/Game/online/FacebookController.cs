@@ -17,6 +17,7 @@ public sealed class FacebookController : Behaviour
     public static readonly string[] Permissions = { "public_profile", "user_friends", "publish_actions" };
     public const int LoginBonusCoins = 10000;
     public const string ScoresPath = "/app/scores?fields=score,user.limit(30)";
+    public const string ProfilePicturePath = "/me/picture?type=square&height=128&width=128";
 
     public readonly FriendScores pageScores = new(getEnemy: false), rivalScores = new(getEnemy: true);
 
@@ -24,7 +25,26 @@ public sealed class FacebookController : Behaviour
 
     public bool IsLoggedIn => Client?.IsLoggedIn == true;
 
-    protected override void OnCreate() => Modules.facebookController = this;
+    /// <summary>How often the application was activated: at start and at every return from the background (on the
+    /// desktop, the window regaining the focus). The network keeps no analytics, so the count and a log line are all.</summary>
+    public int activations;
+
+    protected override void OnCreate()
+    {
+        Modules.facebookController = this;
+        ActivateApp();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) ActivateApp();
+    }
+
+    public void ActivateApp()
+    {
+        activations++;
+        Print("FB app activated (" + activations.ToString(CultureInfo.InvariantCulture) + ")");
+    }
 
     ISocialClient? heard;
 
@@ -48,8 +68,11 @@ public sealed class FacebookController : Behaviour
     {
         if (!isLoggedIn || Client == null) return;
         Client.Get("/me?fields=first_name", DisplayUsername);
-        Client.Get("/me/picture?type=square&height=128&width=128", DisplayProfilePic);
+        RefreshProfilePic();
     }
+
+    /// <summary>Fetches the player's picture again, as after an upload.</summary>
+    public void RefreshProfilePic() => Client?.Get(ProfilePicturePath, DisplayProfilePic);
 
     /// <summary>Opens the login; <paramref name="loggedIn"/> runs once the player has logged in.</summary>
     public void FBlogin(Action? loggedIn = null) => Client?.LogIn(Permissions, result => LoginReadCallback(result, loggedIn));
@@ -68,10 +91,22 @@ public sealed class FacebookController : Behaviour
             return;
         }
         Print("FB is logged in");
+        // The login asked for the publish permission with the others, so its answer is this one.
+        LoginPublishCallback(result);
         PayLoginBonus();
         DealWithFBMenus(true);
         loggedIn?.Invoke();
     }
+
+    /// <summary>The publish permission's answer: nothing depends on it.</summary>
+    public void LoginPublishCallback(SocialResult result) =>
+        Print("FB publish permission: " + (result.Succeeded ? "granted with the login" : result.Error ?? "cancelled"));
+
+    /// <summary>The share dialog for the game's link, without the reward that the main page's share pays.</summary>
+    public void ShareWithFriends() => Modules.ShareGame(static _ => { });
+
+    /// <summary>The invite dialog, without the coins that the main page's invitations pay.</summary>
+    public void InviteFriends() => Modules.SendInviteFB();
 
     /// <summary>Once per device's saved progress, whatever account logs in and however often: the flag is saved
     /// before the coins, so that no failure between the two can pay twice.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using Skyrail.Engine;
 using Skyrail.Game.Platform;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Online;
@@ -99,6 +100,9 @@ public sealed class GraphClient : Behaviour, ISocialClient
     public void Post(string path, IReadOnlyList<KeyValuePair<string, string>> form, Action<SocialResult> callback) =>
         Send(HttpCall.PostForm(Host + path, form), callback);
 
+    public void Upload(string path, byte[] picture, string contentType, Action<SocialResult> callback) =>
+        Send(new HttpCall("POST", Host + path) { Body = picture, ContentType = contentType }, callback);
+
     public void AppRequest(string message, string title, int maxRecipients, Action<SocialResult>? callback) =>
         AfterLogin(callback, () =>
         {
@@ -110,8 +114,28 @@ public sealed class GraphClient : Behaviour, ISocialClient
         AfterLogin(callback, () =>
         {
             if (shareDialog == null) callback(SocialResult.Failed("the game has no share dialog"));
-            else shareDialog.Show(link, title, description, picture, callback);
+            else if (!World!.ScreenCapture.Available) shareDialog.Show(link, title, description, picture, null, callback);
+            else StartRoutine(CaptureThenShare(link, title, description, picture, callback));
         });
+
+    /// <summary>Longest wait for the boxes in front to close before the screen is captured anyway.</summary>
+    public const int BoxesClosingFrames = 45;
+    /// <summary>Longest wait for a capture; the share goes without a photo after it.</summary>
+    public const float CaptureSeconds = 3f;
+
+    readonly List<MessageBox> boxesScratch = new();
+
+    /// <summary>The share's photo is the screen as the player sees it once the boxes that led here (the share box,
+    /// a login just made) have closed; the dialog opens over it after it is taken.</summary>
+    IEnumerator CaptureThenShare(string link, string title, string description, string picture, Action<SocialResult> callback)
+    {
+        for (int frame = 0; frame < BoxesClosingFrames && MessageBox.AnyShown(World!, boxesScratch); frame++) yield return null;
+        FrameCapture? capture = World!.ScreenCapture.Capture(CaptureFormat.Jpeg);
+        DateTime until = GamePlatform.Clock.UtcNow.AddSeconds(CaptureSeconds);
+        while (capture != null && !capture.IsDone && GamePlatform.Clock.UtcNow < until) yield return null;
+        if (capture is { IsDone: false }) World.Log.Print("The screen capture took too long: the share goes without a photo");
+        shareDialog!.Show(link, title, description, picture, capture is { IsDone: true, Bytes: not null } ? capture : null, callback);
+    }
 
     /// <summary>A dialog that needs the login asks for it first; a login cancelled or failed answers the dialog's
     /// caller in its place.</summary>

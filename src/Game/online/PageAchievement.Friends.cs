@@ -1,6 +1,7 @@
 using Skyrail.Engine;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Platform;
+using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Online;
@@ -19,6 +20,8 @@ public partial class PageAchievement
     public UIRect? buttonLoginFB;
     public float loginButtonUnderBonus = -80f;
     public FacebookController? fbController;
+    /// <summary>The box in which the player changes their picture, opened from the own row.</summary>
+    public MessageChangePicture? pictureBox;
 
     FacebookController? Fb => fbController ??= Modules.facebookController;
     FriendScores? Friends => Fb?.pageScores;
@@ -70,7 +73,7 @@ public partial class PageAchievement
     /// <summary>The player's row: picture and name as the network knows them, a place and a score.</summary>
     void ShowOwnRow(int place, long score)
     {
-        if (fbAvatar != null && Modules.fbMyAvatar != null) fbAvatar.Sprite = Modules.fbMyAvatar;
+        ShowOwnPicture();
         if (fbName != null) fbName.Text = Modules.fbName;
         fbScore?.SetNumber(score);
         fbIndex?.SetNumber(place);
@@ -97,6 +100,7 @@ public partial class PageAchievement
     {
         FriendScores? friends = Friends;
         if (friends == null) return;
+        ShowOwnPicture();
         if (panelMe?.ActiveSelf == true && !LoggedIn)
         {
             ShowLoginState();
@@ -132,6 +136,37 @@ public partial class PageAchievement
         boardFriend.Build(friendRows, friendAvatars);
         for (int i = 0; i < friendAvatars.Count; i++)
             if (friendAvatars[i] is { } picture) StartRoutine(AvatarDownload.Load(friendRows[i].Avatar, i, boardFriend.listAvatar, picture));
+    }
+
+    /// <summary>The picture comes after the login, and again after an upload.</summary>
+    void ShowOwnPicture()
+    {
+        if (fbAvatar != null && Modules.fbMyAvatar != null && fbAvatar.Sprite != Modules.fbMyAvatar) fbAvatar.Sprite = Modules.fbMyAvatar;
+    }
+
+    bool OwnRowShown => panelMe?.ActiveInHierarchy == true && LoggedIn;
+
+    /// <summary>The own row's picture: the box to change it.</summary>
+    public void ButtonChangePictureClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        if (OwnRowShown) pictureBox?.Show();
+    }
+
+    /// <summary>A file dropped onto the friends tab while the own row shows is taken as the new picture.</summary>
+    void TakeDroppedPicture()
+    {
+        IReadOnlyList<string> dropped = World!.Input.DroppedFiles;
+        if (dropped.Count == 0 || pictureBox == null || pictureBox.IsShown || !OwnRowShown || MessageBox.AnyShown(World, boxScratch)) return;
+        pictureBox.ShowWith(dropped[^1]);
+    }
+
+    readonly List<MessageBox> boxScratch = new();
+
+    /// <summary>The network took a new picture: the tab starts again, so that the list shows it too.</summary>
+    void OnPictureChanged()
+    {
+        if (IsShown) StartFriends();
     }
 
     public void ButtonLoginFacebook()

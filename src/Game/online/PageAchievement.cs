@@ -78,7 +78,23 @@ public partial class PageAchievement : PageShell
         Schedule(nameof(PostScoreWorld), 0f);
     }
 
-    protected override void OnDisabled() => CancelAllScheduled();
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (pictureBox != null) pictureBox.Changed += OnPictureChanged;
+    }
+
+    protected override void OnDisabled()
+    {
+        CancelAllScheduled();
+        if (pictureBox != null) pictureBox.Changed -= OnPictureChanged;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        TakeDroppedPicture();
+    }
 
     /// <summary>The current hero on the podium, turned to face the camera: stunned after a run, idling otherwise. A
     /// hero code with no template shows the first hero.</summary>

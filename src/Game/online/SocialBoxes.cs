@@ -8,8 +8,9 @@ using static Skyrail.Game.Scene.UI.Anchor;
 
 namespace Skyrail.Game.Online;
 
-/// <summary>Builds the social network's boxes over the pages: the main page's share and invite boxes, and the
-/// network's own dialogs (invite, share, login, in that order from back to front), which it hands to the client.</summary>
+/// <summary>Builds the social network's boxes over the pages: the main page's share and invite boxes, the
+/// leaderboard's box for changing the player's picture, and the network's own dialogs (invite, share, login, in that
+/// order from back to front), which it hands to the client.</summary>
 public static class SocialBoxes
 {
     static readonly Color FieldFace = new(0.97f, 0.97f, 1f), Hint = new(0.5f, 0.53f, 0.62f), ListFace = new(0.07f, 0.12f, 0.32f, 0.9f);
@@ -23,10 +24,13 @@ public static class SocialBoxes
         page.shareFBBox = ShareBox(layer);
         page.inviteFBBox = InviteBox(layer);
         GraphClient? client = Modules.socialClient as GraphClient;
+        MessageChangePicture picture = PictureDialog(layer, client);
+        PageAchievement? leaderboard = page.containAchievement?.FindChild("MainCamera")?.GetComponent<PageAchievement>();
+        if (leaderboard != null) leaderboard.pictureBox = picture;
         MessageAppRequest request = AppRequestDialog(layer, client);
         MessageShareLink share = ShareDialog(layer, client);
         MessageLogin login = LoginDialog(layer, client);
-        page.socialDialogs = new[] { request.GameObject, share.GameObject, login.GameObject };
+        page.socialDialogs = new[] { picture.GameObject, request.GameObject, share.GameObject, login.GameObject };
         if (client == null) return;
         (client.requestDialog, client.shareDialog, client.loginDialog) = (request, share, login);
     }
@@ -62,21 +66,21 @@ public static class SocialBoxes
 
     static GameObject Window(GameObject box) => box.FindChild("Window")!;
 
-    static GameObject Dialog<T>(GameObject layer, string name, string titleKey, Vector2 size, GraphClient? client) where T : SocialDialog, new()
+    /// <summary>A dialog of the network's: a box of the given size with its message line, on the client.</summary>
+    static T Dialog<T>(GameObject layer, string name, string titleKey, Vector2 size, GraphClient? client, out GameObject box, out GameObject window) where T : SocialDialog, new()
     {
-        GameObject box = Boxes.Box<T>(layer, name, titleKey, "");
-        Window(box).GetComponent<UIRect>()!.SizeDelta = size;
+        box = Boxes.Box<T>(layer, name, titleKey, "");
+        window = Window(box);
+        window.GetComponent<UIRect>()!.SizeDelta = size;
         T dialog = box.GetComponent<T>()!;
         dialog.client = client;
-        dialog.textMessage = UiKit.Text(Window(box), "Message", "", Bottom, new Vector2(0f, 116f), new Vector2(size.X - 60f, 44f), 24f, UiStyle.Gold);
-        return box;
+        dialog.textMessage = UiKit.Text(window, "Message", "", Bottom, new Vector2(0f, 116f), new Vector2(size.X - 60f, 44f), 24f, UiStyle.Gold);
+        return dialog;
     }
 
     static MessageLogin LoginDialog(GameObject layer, GraphClient? client)
     {
-        GameObject box = Dialog<MessageLogin>(layer, "MessageLogin", "loginTitle", new Vector2(720f, 600f), client);
-        MessageLogin login = box.GetComponent<MessageLogin>()!;
-        GameObject window = Window(box);
+        MessageLogin login = Dialog<MessageLogin>(layer, "MessageLogin", "loginTitle", new Vector2(720f, 600f), client, out GameObject box, out GameObject window);
         login.textAsks = UiKit.Text(window, "Asks", "", Top, new Vector2(0f, -66f), new Vector2(640f, 140f), 24f, alignment: TextAlignment.Left);
         login.textAsks.FontName = UiStyle.FontPlain;
         login.nameField = Field(window, "FieldName", "loginName", new Vector2(0f, 20f), false, login, nameof(MessageLogin.NameSubmitted));
@@ -87,7 +91,7 @@ public static class SocialBoxes
     }
 
     /// <summary>A text field: a light rounded face, the text typed, and a hint in the current language while empty.</summary>
-    public static UITextField Field(GameObject window, string name, string hintKey, Vector2 at, bool password, Behaviour target, string submit)
+    public static UITextField Field(GameObject window, string name, string hintKey, Vector2 at, bool password, Behaviour target, string submit, int maxLength = 32)
     {
         GameObject field = UiKit.Rect(window, name, Centre, at, new Vector2(480f, 66f));
         UIPicture face = UiKit.Panel(field, FieldFace, 16f, UiStyle.BoxBorder, 2f, catchesPointer: true);
@@ -96,7 +100,7 @@ public static class SocialBoxes
         hint.GameObject.AddComponent(new LanguageText { key = hintKey, useFontB = true });
         UILabel text = UiKit.Label(UiKit.Fill(inner, "Text"), "", 28f, UiStyle.Ink, TextAlignment.Left, UiStyle.FontPlain);
         text.WordWrap = false;
-        var entry = field.AddComponent(new UITextField { TargetGraphic = face, Password = password, MaxLength = 32, Placeholder = hint, PressedColor = Color.White });
+        var entry = field.AddComponent(new UITextField { TargetGraphic = face, Password = password, MaxLength = maxLength, Placeholder = hint, PressedColor = Color.White });
         entry.TextLabel = text;
         entry.Submitted.Add(target, submit);
         return entry;
@@ -104,9 +108,7 @@ public static class SocialBoxes
 
     static MessageAppRequest AppRequestDialog(GameObject layer, GraphClient? client)
     {
-        GameObject box = Dialog<MessageAppRequest>(layer, "MessageAppRequest", "menuTitleInvite", new Vector2(780f, 640f), client);
-        MessageAppRequest request = box.GetComponent<MessageAppRequest>()!;
-        GameObject window = Window(box);
+        MessageAppRequest request = Dialog<MessageAppRequest>(layer, "MessageAppRequest", "menuTitleInvite", new Vector2(780f, 640f), client, out GameObject box, out GameObject window);
         request.textNote = UiKit.Text(window, "Note", "", Top, new Vector2(0f, -62f), new Vector2(700f, 44f), 26f);
         UITextField search = Field(window, "FieldSearch", "inviteSearch", Vector2.Zero, false, request, nameof(MessageAppRequest.SearchNow));
         UIRect searchRect = search.GameObject.GetComponent<UIRect>()!;
@@ -149,18 +151,45 @@ public static class SocialBoxes
         return row;
     }
 
+    /// <summary>The share: a card with the picture (the screen's capture, or the game's icon), the title and the
+    /// description; under it the post's link once made, the message line, and the post button, which the copy
+    /// button replaces once the post is made.</summary>
     static MessageShareLink ShareDialog(GameObject layer, GraphClient? client)
     {
-        GameObject box = Dialog<MessageShareLink>(layer, "MessageShareLink", "menuShare", new Vector2(720f, 520f), client);
-        MessageShareLink share = box.GetComponent<MessageShareLink>()!;
-        GameObject window = Window(box);
-        GameObject card = UiKit.Rect(window, "Card", Top, new Vector2(0f, -66f), new Vector2(640f, 230f));
+        MessageShareLink share = Dialog<MessageShareLink>(layer, "MessageShareLink", "menuShare", new Vector2(760f, 580f), client, out GameObject box, out GameObject window);
+        GameObject card = UiKit.Rect(window, "Card", Top, new Vector2(0f, -66f), new Vector2(680f, 230f));
         UiKit.Panel(card, ListFace, 18f, Color.White, 2f);
-        share.picture = UiKit.Icon(card, "Picture", "star", Left, new Vector2(18f, 0f), 150f);
-        share.textLinkTitle = UiKit.Text(card, "LinkTitle", "", TopLeft, new Vector2(188f, -14f), new Vector2(430f, 46f), 30f, UiStyle.Gold, alignment: TextAlignment.Left);
-        share.textDescription = UiKit.Text(card, "Description", "", TopLeft, new Vector2(188f, -62f), new Vector2(430f, 156f), 22f, alignment: TextAlignment.Left);
+        share.picture = UiKit.Icon(card, "Picture", "star", Left, new Vector2(16f, 0f), 200f);
+        share.textLinkTitle = UiKit.Text(card, "LinkTitle", "", TopLeft, new Vector2(232f, -14f), new Vector2(430f, 46f), 30f, UiStyle.Gold, alignment: TextAlignment.Left);
+        share.textDescription = UiKit.Text(card, "Description", "", TopLeft, new Vector2(232f, -62f), new Vector2(430f, 156f), 22f, alignment: TextAlignment.Left);
         share.textDescription.FontName = UiStyle.FontPlain;
-        MainButton(box, "ButtonPost", "sharePost", share, nameof(MessageShareLink.ButtonPostClick), UiStyle.Blue, "share");
+        // Once posted, the message says where the link went and the link stands under it, over the copy button.
+        share.textMessage!.GameObject.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0f, 170f);
+        share.textPostLink = UiKit.Text(window, "PostLink", "", Bottom, new Vector2(0f, 120f), new Vector2(680f, 40f), 22f, UiStyle.Paper, alignment: TextAlignment.Center);
+        share.textPostLink.FontName = UiStyle.FontPlain;
+        share.textPostLink.RichText = false;
+        share.buttonPost = MainButton(box, "ButtonPost", "sharePost", share, nameof(MessageShareLink.ButtonPostClick), UiStyle.Blue, "share").GameObject;
+        share.buttonCopy = MainButton(box, "ButtonCopy", "shareCopy", share, nameof(MessageShareLink.ButtonCopyClick), UiStyle.Green, "share").GameObject;
+        share.buttonCopy.SetActive(false);
         return share;
+    }
+
+    /// <summary>The picture: the one the network holds (or the chosen one, while it is sent), what the box takes,
+    /// the path field and the upload button.</summary>
+    static MessageChangePicture PictureDialog(GameObject layer, GraphClient? client)
+    {
+        MessageChangePicture picture = Dialog<MessageChangePicture>(layer, "MessageChangePicture", "pictureTitle", new Vector2(760f, 560f), client, out GameObject box, out GameObject window);
+        GameObject frame = UiKit.Rect(window, "Frame", TopLeft, new Vector2(40f, -70f), new Vector2(180f, 180f));
+        UiKit.Panel(frame, ListFace, 18f, Color.White, 3f);
+        picture.preview = UiKit.Icon(frame, "Preview", "hero", Centre, Vector2.Zero, 150f);
+        picture.noPicture = Sprite.Named("hero");
+        UILabel note = UiKit.Text(window, "Note", "", TopLeft, new Vector2(246f, -74f), new Vector2(474f, 172f), 24f, alignment: TextAlignment.Left);
+        note.FontName = UiStyle.FontPlain;
+        note.GameObject.AddComponent(new LanguageText { key = "pictureNote", useFontB = true });
+        UITextField path = Field(window, "FieldPath", "picturePath", new Vector2(0f, -72f), false, picture, nameof(MessageChangePicture.PathSubmitted), 1024);
+        path.GameObject.GetComponent<UIRect>()!.SizeDelta = new Vector2(680f, 66f);
+        picture.pathField = path;
+        MainButton(box, "ButtonUpload", "pictureUpload", picture, nameof(MessageChangePicture.ButtonUploadClick), UiStyle.Green, "camera");
+        return picture;
     }
 }

@@ -9,6 +9,7 @@ public static class GamePlatform
     static World? world;
     static INotifications notifications = new SilentNotifications();
     static IMatchmaking matchmaking = new OfflineMatchmaking();
+    static IScreenRecording recording = new NoScreenRecording();
 
     public static World World => world ?? throw new InvalidOperationException("The game has no world attached");
     public static bool IsAttached => world != null;
@@ -20,7 +21,13 @@ public static class GamePlatform
         world = attached;
         notifications = notifier ?? new SilentNotifications();
         matchmaking = matchmaker ?? new OfflineMatchmaking();
+        recording = new NoScreenRecording();
     }
+
+    /// <summary>Gives the recording service of a window; a world without one records nothing.</summary>
+    public static void AttachWindowServices(IScreenRecording screenRecording) => recording = screenRecording;
+
+    public static IScreenRecording Recording => recording;
 
     /// <summary>The local notification service: the weekly reminder goes through it.</summary>
     public static INotifications Notifications => notifications;

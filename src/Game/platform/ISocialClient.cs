@@ -24,12 +24,15 @@ public interface ISocialClient
 
     void Post(string path, IReadOnlyList<KeyValuePair<string, string>> form, Action<SocialResult> callback);
 
+    /// <summary>A picture sent under the login as the whole body of a graph request, such as "/me/picture".</summary>
+    void Upload(string path, byte[] picture, string contentType, Action<SocialResult> callback);
+
     /// <summary>The invite dialog: the player chooses up to <paramref name="maxRecipients"/> players to send the
     /// request to; the answer's text names those invited ("to").</summary>
     void AppRequest(string message, string title, int maxRecipients, Action<SocialResult>? callback);
 
-    /// <summary>The share dialog for a link with its title, description and picture; the answer says whether the
-    /// post was made.</summary>
+    /// <summary>The share dialog for a link with its title, description and picture; where the host can capture
+    /// the screen, the capture goes with the post as its photo. The answer says whether the post was made.</summary>
     void ShareLink(string link, string title, string description, string picture, Action<SocialResult> callback);
 
     /// <summary>The address of a player's picture that any plain download can fetch.</summary>

@@ -69,9 +69,7 @@ public static class NetworkBox
 
     static UITextField NameField(GameObject column, string name, string hintKey, float y, MessageNetwork network)
     {
-        UITextField field = SocialBoxes.Field(column, name, hintKey, new Vector2(0f, y), false, network, nameof(MessageNetwork.NameSubmitted));
-        field.MaxLength = RaceLimits.MaxNameLength;
-        return field;
+        return SocialBoxes.Field(column, name, hintKey, new Vector2(0f, y), false, network, nameof(MessageNetwork.NameSubmitted), RaceLimits.MaxNameLength);
     }
 
     static void Caption(GameObject column, string name, string key, float y) =>

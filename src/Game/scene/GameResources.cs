@@ -1,4 +1,5 @@
 using Skyrail.Engine;
+using Skyrail.Game.Lang;
 using Skyrail.Game.State;
 
 namespace Skyrail.Game.Scene;
@@ -27,6 +28,10 @@ public static class GameResources
             iconAvatarNull = Sprite.Named("trophy"),
             listMissions = Track.MissionModels.Missions(),
             listChallenge = Track.MissionModels.Challenge(),
+            listIconLang = AllLanguages.listLangShort.Select(code => Sprite.Named(UI.GameIcons.FlagName(code))).ToList(),
+            listFontLangA = new(LanguageFonts.Main),
+            listFontLangB = new(LanguageFonts.Second),
+            listFontLangME = new(LanguageFonts.HeroName),
         };
         for (int i = 0; i < Channels; i++) resources.audioSource.Add(root.AddComponent<SoundChannel>());
         // Started now, they are ready long before the game scene wants them.

@@ -28,6 +28,7 @@ public static class Boxes
         page.rateBox = RateBox.Build(layer);
         page.bonusFirstBox = RunEndBoxes.BonusFirst(layer);
         page.mesNotice = NoticeBox(layer);
+        RecordingBoxes.Build(layer, page);
         return layer;
     }
 

@@ -52,8 +52,8 @@ public sealed class MessageSetting : MessageBox
     public static void ShowFlag(UIPicture? picture, int language)
     {
         if (picture == null) return;
-        bool has = language >= 0 && language < AllLanguages.listIconLang.Count && AllLanguages.listIconLang[language].Length > 0;
-        if (has) picture.Sprite = Sprite.Named(AllLanguages.listIconLang[language]);
+        bool has = language >= 0 && language < AllLanguages.listIconLang.Count;
+        if (has) picture.Sprite = AllLanguages.listIconLang[language];
         picture.GameObject.SetActive(has);
     }
 

@@ -1,4 +1,5 @@
 using Skyrail.Engine;
+using Skyrail.Game.Lang;
 
 namespace Skyrail.Game.State;
 
@@ -14,6 +15,9 @@ public sealed class ListResourcesGame : Behaviour
     /// <summary>The mission kinds and the challenge letters, with their icons and pickup models.</summary>
     public List<ListMissionsClass> listMissions = new();
     public List<ListChallengeClass> listChallenge = new();
+    /// <summary>Per language, in the order of the language tables: the flags and the three fonts.</summary>
+    public List<Sprite> listIconLang = new();
+    public List<string> listFontLangA = new(), listFontLangB = new(), listFontLangME = new();
 
     protected override void OnCreate()
     {
@@ -25,6 +29,7 @@ public sealed class ListResourcesGame : Behaviour
         Modules.iconAvatarNull = iconAvatarNull;
         Modules.listMissions = listMissions;
         Modules.listChallenge = listChallenge;
+        AllLanguages.TakeResources(listFontLangA, listFontLangB, listFontLangME, listIconLang, World?.Log);
         WireClips();
     }
 

@@ -92,14 +92,26 @@ public static partial class Modules
         (winNow, loseNow, failNow) = (counts[0], counts[1], counts[2]);
 
         SetServerLinks(HostSettings.ServerAddress(GamePlatform.Preferences));
+        SetSharedLinks(GamePlatform.Preferences);
         locationAccess = HostSettings.LocationAccess(GamePlatform.Preferences) ? 1 : 0;
     }
 
-    /// <summary>Takes the device language while none has been chosen, else the stored one. Only the language keys
-    /// are written, so that the other stored settings are never written over with defaults.</summary>
+    /// <summary>Takes the language the host asked for (as the player's choice), else the device language while none
+    /// has been chosen, else the stored one. Only the language keys are written, so that the other stored settings are
+    /// never written over with defaults.</summary>
     static void ChooseLanguage()
     {
         autoCheckLang = ReadInt("SaveCheckLanguage", "1");
+        int asked = AllLanguages.listLangShort.IndexOf(HostSettings.TakeLanguage(GamePlatform.Preferences) ?? "");
+        if (asked >= 0)
+        {
+            // The host's language stands for the player's choice: stored, and no longer taken from the device.
+            indexLanguage = asked;
+            autoCheckLang = 0;
+            SaveCheckLanguage();
+            SaveSetLanguage();
+            return;
+        }
         if (autoCheckLang == 1)
         {
             string code = GetCountryPlayer.ToCountryCode(GamePlatform.System.Language);

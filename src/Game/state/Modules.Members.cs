@@ -163,6 +163,14 @@ public static partial class Modules
         winNow = loseNow = failNow = 0; bonusFirst = bonusWin = totalWin = 0; oldTypeMessage = 2;
     }
 
+    /// <summary>The host's store page and icon links, where it gave any, in place of the score server's: the store
+    /// page is the whole link then, with no query of its own.</summary>
+    public static void SetSharedLinks(Skyrail.Engine.IPreferenceStore store)
+    {
+        if (HostSettings.StoredLink(store, HostSettings.StoreLinkKey) is string storePage) (linkChange, linkStoreGame) = (storePage, "");
+        if (HostSettings.StoredLink(store, HostSettings.IconLinkKey) is string icon) linkIconGame = icon;
+    }
+
     /// <summary>Points every score-server link at the given address (scheme and host, no trailing slash).</summary>
     public static void SetServerLinks(string address)
     {

@@ -9,13 +9,18 @@ public static partial class Modules
     /// <summary>Whether the hero granted for sharing is owned already.</summary>
     public static bool CheckReceivedFB() => listHeroUnlock.Contains(codeHeroReward);
 
-    /// <summary>Opens the share dialog for the game's link with the player's best score.</summary>
-    public static void ClickShareFB()
+    /// <summary>Opens the share dialog for the game's link with the player's best score; the post made grants the
+    /// reward hero.</summary>
+    public static void ClickShareFB() => ShareGame(RewardShareFB);
+
+    /// <summary>The share dialog for the game's store page and icon, with the player's best score in the current
+    /// language; <paramref name="answered"/> hears whether the post was made.</summary>
+    public static void ShareGame(Action<SocialResult> answered)
     {
         string detail = AllLanguages.Text(AllLanguages.menuInforDetail, indexLanguage).TrimEnd('.');
         string description = detail + ". " + AllLanguages.Text(AllLanguages.menuInforStart, indexLanguage) + " " + TextForms.BestScore(totalScore)
             + " " + AllLanguages.Text(AllLanguages.menuInforEnd, indexLanguage);
-        socialClient?.ShareLink(linkChange + linkStoreGame, AllLanguages.gameName, description, linkIconGame, RewardShareFB);
+        socialClient?.ShareLink(linkChange + linkStoreGame, AllLanguages.gameName, description, linkIconGame, answered);
     }
 
     /// <summary>The share dialog answered: a post made grants the reward hero once; a cancelled or failed share

@@ -23,6 +23,10 @@ public sealed class RateLimitOptions
     public int UploadsPerMinute { get; set; } = 10;
     public int UploadBurst { get; set; } = 5;
 
+    /// <summary>Run videos, each up to tens of megabytes.</summary>
+    public int VideosPerMinute { get; set; } = 2;
+    public int VideoBurst { get; set; } = 3;
+
     /// <summary>Failed logins to one name from anywhere, so that a password cannot be guessed from many addresses.</summary>
     public int NameFailuresPerHour { get; set; } = 30;
     public int NameFailureBurst { get; set; } = 5;

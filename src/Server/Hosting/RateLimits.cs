@@ -11,6 +11,7 @@ public static class RateLimits
     public const string Reads = "reads";
     public const string Logins = "logins";
     public const string Uploads = "uploads";
+    public const string Videos = "videos";
 
     public static IServiceCollection AddClientRateLimits(this IServiceCollection services, RateLimitOptions options)
     {
@@ -30,6 +31,7 @@ public static class RateLimits
             limiter.AddPolicy(Reads, context => Partition(context, options.Enabled, options.ReadsPerMinute, options.ReadBurst));
             limiter.AddPolicy(Logins, context => Partition(context, options.Enabled, options.LoginsPerMinute, options.LoginBurst));
             limiter.AddPolicy(Uploads, context => Partition(context, options.Enabled, options.UploadsPerMinute, options.UploadBurst));
+            limiter.AddPolicy(Videos, context => Partition(context, options.Enabled, options.VideosPerMinute, options.VideoBurst));
         });
         return services;
     }

@@ -1,8 +1,10 @@
 using Skyrail.Server.Daily;
+using Skyrail.Server.Site;
 using Skyrail.Server.Geo;
 using Skyrail.Server.Race;
 using Skyrail.Server.Scores;
 using Skyrail.Server.Social;
+using Skyrail.Server.Videos;
 
 namespace Skyrail.Server.Hosting;
 
@@ -23,6 +25,8 @@ public static class ScoreServerApp
         app.MapGeocoding().RequireRateLimiting(RateLimits.Reads);
         app.MapGraphApi();
         app.MapRaceRelay();
+        app.MapSite();
+        app.MapVideoApi();
         return app;
     }
 }

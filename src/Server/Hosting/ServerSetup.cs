@@ -7,6 +7,7 @@ using Skyrail.Server.Ranking;
 using Skyrail.Server.Scores;
 using Skyrail.Server.Social;
 using Skyrail.Server.Storage;
+using Skyrail.Server.Videos;
 
 namespace Skyrail.Server.Hosting;
 
@@ -46,6 +47,7 @@ public static class ServerSetup
         services.AddServerHealth();
         services.AddSocialNetwork();
         services.AddRaceRelay(builder.Configuration);
+        services.AddVideos();
         return builder;
     }
 

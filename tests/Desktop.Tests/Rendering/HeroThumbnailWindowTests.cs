@@ -31,32 +31,9 @@ public class HeroThumbnailWindowTests
     {
         using DesktopWindow? window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720, TargetFps = 0, Resizable = false }, out string error);
         Assert.True(window != null, error);
-        var log = new MemoryLog();
-        var world = new World(new WorldServices
-        {
-            Preferences = new MemoryPreferenceStore(),
-            Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
-            System = new HeadlessSystem("English", "0123456789abcdef0123456789abcdef"),
-            Random = new SeededRandom(5),
-            Log = log,
-        });
-        var host = new HeadlessHost(world);
-        GamePlatform.Attach(world);
-        GameSetup.Register(world);
-        world.Scenes.Load(GameSetup.FirstScene);
-        using var ui = new UIRenderer();
-        using var renderer = new SceneRenderer(ui);
-        void Frames(int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                window.SyncScreen(world.Screen);
-                host.Step();
-                window.BeginFrame();
-                renderer.Draw(world);
-                window.EndFrame();
-            }
-        }
+        using var game = new WindowGame(window, new DateTime(2026, 12, 23, 10, 0, 0));
+        World world = game.World;
+        void Frames(int count) => game.Frames(count);
         PageMainGame? main = null;
         for (int i = 0; i < 600 && main == null; i++)
         {
@@ -74,7 +51,7 @@ public class HeroThumbnailWindowTests
         page.ButtonTabSkisClick();
         Frames(60);
         Check(page.contentSkis!, page.thumbnailsSkis!);
-        Assert.Equal(0, log.ErrorCount);
+        Assert.Equal(0, game.Log.ErrorCount);
     }
 
     static void Check(GameObject content, RenderTexture shared)

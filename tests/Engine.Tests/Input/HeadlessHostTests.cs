@@ -18,6 +18,7 @@ public class HeadlessHostTests
             if (input.BackPressed) Seen.Add("back");
             if (input.IsKeyPressed(Key.Enter)) Seen.Add("enter");
             if (input.TypedChars.Count > 0) Seen.Add("typed " + string.Concat(input.TypedChars));
+            if (input.DroppedFiles.Count > 0) Seen.Add("dropped " + string.Join(" + ", input.DroppedFiles));
         }
     }
 
@@ -87,5 +88,18 @@ public class HeadlessHostTests
         host.Type("Zoë");
         host.Advance(5);
         Assert.Equal(new[] { "typed Z", "typed o", "typed ë" }, probe.Seen);
+    }
+
+    [Fact]
+    public void Files_dropped_onto_the_window_reach_the_next_frame_in_order_and_are_gone_after_it()
+    {
+        var (host, probe) = Make();
+        host.DropFile("/home/ada/a picture.png");
+        host.DropFile("C:\\pictures\\b.jpg");
+        host.World.Input.Queue(new InputEvent(InputEventKind.FileDropped));
+        host.Advance(3);
+        host.DropFile("/tmp/c.png");
+        host.Advance(2);
+        Assert.Equal(new[] { "dropped /home/ada/a picture.png + C:\\pictures\\b.jpg", "dropped /tmp/c.png" }, probe.Seen);
     }
 }

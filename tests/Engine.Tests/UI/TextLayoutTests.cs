@@ -37,6 +37,34 @@ public class TextLayoutTests
         Assert.Equal(expected, Describe(layout, label));
     }
 
+    // Arabic is stored in visual order ('a' to 'e' stand for presentation forms, written in the order stored):
+    // its lines fill from the end of each stored line, so the start of the sentence comes first; line feeds stay.
+    [Theory]
+    [InlineData("cc bb aa", 4, "aa|bb|cc")]
+    [InlineData("cc bb aa", 2, "aa|bb|cc")]
+    [InlineData("bb aa\ndd cc", 2, "aa|bb|cc|dd")]
+    [InlineData("dd cc bb aa", 5, "bb aa|dd cc")]
+    [InlineData("ab 42 cd", 5, "42 cd|ab")]
+    public void Right_to_left_lines_are_filled_from_their_ends_and_read_left_to_right_as_stored(string text, int widthInChars, string expected)
+    {
+        string stored = text.Replace('a', '\uFE8D').Replace('b', '\uFE8F').Replace('c', '\uFE91').Replace('d', '\uFEA9');
+        var label = new UILabel { Text = stored, FontSize = Size };
+        var layout = new TextLayout();
+        layout.Update(label, widthInChars * Char, 1000f, new HalfWidth(), null);
+        var lines = new List<string>();
+        for (int li = 0; li < layout.LineCount; li++)
+        {
+            TextLayout.Line line = layout.LineAt(li);
+            var glyphs = new List<TextLayout.Glyph>();
+            for (int k = line.Start; k < line.End; k++) glyphs.Add(layout.GlyphAt(k));
+            glyphs.Sort((p, q) => p.X.CompareTo(q.X));
+            Assert.All(glyphs.Where(g => g.Visible), g => Assert.InRange(g.X, 0f, line.Width - g.Advance + 0.01f));
+            lines.Add(string.Concat(glyphs.Where(g => g.Visible || g.X > 0).Select(g => char.ConvertFromUtf32(g.Index))).Trim());
+        }
+        string shown = string.Join('|', lines).Replace('\uFE8D', 'a').Replace('\uFE8F', 'b').Replace('\uFE91', 'c').Replace('\uFEA9', 'd');
+        Assert.Equal(expected, shown);
+    }
+
     [Fact]
     public void Without_wrapping_only_line_feeds_break()
     {

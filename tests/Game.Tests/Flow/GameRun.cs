@@ -12,9 +12,11 @@ public sealed class GameRun
 {
     /// <summary>With <paramref name="store"/> the game starts again on a device that has played before.</summary>
     /// <param name="http">The score server as the game reaches it; none by default.</param>
+    /// <param name="capture">The screen's captures; none by default, as headless.</param>
+    /// <param name="recording">The screen-recording service; one that cannot record by default.</param>
     /// <param name="matchmaking">The race service as the game reaches it; none by default.</param>
     public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null, IHttpClient? http = null,
-        IMatchmaking? matchmaking = null, string deviceId = "0123456789abcdef0123456789abcdef", ulong seed = 11)
+        IScreenCapture? capture = null, IScreenRecording? recording = null, IMatchmaking? matchmaking = null, string deviceId = "0123456789abcdef0123456789abcdef", ulong seed = 11)
     {
         Store = store ?? new MemoryPreferenceStore();
         var world = new World(new WorldServices
@@ -25,11 +27,13 @@ public sealed class GameRun
             Random = new SeededRandom(seed),
             Log = Log,
             Http = http ?? new OfflineHttpClient(),
+            ScreenCapture = capture ?? new NoScreenCapture(),
         });
         world.Screen.Width = width;
         world.Screen.Height = height;
         Host = new HeadlessHost(world);
         GamePlatform.Attach(world, Notifications, matchmaking);
+        if (recording != null) GamePlatform.AttachWindowServices(recording);
         Modules.SetDefaults();
         Modules.ClearSceneReferences();
         // Progress stored by an earlier session was enciphered with this device's key, whatever key the last test left.
@@ -43,6 +47,7 @@ public sealed class GameRun
     }
 
     public MemoryPreferenceStore Store { get; }
+    public HeadlessSystem System => (HeadlessSystem)World.System;
     public MemoryLog Log { get; } = new();
     /// <summary>What the game asked of the local notification service.</summary>
     public RecordingNotifications Notifications { get; } = new();

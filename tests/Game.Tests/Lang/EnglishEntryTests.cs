@@ -75,7 +75,7 @@ public class EnglishEntryTests
     [InlineData("shopButtonBuy", "BUY")]
     [InlineData("shopUseRight", "Use right after purchase")]
     [InlineData("shopNotEnough", "Not enough coin")]
-    [InlineData("shopDetailChestbox", "It is a mystery gift box, with ramdom prizes inside, such as, coins, keys, hoverboards and more.")]
+    [InlineData("shopDetailChestbox", "It is a mystery gift box, with random prizes inside, such as, coins, keys, hoverboards and more.")]
     [InlineData("otherTapContinue", "TAP TO CONTINUE...")]
     [InlineData("notifiContent", "Your friend just beat your score today! show him who's the boss")]
     public void A_key_holds_its_English_text(string key, string english)

@@ -45,7 +45,7 @@ public class NestedKeyTests
 
     [Theory]
     [InlineData(2, 0, "HOVERBOARD")]
-    [InlineData(2, 9, "HOVERBOARD")]
+    [InlineData(2, 11, "HOVERBOARD")]
     [InlineData(2, -1, "HOVERBOARD")]
     [InlineData(5, 0, "")]
     [InlineData(-1, 0, "")]

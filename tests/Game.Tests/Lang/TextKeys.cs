@@ -6,7 +6,7 @@ static class TextKeys
     public static readonly string[] InTableOrder =
     {
         "menuWaitMoment", "menuTapToPlay", "menuGetFree", "menuOn", "menuOff", "menuLow", "menuMedium", "menuHigh",
-        "menuFriend", "menuCountry", "menuApply", "menuCancel", "menuUpVideo", "menuMissions", "menuChallenge",
+        "menuFriend", "menuCountry", "menuApply", "menuCancel", "menuUpVideo", "videoSending", "videoOnline", "videoCopy", "videoCopyPlace", "videoCopied", "videoSavedAt", "videoRefused", "menuMissions", "menuChallenge",
         "menuTitleMissions", "menuTitleChallenge", "menuNoMissions", "menuNoChallenge", "menuNoteMissions", "menuNoteChallenge",
         "menuTopRun", "menuHero", "menuShop", "menuOnline", "menuPlay", "menuGetHoverboard", "menuGetKeys", "menuShare",
         "menuButtonShare", "menuNoteShare", "menuInvite", "menuButtonInvite", "menuNoteInvite", "menuFindOpponents",
@@ -22,7 +22,7 @@ static class TextKeys
         "heroSelected", "heroUnlocked", "heroInfoHero", "heroInfoHoverboard", "topScore", "topNoName", "topDoubleCoin",
         "topLoading", "topTopFriend", "topTopCountry", "topTopWorld", "topTopMultiplayer", "topLoginFacebook",
         "topNoteGetStart", "topNoteGetEnd",
-        "topLogOut", "topNoRaces", "topFriendsFailed", "topNoVideo", "loginTitle", "loginName", "loginPassword", "loginSignIn", "loginCreate", "loginAsks", "loginAskProfile", "loginAskFriends", "loginAskPublish", "loginMissing", "loginWrongPassword", "loginNameTaken", "loginRefused", "loginUnreachable", "inviteSearch", "inviteNobody", "inviteChosen", "inviteChooseSome", "inviteFailed", "sharePost", "shareFailed",
+        "topLogOut", "topNoRaces", "topFriendsFailed", "topNoVideo", "loginTitle", "loginName", "loginPassword", "loginSignIn", "loginCreate", "loginAsks", "loginAskProfile", "loginAskFriends", "loginAskPublish", "loginMissing", "loginWrongPassword", "loginNameTaken", "loginRefused", "loginUnreachable", "inviteSearch", "inviteNobody", "inviteChosen", "inviteChooseSome", "inviteFailed", "sharePost", "shareFailed", "shareCopy", "sharePosted", "shareCopied", "pictureTitle", "pictureNote", "picturePath", "pictureUpload", "pictureNoPath", "pictureMissing", "pictureFolder", "pictureTooLarge", "pictureUnreadable", "pictureNotPicture", "pictureRefused", "pictureDone",
         "shopButtonBuy", "shopBuyItem", "shopUpgrades", "shopSingleUse", "shopTotal",
         "shopUseRight", "shopNotEnough", "shopMaxLevel", "shopMaxNumber", "shopHoverboard", "shopChestBox", "shopHeadStart",
         "shopScoreBooster", "shopJetpack", "shopSneaker", "shopCoinMagnet", "shop2xMultiplier", "shopHoverbike",

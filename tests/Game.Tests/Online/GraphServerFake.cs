@@ -7,21 +7,24 @@ namespace Skyrail.Game.Tests.Online;
 
 /// <summary>The social service of the score server ("/graph") as its contract says, in memory: accounts with a
 /// first name and a password, bearer tokens that can be revoked or run out, scores, friends made when an invitee
-/// next logs in, invitations and feed posts. Every other address goes to <see cref="Scores"/>. A reply can be held
-/// back until <see cref="Release"/>, and any path can be given a fixed answer instead.</summary>
+/// next logs in, invitations, feed posts, uploaded pictures and photos (checked as PNG or JPEG within their caps).
+/// Every other address goes to <see cref="Scores"/>. A reply can be held back until <see cref="Release"/>, and any
+/// path can be given a fixed answer instead.</summary>
 sealed class GraphServerFake : IHttpClient
 {
     public const string Graph = ScoreServerFake.Server + "/graph";
+    public const int PictureMaxBytes = 512 * 1024, PhotoMaxBytes = 2 * 1024 * 1024;
 
     sealed class Account
     {
         public required string Id, Name, Password;
         public int? Score;
+        public byte[]? Picture;
         public readonly HashSet<string> Friends = new();
         public readonly HashSet<string> InvitedBy = new();
     }
 
-    public readonly record struct Call(string Method, string Url, string? Authorization, Dictionary<string, string> Form);
+    public readonly record struct Call(string Method, string Url, string? Authorization, Dictionary<string, string> Form, byte[]? Body, string ContentType);
 
     readonly List<Account> accounts = new();
     readonly Dictionary<string, string> tokens = new(StringComparer.Ordinal);
@@ -32,6 +35,8 @@ sealed class GraphServerFake : IHttpClient
     public FakeHttpClient Scores { get; } = new();
     public List<Call> Calls { get; } = new();
     public List<Dictionary<string, string>> Posts { get; } = new();
+    /// <summary>The photos uploaded, in order, with their media types.</summary>
+    public List<(byte[] Bytes, string ContentType)> Photos { get; } = new();
     /// <summary>While set, answers wait for <see cref="Release"/>.</summary>
     public bool Hold { get; set; }
     /// <summary>While set, no graph request is answered, as with no network.</summary>
@@ -51,6 +56,9 @@ sealed class GraphServerFake : IHttpClient
     }
 
     public int? ScoreOf(string id) => ById(id)?.Score;
+
+    /// <summary>The picture an account uploaded, as sent; null while it has none.</summary>
+    public byte[]? PictureOf(string id) => ById(id)?.Picture;
 
     /// <summary>A token for an account, as a login would give it.</summary>
     public string Issue(string id)
@@ -88,8 +96,8 @@ sealed class GraphServerFake : IHttpClient
     {
         if (!call.Url.StartsWith(Graph + "/", StringComparison.Ordinal)) return Scores.Send(call);
         string? authorization = call.Headers.FirstOrDefault(h => h.Key == "Authorization").Value;
-        Dictionary<string, string> form = ReadForm(call.Body);
-        Calls.Add(new Call(call.Method, call.Url, authorization, form));
+        Dictionary<string, string> form = call.ContentType == FormEncoding.ContentType ? ReadForm(call.Body) : new();
+        Calls.Add(new Call(call.Method, call.Url, authorization, form, call.Body, call.ContentType));
         var request = new WebRequest(call.Method, call.Url);
         if (Unreachable)
         {
@@ -99,14 +107,15 @@ sealed class GraphServerFake : IHttpClient
         string pathAndQuery = call.Url[Graph.Length..];
         (int status, byte[] body) = fixedAnswers.TryGetValue(pathAndQuery, out var fixedAnswer)
             ? (fixedAnswer.Status, Encoding.UTF8.GetBytes(fixedAnswer.Body))
-            : Handle(call.Method, pathAndQuery, authorization, form);
+            : Handle(call, pathAndQuery, authorization, form);
         if (Hold) held.Add((request, status, body));
         else request.Complete(status, body);
         return request;
     }
 
-    (int, byte[]) Handle(string method, string pathAndQuery, string? authorization, Dictionary<string, string> form)
+    (int, byte[]) Handle(HttpCall call, string pathAndQuery, string? authorization, Dictionary<string, string> form)
     {
+        string method = call.Method;
         int q = pathAndQuery.IndexOf('?');
         string path = q < 0 ? pathAndQuery : pathAndQuery[..q];
         Dictionary<string, string> query = q < 0 ? new() : ReadForm(Encoding.UTF8.GetBytes(pathAndQuery[(q + 1)..]));
@@ -119,7 +128,8 @@ sealed class GraphServerFake : IHttpClient
                 Account? account = accounts.FirstOrDefault(a => a.Name == Field(form, "first_name") && a.Password == Field(form, "password"));
                 return account == null ? Error(401, "Wrong name or password") : LoginReply(account);
         }
-        if (path.EndsWith("/picture", StringComparison.Ordinal) && !path.StartsWith("/me/", StringComparison.Ordinal)) return (200, ScoreServerFake.Png(128, 128));
+        if (method == "GET" && path.EndsWith("/picture", StringComparison.Ordinal) && !path.StartsWith("/me/", StringComparison.Ordinal))
+            return (200, ById(path[1..^"/picture".Length])?.Picture ?? ScoreServerFake.Png(128, 128));
         Account? me = authorization != null && authorization.StartsWith("Bearer ", StringComparison.Ordinal) && tokens.TryGetValue(authorization[7..], out string? id) ? ById(id) : null;
         if (me == null) return (401, Json(new { error = new { message = "Invalid OAuth access token", type = "OAuthException", code = 190 } }));
         switch (method, path)
@@ -130,7 +140,15 @@ sealed class GraphServerFake : IHttpClient
             case ("GET", "/me"):
                 return (200, Json(new { first_name = me.Name, id = me.Id }));
             case ("GET", "/me/picture"):
-                return (200, ScoreServerFake.Png(128, 128));
+                return (200, me.Picture ?? ScoreServerFake.Png(128, 128));
+            case ("POST", "/me/picture"):
+                if (Refused(call, PictureMaxBytes) is { } pictureRefusal) return pictureRefusal;
+                me.Picture = call.Body;
+                return (200, Json(new { success = true }));
+            case ("POST", "/me/photos"):
+                if (Refused(call, PhotoMaxBytes) is { } photoRefusal) return photoRefusal;
+                Photos.Add((call.Body!, call.ContentType));
+                return (200, Json(new { id = "photo" + Photos.Count, post_id = "photopost" + Photos.Count }));
             case ("POST", "/me/scores"):
                 me.Score = int.Parse(Field(form, "score"), CultureInfo.InvariantCulture);
                 return (200, Json(new { success = true }));
@@ -152,6 +170,16 @@ sealed class GraphServerFake : IHttpClient
         if (method == "GET" && path == "/" + me.Id + "/scores")
             return (200, Json(new { data = me.Score == null ? Array.Empty<object>() : new object[] { new { score = me.Score, user = new { name = me.Name, id = me.Id } } } }));
         return Error(404, "No such path");
+    }
+
+    /// <summary>An upload the service would refuse: another body than a picture's, one over the cap, or bytes that
+    /// are no PNG or JPEG picture.</summary>
+    static (int, byte[])? Refused(HttpCall call, int cap)
+    {
+        if (call.ContentType is not ("image/png" or "image/jpeg")) return Error(415, "expected an image/png or image/jpeg body");
+        if (call.Body == null || call.Body.Length > cap) return Error(413, "the picture is over its cap");
+        bool signed = call.Body.AsSpan().StartsWith(new byte[] { 0x89, 0x50, 0x4E, 0x47 }) || call.Body.AsSpan().StartsWith(new byte[] { 0xFF, 0xD8, 0xFF });
+        return signed && PictureDecoder.Decode(call.Body, 4096, 4096) != null ? null : Error(400, "not a PNG or JPEG picture");
     }
 
     (int, byte[]) LoginReply(Account account)

@@ -10,9 +10,9 @@ namespace Skyrail.Game.Tests.Online;
 static class SocialGame
 {
     /// <summary>A new game (or the same device started again, with <paramref name="store"/>) on the fake server.</summary>
-    public static GameRun Start(GraphServerFake graph, MemoryPreferenceStore? store = null)
+    public static GameRun Start(GraphServerFake graph, MemoryPreferenceStore? store = null, IScreenCapture? capture = null)
     {
-        var run = new GameRun(stored: s => HostSettings.StoreServerAddress(s, ScoreServerFake.Server), store: store, http: graph);
+        var run = new GameRun(stored: s => HostSettings.StoreServerAddress(s, ScoreServerFake.Server), store: store, http: graph, capture: capture);
         run.Host.AdvanceSeconds(1.5f);
         return run;
     }
@@ -22,6 +22,7 @@ static class SocialGame
     public static MessageLogin LoginBox => Client.loginDialog!;
     public static MessageAppRequest InviteDialog => Client.requestDialog!;
     public static MessageShareLink ShareDialog => Client.shareDialog!;
+    public static MessageChangePicture PictureBox => ScoreServerFake.Leaderboard.pictureBox!;
 
     /// <summary>Fills the open login box and presses its sign-in or new-account button.</summary>
     public static void SubmitLogin(GameRun run, string name, string password, bool create = false)

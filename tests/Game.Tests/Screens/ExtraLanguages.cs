@@ -1,3 +1,4 @@
+using Skyrail.Engine;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Tests.Lang;
 
@@ -8,7 +9,7 @@ namespace Skyrail.Game.Tests.Screens;
 sealed class ExtraLanguages : IDisposable
 {
     readonly LanguageTablesScope tables = new();
-    readonly (List<string>, List<bool>, List<string>, List<string>, List<string>) saved =
+    readonly (List<string>, List<bool>, List<Sprite>, List<string>, List<string>) saved =
         (AllLanguages.listLanguage, AllLanguages.listSupport, AllLanguages.listIconLang, AllLanguages.listFontLangA, AllLanguages.listFontLangB);
 
     const string German = """{ "menuSetting": "EINSTELLUNGEN", "menuLanguage": "SPRACHE", "menuTapToPlay": "Tippen zum Spielen", "playSetting": "EINSTELLUNGEN", "menuOn": "An", "menuRate": "BEWERTEN" }""";
@@ -18,7 +19,7 @@ sealed class ExtraLanguages : IDisposable
     {
         AllLanguages.listLanguage = new List<string> { "English", "Deutsche", "Français" };
         AllLanguages.listSupport = new List<bool> { true, true, true };
-        AllLanguages.listIconLang = new List<string> { "flag-en", "flag-de", "flag-fr" };
+        AllLanguages.listIconLang = new List<Sprite> { Sprite.Named("flag-EN"), Sprite.Named("flag-DE"), Sprite.Named("flag-FR") };
         AllLanguages.listFontLangA = new List<string> { "DejaVuSans-Bold", "DejaVuSans-Bold", "DejaVuSansCondensed-Bold" };
         AllLanguages.listFontLangB = new List<string> { "DejaVuSans", "DejaVuSans", "DejaVuSans" };
         tables.Load(LanguageTablesScope.ShippedEnglish, ("DE", German), ("FR", French));

@@ -55,7 +55,7 @@ public class LanguageListTests
         {
             UILabel name = rows[i].FindChild("Name")!.GetComponent<UILabel>()!;
             Assert.Equal((AllLanguages.listLanguage[i], AllLanguages.listFontLangA[i]), (name.Text, name.FontName));
-            Assert.Equal(AllLanguages.listIconLang[i], rows[i].FindChild("Avatar")!.GetComponent<UIPicture>()!.Sprite!.IconName);
+            Assert.Equal(AllLanguages.listIconLang[i].IconName, rows[i].FindChild("Avatar")!.GetComponent<UIPicture>()!.Sprite!.IconName);
             Assert.Equal(i, rows[i].GetComponent<ButtonLanguage>()!.indexLang);
         }
     }
@@ -73,7 +73,7 @@ public class LanguageListTests
         Assert.Equal(1, Modules.indexLanguage);
         Assert.Equal(("EINSTELLUNGEN", "DE"), (setting.textTitle!.Text, setting.valueLanguage!.Text));
         Assert.Equal("An", setting.valueVolumeBG!.Text);
-        Assert.Equal("flag-de", setting.iconFlag!.Sprite!.IconName);
+        Assert.Equal("flag-DE", setting.iconFlag!.Sprite!.IconName);
         Assert.Equal("Tippen zum Spielen", run.Page.textTapToPlay!.Text);
         Assert.Equal((0, "0", "DE"), (Modules.autoCheckLang, SaveLoadData.LoadData("SaveCheckLanguage", true), SaveLoadData.LoadData("SaveSetLanguage", true)));
         run.Host.Advance(30);

@@ -49,6 +49,15 @@ public static partial class GameIcons
         new IconCircle(72, 24, 14, White),
         new IconCircle(72, 76, 14, White));
 
+    /// <summary>A camera: the player's picture, to change it.</summary>
+    static IconDesign Camera() => new(
+        new IconBox(34, 16, 62, 32, 5, White),
+        new IconBox(8, 26, 92, 84, 12, White),
+        new IconCircle(50, 55, 22, Steel),
+        new IconCircle(50, 55, 14, new Color(0.55f, 0.78f, 1f)),
+        new IconCircle(45, 50, 4, White),
+        new IconCircle(79, 38, 5, Yellow));
+
     static IconDesign Hero() => new(
         new IconCircle(50, 28, 18, White),
         new IconArc(50, 92, 0, 38, 180, 360, White));

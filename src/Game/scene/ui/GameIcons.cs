@@ -18,7 +18,7 @@ public static partial class GameIcons
         { "mysterybox", MysteryBox() }, { "trampoline", Trampoline() }, { "balloon", Balloon() }, { "star", Star() },
         { "lock", Lock() }, { "trophy", Trophy() }, { "gift", Gift() },
         { "pause", Pause() }, { "play", Play() }, { "settings", Settings() }, { "home", Home() }, { "missions", Missions() },
-        { "challenge", Challenge() }, { "share", Share() }, { "hero", Hero() }, { "invite", Invite() }, { "shop", Shop() },
+        { "challenge", Challenge() }, { "share", Share() }, { "hero", Hero() }, { "camera", Camera() }, { "invite", Invite() }, { "shop", Shop() },
         { "globe", Globe() }, { "versus", Versus() }, { "music", Music() }, { "sound", Sound() },
         { "gem", Gem() }, { "ticket", Ticket() }, { "gear", Gear() }, { "medal", Medal() }, { "crown", Crown() },
     };

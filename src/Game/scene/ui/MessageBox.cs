@@ -16,6 +16,21 @@ public class MessageBox : Behaviour
 
     public bool IsShown => IsAttached && GameObject.ActiveInHierarchy;
 
+    /// <summary>Whether any box of the world is shown, closing ones included; <paramref name="scratch"/> is a list
+    /// to reuse for the search.</summary>
+    public static bool AnyShown(World world, List<MessageBox> scratch)
+    {
+        bool shown = false;
+        foreach (GameObject root in world.Roots)
+        {
+            scratch.Clear();
+            root.GetComponentsInChildren(scratch);
+            foreach (MessageBox box in scratch) shown |= box.IsShown;
+        }
+        scratch.Clear();
+        return shown;
+    }
+
     /// <summary>True from "TriClose" until the box is switched off.</summary>
     public bool IsClosing { get; private set; }
 
