@@ -253,4 +253,5 @@ public static partial class AllLanguages
     public static List<string> netStartFailed = keys.AddPlain(nameof(netStartFailed));
     public static List<string> netRacesWon = keys.AddPlain(nameof(netRacesWon));
     public static List<string> netNoResults = keys.AddPlain(nameof(netNoResults));
+    public static List<string> netVersus = keys.AddPlain(nameof(netVersus));
 }

@@ -30,7 +30,8 @@ public static class FindOpponentBox
         globe.GameObject.AddComponent(new RotateQuads { speedRotate = -160f });
         find.iconLoading = searching;
 
-        UiKit.Text(window, "Versus", "VS", Centre, new Vector2(0f, 70f), new Vector2(160f, 80f), 64f, UiStyle.Gold, outline: true);
+        UiKit.Text(window, "Versus", "VS", Centre, new Vector2(0f, 70f), new Vector2(160f, 80f), 64f, UiStyle.Gold, outline: true)
+            .GameObject.AddComponent(new LanguageText { key = "netVersus" });
         find.numLoading = UiKit.Text(window, "NumLoading", "3", Centre, new Vector2(0f, -20f), new Vector2(160f, 110f), 96f, UiStyle.Paper, outline: true);
         find.numLoading.GameObject.SetActive(false);
 

@@ -33,7 +33,7 @@ static class TextKeys
         "netJoin", "netOpenRooms", "netNoRooms", "netRoomTaken", "netNoRoomFound", "netRaceStarted", "netRoomFull",
         "netRoomGone", "netBadName", "netCompetitor", "netKick", "netStart", "netWaitOpponent", "netReadyToStart",
         "netWaitStart", "netSearching", "netOpponentFound", "netOpponentLeft", "netOpponentDropped", "netYouOut", "netOpponentGone", "netKicked", "netConnectionLost",
-        "netVersionRefused", "netUnreachable", "netStartFailed", "netRacesWon", "netNoResults",
+        "netVersionRefused", "netUnreachable", "netStartFailed", "netRacesWon", "netNoResults", "netVersus",
     };
 
     /// <summary>Keys with one inner list per hero, board or bonus item.</summary>
