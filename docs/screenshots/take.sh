@@ -31,3 +31,23 @@ box() {
 }
 box mystery-box --frames 420
 box mystery-prize --frames 520
+# Two copies race on one machine, the first hosting the score server and its race relay: the second starts a few
+# seconds later, and the one named takes the picture while the other plays on.
+pair() {
+  local name=$1 taker=$2 first=$3 second=$4 delay=$5
+  local one=(--notifications off) two=(--notifications off)
+  if [ "$taker" = 1 ]; then one+=(--screenshot "docs/screenshots/$name.png"); else two+=(--screenshot "docs/screenshots/$name.png"); fi
+  # shellcheck disable=SC2086
+  "${display[@]}" dotnet "$game" --data-dir "$(mktemp -d)" "${one[@]}" $first >/dev/null 2>&1 &
+  local started=$!
+  sleep "$delay"
+  # shellcheck disable=SC2086
+  "${display[@]}" dotnet "$game" --data-dir "$(mktemp -d)" "${two[@]}" $second >/dev/null 2>&1
+  wait "$started"
+  echo "docs/screenshots/$name.png"
+}
+pair race-rooms 2 "--input docs/input/race-create.txt --frames 900" "--input docs/input/race-rooms.txt --frames 480" 5
+pair race-room 1 "--input docs/input/race-create.txt --frames 870" "--input docs/input/race-join.txt --frames 1100" 5
+pair race-countdown 1 "--input docs/input/race-quick.txt --frames 620" "--input docs/input/race-quick.txt --frames 900" 2
+pair race 1 "--autoplay --race --seed 3 --frames 1000" "--autoplay --race --seed 4 --frames 1400" 2
+pair race-won 2 "--input docs/input/race-quick.txt --frames 1700" "--autoplay --race --seed 4 --frames 1150" 2

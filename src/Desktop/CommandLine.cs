@@ -11,6 +11,8 @@ internal sealed record Options
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
     public bool EveryPickup { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: the built-in player races other players rather than running alone.</summary>
+    public bool Race { get; init; }
     public long? Frames { get; init; }
     public ulong? Seed { get; init; }
     public string? DataDir { get; init; }
@@ -40,7 +42,7 @@ internal sealed record Options
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: skyrail-versus [--headless] [--autoplay] [--every-pickup] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
+        "usage: skyrail-versus [--headless] [--autoplay] [--race] [--every-pickup] [--frames N] [--seed N] [--data-dir DIR] [--input FILE]\n" +
         "                      [--dump-state FILE] [--screenshot FILE] [--stats] [--width W] [--height H] [--fullscreen]\n" +
         "                      [--server URL] [--location on|off] [--notifications on|off]\n" +
         "                      [--adverts on|fail] [--store-link URL] [--share-icon URL]\n" +
@@ -65,6 +67,7 @@ internal static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--every-pickup": o = o with { EveryPickup = true }; break;
+                case "--race": o = o with { Race = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--frames":
@@ -129,6 +132,7 @@ internal static class CommandLine
             }
         }
         if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs the window; it cannot be used with --headless");
+        if (o.Race && !o.Autoplay) return Fail("--race is for the built-in player; use it with --autoplay");
         return (o, null);
     }
 

@@ -15,9 +15,9 @@ public static class GameSetup
     public const string MenuScene = MainGameScene.Name;
 
     /// <summary>Names the layers, gives the icons and registers the scenes; with <paramref name="autoplay"/> the
-    /// built-in player steers every run, and with <paramref name="everyPickup"/> every kind of pickup is laid before
-    /// the hero in turn.</summary>
-    public static void Register(World world, bool autoplay = false, bool everyPickup = false)
+    /// built-in player steers every run (two-player races with <paramref name="race"/>), and with
+    /// <paramref name="everyPickup"/> every kind of pickup is laid before the hero in turn.</summary>
+    public static void Register(World world, bool autoplay = false, bool everyPickup = false, bool race = false)
     {
         GameLayers.Name(world);
         world.UI.Icons = Scene.UI.GameIcons.All;
@@ -31,7 +31,7 @@ public static class GameSetup
         {
             GameResources.PlaceSounds();
             PageMainGame page = MainGameScene.Build(w);
-            if (autoplay) Automation.AutoPlayer.Attach(w, page);
+            if (autoplay) Automation.AutoPlayer.Attach(w, page, race);
             if (everyPickup) Automation.PickupFeeder.Attach(w, FeederPickup);
         });
     }

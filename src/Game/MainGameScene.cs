@@ -79,6 +79,7 @@ public static class MainGameScene
         CooldownBoxes.Build(boxes, page);
         SocialBoxes.Build(world, page);
         AdvertsScene.Build(world, page);
+        Race.RaceScene.Build(world, page, boxes, cameraObject);
         Decorations.Build(world, cameraObject, page);
         PassingCloudsLook.Build(world, track);
         return cameraObject.AddComponent(page);

@@ -9,7 +9,7 @@ public class CommandLineTests
     {
         var (o, error) = CommandLine.Parse(new[]
         {
-            "--headless", "--autoplay", "--every-pickup", "--frames", "600", "--seed", "42", "--data-dir", "/tmp/d", "--input", "in.txt",
+            "--headless", "--autoplay", "--race", "--every-pickup", "--frames", "600", "--seed", "42", "--data-dir", "/tmp/d", "--input", "in.txt",
             "--dump-state", "s.json", "--stats", "--width", "960", "--height", "540", "--fullscreen",
             "--server", "https://scores.example:8443/", "--location", "on", "--notifications", "off", "--adverts", "fail",
             "--store-link", "https://store.example/skyrail?id=7", "--share-icon", "https://cdn.example/icon.png",
@@ -17,7 +17,7 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.Equal(new Options
         {
-            Headless = true, Autoplay = true, EveryPickup = true, Frames = 600, Seed = 42, DataDir = "/tmp/d", InputFile = "in.txt", DumpStateFile = "s.json",
+            Headless = true, Autoplay = true, Race = true, EveryPickup = true, Frames = 600, Seed = 42, DataDir = "/tmp/d", InputFile = "in.txt", DumpStateFile = "s.json",
             Stats = true, Width = 960, Height = 540, Fullscreen = true, Server = "https://scores.example:8443", Location = true, Notifications = false,
             AdvertsFail = true, StoreLink = "https://store.example/skyrail?id=7", ShareIcon = "https://cdn.example/icon.png",
         }, o);
@@ -55,6 +55,8 @@ public class CommandLineTests
     [InlineData("--notifications needs on or off", "--notifications")]
     [InlineData("--adverts needs on or fail", "--adverts", "off")]
     [InlineData("--adverts needs on or fail", "--adverts")]
+    [InlineData("--race is for the built-in player", "--race")]
+    [InlineData("--race is for the built-in player", "--headless", "--race")]
     [InlineData("--store-link needs an https link (or http to this machine)", "--store-link")]
     [InlineData("--store-link needs an https link (or http to this machine)", "--store-link", "store.example/skyrail")]
     [InlineData("--share-icon needs an https link (or http to this machine)", "--share-icon", "file:///tmp/icon.png")]

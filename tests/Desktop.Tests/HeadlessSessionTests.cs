@@ -31,6 +31,21 @@ public class HeadlessSessionTests
     }
 
     [Fact]
+    public void A_built_in_racer_without_a_race_service_waits_on_the_menu_and_keeps_asking_without_errors()
+    {
+        using var folder = new TempFolder();
+        string dump = Path.Combine(folder.Path, "state.json");
+        var options = new Options { Headless = true, Autoplay = true, Race = true, Frames = 1200, Seed = 2, DataDir = folder.Path, DumpStateFile = dump };
+
+        Assert.Equal(0, HeadlessRun.Run(options));
+
+        JsonElement modules = JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("modules");
+        Assert.Equal("menu", modules.GetProperty("statusGame").GetString());
+        Assert.False(modules.GetProperty("startViewOnline").GetBoolean());
+        Assert.Equal(0, modules.GetProperty("scorePlayer").GetDouble());
+    }
+
+    [Fact]
     public void The_stats_line_gives_the_frame_figures_then_the_waits_for_the_first_frame_and_the_menu()
     {
         using var folder = new TempFolder();

@@ -5,10 +5,14 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 // Prints, per folder of src/Game, the other folders whose code it uses. A use is a reference to a type or member
 // declared in that folder, resolved by the compiler, so partial classes spread over folders are attributed to the
 // file that declares the member. Folders that use each other both ways are listed at the end.
-// With "--why FROM TO" it lists each use of TO by FROM instead.
+// With "--why FROM TO" it lists each use of TO by FROM instead. With "--order A,B,..." it also lists every use of
+// a folder that comes later in that order (a folder may use only those before it).
 var why = Array.IndexOf(args, "--why");
 var whyPair = why >= 0 && why + 2 < args.Length ? (args[why + 1], args[why + 2]) : default;
 var rest = why >= 0 ? args.Where((_, i) => i < why || i > why + 2).ToArray() : args;
+var orderAt = Array.IndexOf(rest, "--order");
+var order = orderAt >= 0 && orderAt + 1 < rest.Length ? rest[orderAt + 1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList() : new List<string>();
+if (orderAt >= 0) rest = rest.Where((_, i) => i != orderAt && i != orderAt + 1).ToArray();
 var root = rest.Length > 0 ? rest[0] : FindRepoRoot();
 var gameDir = Path.Combine(root, "src", "Game");
 var engineDir = Path.Combine(root, "src", "Engine");
@@ -69,6 +73,16 @@ foreach (var (from, targets) in uses)
     foreach (var to in targets.Keys)
         if (string.CompareOrdinal(from, to) < 0 && uses.TryGetValue(to, out var back) && back.ContainsKey(from))
             cycles.Add($"{from} <-> {to}");
+var late = new List<string>();
+foreach (var (from, targets) in uses)
+    foreach (var to in targets.Keys)
+        if (order.IndexOf(from) >= 0 && order.IndexOf(to) > order.IndexOf(from))
+            late.Add($"{from} -> {to}");
+if (order.Count > 0)
+{
+    Console.WriteLine();
+    Console.WriteLine(late.Count == 0 ? "every folder uses only folders before it" : "uses of later folders: " + string.Join(", ", late));
+}
 Console.WriteLine();
 Console.WriteLine(cycles.Count == 0 ? "no two folders use each other" : "both ways: " + string.Join(", ", cycles));
 

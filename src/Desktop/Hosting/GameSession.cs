@@ -116,7 +116,7 @@ internal sealed class GameSession : IDisposable
         IMatchmaking matchmaking = raceServer != null ? new RaceMatchmaking(raceServer, system.DeviceId) : new OfflineMatchmaking();
         var session = new GameSession(options, world, preferences, http, embedded, input, notifications, matchmaking, capture, dataDir);
         GamePlatform.Attach(world, notifications, matchmaking);
-        GameSetup.Register(world, options.Autoplay, options.EveryPickup);
+        GameSetup.Register(world, options.Autoplay, options.EveryPickup, options.Race);
         world.Scenes.Load(GameSetup.FirstScene);
         return session;
     }

@@ -18,6 +18,29 @@ public static class PictureDecoder
     /// <summary>The picture as RGBA rows from the top, or null when the bytes are no picture or it is larger than allowed.</summary>
     public static Texture? Decode(byte[] data, int maxWidth, int maxHeight)
     {
+        ImageResult? image = Read(data, maxWidth, maxHeight);
+        return image == null ? null : new Texture(image.Width, image.Height, image.Data);
+    }
+
+    /// <summary>Decodes into an existing texture, so that what shows it keeps showing it: the pixels are copied into
+    /// the texture's own when the size is the same. False, and the texture unchanged, when the bytes are no picture,
+    /// it is larger than allowed, or (with <paramref name="sameSize"/>) it is not the texture's size.</summary>
+    public static bool DecodeInto(byte[] data, Texture target, int maxWidth, int maxHeight, bool sameSize = false)
+    {
+        ImageResult? image = Read(data, maxWidth, maxHeight);
+        if (image == null || sameSize && (image.Width != target.Width || image.Height != target.Height)) return false;
+        byte[]? own = target.Pixels;
+        if (own != null && own.Length == image.Data.Length)
+        {
+            Buffer.BlockCopy(image.Data, 0, own, 0, own.Length);
+            target.SetPixels(image.Width, image.Height, own);
+        }
+        else target.SetPixels(image.Width, image.Height, image.Data);
+        return true;
+    }
+
+    static ImageResult? Read(byte[] data, int maxWidth, int maxHeight)
+    {
         try
         {
             using (var header = new MemoryStream(data, writable: false))
@@ -26,7 +49,7 @@ public static class PictureDecoder
                 if (info is not { Width: > 0, Height: > 0 } size || size.Width > maxWidth || size.Height > maxHeight) return null;
             }
             ImageResult image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
-            return new Texture(image.Width, image.Height, image.Data);
+            return image.Width <= maxWidth && image.Height <= maxHeight ? image : null;
         }
         catch (Exception)
         {

@@ -6,6 +6,14 @@ public sealed class RenderTexture : Texture
 {
     public RenderTexture(int width, int height) : base(Check(width, nameof(width)), Check(height, nameof(height))) { }
 
+    /// <summary>Set by a front end that draws this texture and can read it back; none without one (headless).</summary>
+    public IRenderTextureReader? PixelReader { get; set; }
+
+    /// <summary>The last drawn picture into <paramref name="rgba"/> (Width × Height × 4 bytes, rows from the top);
+    /// false when nothing can be read: no front end draws it, it was not drawn yet, or the buffer does not fit.</summary>
+    public bool TryReadPixels(byte[] rgba) =>
+        rgba.Length == Width * Height * 4 && PixelReader != null && PixelReader.ReadPixels(this, rgba);
+
     /// <summary>Changes the size; the front end makes a new surface at the next frame.</summary>
     public void Resize(int width, int height)
     {

@@ -154,9 +154,11 @@ public sealed class GameObject
 
     /// <summary>Copies an object tree with its components and their field values. References inside the tree
     /// point to the copies; references outside it are shared. The copy is live in the world of the parent
-    /// (or the current world) and starts active as the original is.</summary>
+    /// (or the current world) and starts active as the original is; copied under a template, it is part of that
+    /// template and needs no world.</summary>
     public static GameObject Instantiate(GameObject original, Transform? parent = null, bool keepWorldPlacement = false)
     {
+        if (parent != null && parent.GameObject.IsTemplate) return TemplateCopier.CopyIntoTemplate(original, parent);
         World world = parent?.GameObject.World ?? original.World ?? World.Current;
         return TemplateCopier.Instantiate(world, original, parent, keepWorldPlacement);
     }

@@ -13,18 +13,7 @@ static class TemplateCopier
 
     public static GameObject Instantiate(World world, GameObject original, Transform? parent, bool keepWorldPlacement)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
-        GameObject copy = CopyTree(original, map, copies);
-        foreach (Component c in copies) RemapFields(c, map);
-        bool liveParent = parent != null && !parent.GameObject.IsTemplate;
-        if (parent != null && !liveParent)
-        {
-            // Copying into a template tree: the copy stays a template.
-            parent.AddChildRaw(copy.Transform);
-            copy.MarkTemplate();
-            return copy;
-        }
+        GameObject copy = Copy(original, out List<Component> copies);
         copy.MakeLive(world);
         if (parent != null)
         {
@@ -39,6 +28,24 @@ static class TemplateCopier
         else world.AddRoot(copy);
         foreach (Component c in copies) c.OnCopied();
         world.Lifecycle.WakeTree(copy);
+        return copy;
+    }
+
+    /// <summary>A copy that becomes part of a template tree: it stays a template.</summary>
+    public static GameObject CopyIntoTemplate(GameObject original, Transform parent)
+    {
+        GameObject copy = Copy(original, out _);
+        parent.AddChildRaw(copy.Transform);
+        copy.MarkTemplate();
+        return copy;
+    }
+
+    static GameObject Copy(GameObject original, out List<Component> copies)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        copies = new List<Component>();
+        GameObject copy = CopyTree(original, map, copies);
+        foreach (Component c in copies) RemapFields(c, map);
         return copy;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
 using Skyrail.Game.Progression;
+using Skyrail.Game.Race;
 using Skyrail.Game.Run;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.Screens;
@@ -11,8 +12,9 @@ namespace Skyrail.Game.Automation;
 
 /// <summary>A simple built-in player for demonstrations, soak runs and benchmarks. It taps to play, makes the
 /// tutorial's gestures, and in a run looks ahead in each lane through the physics world to change lane, jump or
-/// duck. After a crash it continues once for keys, then declines, leaves the results for home and plays again. An
-/// advert in front of it is closed as soon as its close button shows.</summary>
+/// duck. After a crash it continues once for keys, then declines, leaves the results for home and plays again. As a
+/// racer it opens the quick match from the menu instead, races, confirms the result and races again. An advert in
+/// front of it is closed as soon as its close button shows.</summary>
 public sealed class AutoPlayer : Behaviour
 {
     /// <summary>Seconds of travel the player looks ahead.</summary>
@@ -27,9 +29,17 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>The main page the player plays through.</summary>
     public PageMainGame? page;
+    /// <summary>Plays two-player races rather than runs of its own.</summary>
+    public bool race;
     AdvertOverlay? advert;
 
-    public static void Attach(World world, PageMainGame page) => new GameObject(world, "AutoPlayer").AddComponent(new AutoPlayer { page = page });
+    /// <summary>Frames a quick match that stopped on a failure stays open before the player tries again, and frames a
+    /// race's result is looked at before it is confirmed.</summary>
+    const int RetryFrames = 300, ResultFrames = 120;
+    int stoppedFrames, resultSeen;
+
+    public static void Attach(World world, PageMainGame page, bool race = false) =>
+        new GameObject(world, "AutoPlayer").AddComponent(new AutoPlayer { page = page, race = race });
 
     protected override void OnFrame()
     {
@@ -44,13 +54,26 @@ public sealed class AutoPlayer : Behaviour
         switch (Modules.statusGame)
         {
             case StatusGame.menu:
-                if (page.containMainGame?.ActiveSelf == true && page.containUIMenu?.ActiveSelf == true && page.CheckNoMessageShow())
+                if (race && FindOpponent(page)?.IsShown == true) WaitForOpponent(FindOpponent(page)!);
+                else if (page.containMainGame?.ActiveSelf == true && page.containUIMenu?.ActiveSelf == true && page.CheckNoMessageShow())
                 {
                     runsPlayed++;
-                    page.ClickPlayGame(true);
+                    if (race) page.ButtonOnlineClick();
+                    else page.ClickPlayGame(true);
                     wait = 60;
                 }
                 else CloseBoxes(page);
+                break;
+            case StatusGame.stop:
+                MessageResultOnline? result = page.resultOnlineBox?.GetComponent<MessageResultOnline>();
+                if (result == null || !result.IsShown) break;
+                // The result stays a moment in view, as a player would read it.
+                if (resultSeen < ResultFrames) resultSeen += thinkEvery;
+                else
+                {
+                    resultSeen = 0;
+                    result.ButtonOkayClick();
+                }
                 break;
             case StatusGame.over:
                 LeaveRun(page);
@@ -62,6 +85,23 @@ public sealed class AutoPlayer : Behaviour
                 else Steer(hero);
                 break;
         }
+    }
+
+    static MessageFindOpponent? FindOpponent(PageMainGame page) => page.findOpponentsBox?.GetComponent<MessageFindOpponent>();
+
+    /// <summary>The quick match finds the race by itself; one that stopped on a failure is closed after a while, so
+    /// that the next opening tries again.</summary>
+    void WaitForOpponent(MessageFindOpponent find)
+    {
+        if (!find.Stopped)
+        {
+            stoppedFrames = 0;
+            return;
+        }
+        stoppedFrames += thinkEvery;
+        if (stoppedFrames < RetryFrames) return;
+        stoppedFrames = 0;
+        find.ButtonCloseClick();
     }
 
     bool CloseAdvert()

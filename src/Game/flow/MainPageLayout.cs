@@ -116,7 +116,6 @@ public static class MainPageLayout
         rival.SetActive(false);
         page.panelHighScoreNow = rival;
 
-        page.panelViewEnemy = Hidden(UiKit.Rect(play, "PanelViewEnemy", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(240f, 320f)), UiStyle.CounterFace);
         page.panelGameGuide = Guide(play);
         page.panelMissions = MissionsBanner(play);
         page.panelChallenge = ChallengeBanner(play);
@@ -135,15 +134,8 @@ public static class MainPageLayout
         page.panelBGEffectBonus = curtain;
 
         page.panelTextEffectBonus = TwoLineBanner(play);
-        page.panelTextEffectWinLose = WinLoseBanner(play);
-        page.parentResultOnline = Hidden(UiKit.Rect(play, "ParentResultOnline", Centre, Vector2.Zero, new Vector2(600f, 300f)), UiStyle.BoxFace);
-    }
-
-    static GameObject Hidden(GameObject element, Color face)
-    {
-        UiKit.Panel(element, face, UiStyle.Corner);
-        element.SetActive(false);
-        return element;
+        // The race's result banner outlasts the run screen, which the result hides.
+        page.panelTextEffectWinLose = WinLoseBanner(root);
     }
 
     /// <summary>The mission banner under the pause button: the kind's icon ("IconMissions") and the run's count

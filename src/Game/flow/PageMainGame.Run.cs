@@ -138,6 +138,8 @@ public sealed partial class PageMainGame
     /// <summary>The end of the play animation: the start sequence begins.</summary>
     public void StartMainGame()
     {
+        // A race already decided while the camera swung round stays stopped.
+        if (Modules.statusGame == StatusGame.stop) return;
         Modules.statusGame = StatusGame.start;
         SetupCharacterStart();
     }
@@ -205,13 +207,15 @@ public sealed partial class PageMainGame
         }
         mesAniStart = false;
         if (hero != null) hero.Transform.Position = pointHeroTarget;
+        if (Modules.statusGame == StatusGame.stop) return;
         Modules.statusGame = StatusGame.play;
         containUIPlay?.SetActive(true);
         UIButton? pause = buttonPause?.GetComponent<UIButton>();
         if (pause != null) pause.Interactable = !Modules.startViewOnline;
         CreateButtonItemBuys();
         SetupCharacterPlay();
-        Schedule(nameof(CheckAvatarEnemy), 1f);
+        // A race shows its opponent at once; a run waits a moment for the rivals' scores.
+        Schedule(nameof(CheckAvatarEnemy), Modules.startViewOnline ? 0f : 1f);
         panelMissions?.SetActive(false);
         panelChallenge?.SetActive(false);
         if (Modules.gameGuide == "YES")
@@ -251,7 +255,7 @@ public sealed partial class PageMainGame
     /// <summary>Waits up to <see cref="maxTime"/> seconds for the friends' scores, then shows the rival to beat.</summary>
     public void CheckAvatarEnemy()
     {
-        if (Modules.fbHighScore.Count == 0 && Runtime + 1 <= maxTime)
+        if (!Modules.startViewOnline && Modules.fbHighScore.Count == 0 && Runtime + 1 <= maxTime)
         {
             Runtime++;
             Schedule(nameof(CheckAvatarEnemy), 1f);

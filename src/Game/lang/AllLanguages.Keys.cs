@@ -217,4 +217,41 @@ public static partial class AllLanguages
     // The friend-score notification.
     public static List<string> notifiTitle = keys.AddPlain(nameof(notifiTitle));
     public static List<string> notifiContent = keys.AddPlain(nameof(notifiContent));
+
+    // The two-player race.
+    public static List<string> netRooms = keys.AddPlain(nameof(netRooms));
+    public static List<string> netRanking = keys.AddPlain(nameof(netRanking));
+    public static List<string> netPlayerName = keys.AddPlain(nameof(netPlayerName));
+    public static List<string> netRoomName = keys.AddPlain(nameof(netRoomName));
+    public static List<string> netCreateRoom = keys.AddPlain(nameof(netCreateRoom));
+    public static List<string> netJoinRandom = keys.AddPlain(nameof(netJoinRandom));
+    public static List<string> netJoin = keys.AddPlain(nameof(netJoin));
+    public static List<string> netOpenRooms = keys.AddPlain(nameof(netOpenRooms));
+    public static List<string> netNoRooms = keys.AddPlain(nameof(netNoRooms));
+    public static List<string> netRoomTaken = keys.AddPlain(nameof(netRoomTaken));
+    public static List<string> netNoRoomFound = keys.AddPlain(nameof(netNoRoomFound));
+    public static List<string> netRaceStarted = keys.AddPlain(nameof(netRaceStarted));
+    public static List<string> netRoomFull = keys.AddPlain(nameof(netRoomFull));
+    public static List<string> netRoomGone = keys.AddPlain(nameof(netRoomGone));
+    public static List<string> netBadName = keys.AddPlain(nameof(netBadName));
+    public static List<string> netCompetitor = keys.AddPlain(nameof(netCompetitor));
+    public static List<string> netKick = keys.AddPlain(nameof(netKick));
+    public static List<string> netStart = keys.AddPlain(nameof(netStart));
+    public static List<string> netWaitOpponent = keys.AddPlain(nameof(netWaitOpponent));
+    public static List<string> netReadyToStart = keys.AddPlain(nameof(netReadyToStart));
+    public static List<string> netWaitStart = keys.AddPlain(nameof(netWaitStart));
+    public static List<string> netSearching = keys.AddPlain(nameof(netSearching));
+    public static List<string> netOpponentFound = keys.AddPlain(nameof(netOpponentFound));
+    public static List<string> netOpponentLeft = keys.AddPlain(nameof(netOpponentLeft));
+    public static List<string> netOpponentDropped = keys.AddPlain(nameof(netOpponentDropped));
+    public static List<string> netYouOut = keys.AddPlain(nameof(netYouOut));
+    public static List<string> netOpponentGone = keys.AddPlain(nameof(netOpponentGone));
+    public static List<string> netKicked = keys.AddPlain(nameof(netKicked));
+    public static List<string> netConnectionLost = keys.AddPlain(nameof(netConnectionLost));
+    public static List<string> netVersionRefused = keys.AddPlain(nameof(netVersionRefused));
+    public static List<string> netUnreachable = keys.AddPlain(nameof(netUnreachable));
+    public static List<string> netStartFailed = keys.AddPlain(nameof(netStartFailed));
+    public static List<string> netRacesWon = keys.AddPlain(nameof(netRacesWon));
+    public static List<string> netNoResults = keys.AddPlain(nameof(netNoResults));
+    public static List<string> netVersus = keys.AddPlain(nameof(netVersus));
 }

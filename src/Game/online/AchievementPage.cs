@@ -194,12 +194,7 @@ public static class AchievementPage
         GameObject content = UiKit.Node(panel, "Content");
         panel.AddComponent(new UIScrollList()).Content = content.AddComponent<UIRect>();
 
-        GameObject item = UiKit.Node(content, "Item");
-        UIRect row = item.AddComponent<UIRect>();
-        row.AnchorMin = new Vector2(0f, 1f);
-        row.AnchorMax = Vector2.One;
-        row.Pivot = new Vector2(0.5f, 1f);
-        row.SizeDelta = new Vector2(0f, RowHeight);
+        GameObject item = UiKit.ListRow(content, "Item", RowHeight);
         UiKit.Panel(item, RowFace, 10f);
         UiKit.Text(item, "Index", "1", Left, new Vector2(8f, 0f), new Vector2(60f, 44f), 26f, UiStyle.Ink);
         UiKit.Icon(item, "Avatar", "trophy", Left, new Vector2(76f, 0f), 48f);

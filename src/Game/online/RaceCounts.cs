@@ -13,5 +13,6 @@ public readonly record struct RaceCounts(int Win, int Lose, int Fail)
         Modules.winNow -= Win;
         Modules.loseNow -= Lose;
         Modules.failNow -= Fail;
+        Modules.SaveRaceCounts();
     }
 }

@@ -91,7 +91,7 @@ public static class SocialBoxes
     }
 
     /// <summary>A text field: a light rounded face, the text typed, and a hint in the current language while empty.</summary>
-    static UITextField Field(GameObject window, string name, string hintKey, Vector2 at, bool password, Behaviour target, string submit, int maxLength = 32)
+    public static UITextField Field(GameObject window, string name, string hintKey, Vector2 at, bool password, Behaviour target, string submit, int maxLength = 32)
     {
         GameObject field = UiKit.Rect(window, name, Centre, at, new Vector2(480f, 66f));
         UIPicture face = UiKit.Panel(field, FieldFace, 16f, UiStyle.BoxBorder, 2f, catchesPointer: true);

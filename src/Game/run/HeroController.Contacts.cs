@@ -302,6 +302,9 @@ public sealed partial class HeroController
         }
         Modules.panelChallenge?.SetActive(false);
         Modules.statusGame = StatusGame.over;
+        // In a race the crash itself ends it: the room is left now, not once the crash has played, so the first to
+        // crash is the first to leave and loses.
+        if (Modules.startViewOnline) Modules.networkManager?.CancelRoom();
         Schedule(nameof(ShowBoxSaveMe), delay);
     }
 

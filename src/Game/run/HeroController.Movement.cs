@@ -28,11 +28,17 @@ public sealed partial class HeroController
         if (p.Y < WorldBottom || p.X > WorldSide || p.X < -WorldSide) LeaveWorld();
     }
 
-    /// <summary>The hero fell out of the world: the run ends without a continue offer.</summary>
+    /// <summary>The hero fell out of the world: the run ends without a continue offer; in a race, as a crash does,
+    /// with the race lost.</summary>
     void LeaveWorld()
     {
-        Modules.startViewOnline = false;
         Modules.statusGame = StatusGame.over;
+        if (Modules.startViewOnline && Modules.networkManager != null)
+        {
+            Modules.networkManager.CancelRoom();
+            return;
+        }
+        Modules.startViewOnline = false;
         stage?.LeaveWorld();
     }
 

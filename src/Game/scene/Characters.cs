@@ -35,7 +35,8 @@ public static class Characters
         hero.Layer = GameLayers.Hero;
         FigureBuilder.Build(hero, entry.Look);
         var player = hero.AddComponent(new ClipPlayer { PlayAutomatically = false });
-        foreach (AnimationClip clip in HeroClips.For(new Rig(entry.Look.Build))) player.AddClip(clip);
+        var clips = new List<AnimationClip>(HeroClips.For(new Rig(entry.Look.Build)));
+        foreach (AnimationClip clip in clips) player.AddClip(clip);
         GameObject checkRay = FigureBuilder.Node(hero, "PointCheckRay", new Vector3(0f, 0.2f, 0f));
         GameObject showHero = FigureBuilder.Node(hero, "PointShowHero", new Vector3(-2.5f, 0f, -6f));
         GameObject colliderObject = FigureBuilder.Node(hero, "Collider", new Vector3(0f, 0.95f, 0f));
@@ -53,8 +54,19 @@ public static class Characters
             speedJumpRocket = 8f, speedJumpJumper = 10f, speedJumpCable = 8f, speedJumpBonus = 8f,
             jumpRocketHeight = FlightHeight, jumpJumperHeight = FlightHeight, jumpCableHeight = FlightHeight,
             speedBalloonFly = 14f, balloonHeight = 60f, timeFlying = 4f,
+            modelIdelWin = PoseOf(hero, clips.Find(c => c.Name == HeroClips.ActionMenu)!),
+            modelIdelLose = PoseOf(hero, clips.Find(c => c.Name == HeroClips.IdleLose)!),
         }));
         return hero;
+    }
+
+    /// <summary>The hero's figure alone, looping one clip: the pose shown after a race. Its meshes are the hero's.</summary>
+    static GameObject PoseOf(GameObject hero, AnimationClip clip)
+    {
+        GameObject pose = GameObject.CreateTemplate(hero.Name + clip.Name);
+        GameObject.Instantiate(hero.FindChild(Skeleton.Model)!, pose.Transform);
+        pose.AddComponent(new ClipPlayer()).AddClip(clip);
+        return pose;
     }
 
     /// <summary>Points every animation kind of the hero at its own clip.</summary>

@@ -7,7 +7,7 @@ namespace Skyrail.Game.Scene;
 /// a crash or a balloon move lasts in play, so they keep the values the run is tuned for.</summary>
 public static class HeroClips
 {
-    public const string IdleMenu = "IdleMenu", ActionMenu = "ActionMenu", OhNoMenu = "OhNoMenu";
+    public const string IdleMenu = "IdleMenu", ActionMenu = "ActionMenu", OhNoMenu = "OhNoMenu", IdleLose = "IdleLose";
     /// <summary>Dazed after a crash, as the leaderboard shows the hero after a run.</summary>
     public const string IdleStun = "IdleStun";
     public const string RunNormal = "RunNormal", RunMagnet = "RunMagnet", RunSkis = "RunSkis", RunSkisMagnet = "RunSkisMagnet";
@@ -39,6 +39,7 @@ public static class HeroClips
         yield return (IdleMenu, Idle(s));
         yield return (ActionMenu, Cheer(s));
         yield return (OhNoMenu, OhNo(s));
+        yield return (IdleLose, Dejected(s));
         yield return (IdleStun, Stunned(s));
 
         Motion run = Run(s);
@@ -170,6 +171,16 @@ public static class HeroClips
             (J.ElbowL, -135f), (J.ElbowR, -135f), (J.SpinePitch, 15f), (J.HeadPitch, 12f));
         return new Motion(1.2f, false, (0f, Pose.Rest), (0.2f, startled), (0.45f, handsOnHead.With((J.HeadYaw, 25f))),
             (0.65f, handsOnHead.With((J.HeadYaw, -25f))), (0.85f, handsOnHead), (1f, Stride(s)));
+    }
+
+    /// <summary>A lost race: bent over with the head hung low, arms dangling in front, swaying slowly from foot to foot.</summary>
+    static Motion Dejected(Stances s)
+    {
+        Pose slump = s.Crouch(Pose.Rest, 14f).With((J.SpinePitch, 32f), (J.HeadPitch, 40f), (J.ArmLRoll, -4f), (J.ArmRRoll, 4f),
+            (J.ArmLPitch, -22f), (J.ArmRPitch, -22f), (J.ElbowL, -8f), (J.ElbowR, -8f));
+        Pose left = slump.Plus((J.HeadYaw, -16f), (J.SpineRoll, 4f), (J.BodyRoll, 3f));
+        Pose right = slump.Plus((J.HeadYaw, 16f), (J.SpineRoll, -4f), (J.BodyRoll, -3f));
+        return new Motion(2.8f, true, (0f, left), (0.5f, right), (1f, left));
     }
 
     /// <summary>Knees gone soft, both hands holding the head, head and body swaying round and round.</summary>

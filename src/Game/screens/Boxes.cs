@@ -26,11 +26,7 @@ public static class Boxes
         pause.listLanguageBox = page.listLanguageBox;
         page.mesCountTime = CountdownBox.Build(layer, page.mesPauseGame);
         page.rateBox = RateBox.Build(layer);
-        page.networkBox = Box<MessageBox>(layer, "NetworkBox", "menuOnline", "menuPleaseWait");
-        page.roomBox = Box<MessageBox>(layer, "RoomBox", "menuFindOpponents", "menuWaitMoment");
-        page.findOpponentsBox = Box<MessageBox>(layer, "FindOpponentsBox", "menuFindOpponents", "menuWaitMoment");
         page.bonusFirstBox = RunEndBoxes.BonusFirst(layer);
-        page.resultOnlineBox = Box<MessageBox>(layer, "ResultOnlineBox", "playYouWin", "");
         page.mesNotice = NoticeBox(layer);
         RecordingBoxes.Build(layer, page);
         return layer;

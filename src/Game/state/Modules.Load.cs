@@ -88,6 +88,9 @@ public static partial class Modules
         bonusWin = triple[1];
         totalWin = triple[2];
 
+        int[] counts = TextForms.Integers(Read("SaveRaceCounts", "0;0;0"), 3);
+        (winNow, loseNow, failNow) = (counts[0], counts[1], counts[2]);
+
         SetServerLinks(HostSettings.ServerAddress(GamePlatform.Preferences));
         SetSharedLinks(GamePlatform.Preferences);
         locationAccess = HostSettings.LocationAccess(GamePlatform.Preferences) ? 1 : 0;

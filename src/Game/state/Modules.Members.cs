@@ -84,7 +84,9 @@ public static partial class Modules
     // Two-player race.
     public static string namePlayOnline = "", nameRoomOnline = "";
     public static List<string> listNamePlayer = new();
-    public static int winNow, loseNow, failNow, bonusFirst, bonusWin, totalWin, oldTypeMessage;
+    /// <summary>Races won, lost and broken off that the score server has not yet taken (persistent).</summary>
+    public static int winNow, loseNow, failNow;
+    public static int bonusFirst, bonusWin, totalWin, oldTypeMessage;
 
     /// <summary>The resources object (sound channels, clips, icons); set by the loader.</summary>
     public static Skyrail.Engine.GameObject? listResources;

@@ -45,6 +45,8 @@ public static partial class Modules
     public static void SaveNetworkNamePlay() => Save("NetworkNamePlay", namePlayOnline);
     public static void SaveNetworkNameRoom() => Save("NetworkNameRoom", nameRoomOnline);
     public static void SaveBonusWinFirst() => Save("SaveBonusWinFirst", TextForms.Triple(bonusFirst, bonusWin, totalWin));
+    /// <summary>The race counters not yet taken by the score server, kept until a post is accepted.</summary>
+    public static void SaveRaceCounts() => Save("SaveRaceCounts", TextForms.Triple(winNow, loseNow, failNow));
 
     public static void SaveSetLanguage() => Save("SaveSetLanguage", AllLanguages.ShortCode(indexLanguage));
 

@@ -27,4 +27,7 @@ public static partial class Modules
     public static Action<string, Action<bool>>? requestRewardedVideo;
     /// <summary>A full-window advert is in front of everything: pages and boxes leave the input to it.</summary>
     public static bool AdvertShowing => adverts?.isShowing == true;
+
+    /// <summary>The two-player race's manager, once the game scene has one.</summary>
+    public static IRaceRoom? networkManager;
 }

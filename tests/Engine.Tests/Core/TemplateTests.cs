@@ -86,6 +86,42 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_copy_made_under_a_template_stays_a_template_and_needs_no_world()
+    {
+        GameObject original = GameObject.CreateTemplate("Figure");
+        GameObject part = GameObject.CreateTemplate("Arm");
+        part.Transform.SetParent(original.Transform, keepWorldPlacement: false);
+        Holder holder = original.AddComponent(new Holder { Inside = part, Number = 4 });
+        GameObject pose = GameObject.CreateTemplate("Pose");
+
+        // A thread of its own has no current world.
+        Exception? failure = null;
+        Thread alone = new(() =>
+        {
+            try { Check(); }
+            catch (Exception e) { failure = e; }
+        });
+        alone.Start();
+        alone.Join();
+        Assert.Null(failure);
+        Assert.Equal(1, pose.Transform.ChildCount);
+
+        void Check()
+        {
+            Assert.Null(World.CurrentOrNull);
+            GameObject copy = GameObject.Instantiate(original, pose.Transform);
+            Assert.True(copy.IsTemplate);
+            Assert.Null(copy.World);
+            Assert.Same(pose.Transform, copy.Transform.Parent);
+            Holder copied = copy.GetComponent<Holder>()!;
+            Assert.NotSame(holder, copied);
+            Assert.Equal(4, copied.Number);
+            Assert.Same(copy.FindChild("Arm"), copied.Inside);
+            Assert.Equal(0, copied.CreatedCount);
+        }
+    }
+
+    [Fact]
     public void A_copy_of_a_live_object_is_independent_and_placed_under_the_parent()
     {
         World world = Worlds.Make();

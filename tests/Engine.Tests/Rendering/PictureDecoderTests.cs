@@ -55,6 +55,73 @@ public class PictureDecoderTests
         Assert.True(PictureDecoder.Decode(data, 64, 64) == null, why);
 
     [Fact]
+    public void A_picture_decoded_into_a_texture_of_its_size_keeps_the_textures_pixels_and_counts_a_change()
+    {
+        var target = new Texture(16, 8, new byte[16 * 8 * 4]);
+        byte[] own = target.Pixels!;
+        Assert.True(PictureDecoder.DecodeInto(Encode(16, 8, true), target, 64, 64, sameSize: true));
+        Assert.Same(own, target.Pixels);
+        Assert.Equal(1, target.Version);
+        Assert.True(own[0] > 200 && own[2] < 60, "the top row is red");
+    }
+
+    public static TheoryData<string, byte[], bool> NotInto => new()
+    {
+        { "another size", Encode(8, 8, false), true },
+        { "larger than allowed", Encode(65, 8, false), false },
+        { "not a picture", "<html>not found</html>"u8.ToArray(), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotInto))]
+    public void A_picture_not_taken_leaves_the_texture_as_it_was(string why, byte[] data, bool sameSize)
+    {
+        var target = new Texture(16, 8, new byte[16 * 8 * 4]);
+        Assert.False(PictureDecoder.DecodeInto(data, target, 64, 64, sameSize), why);
+        Assert.Equal((16, 8, 0), (target.Width, target.Height, target.Version));
+        Assert.All(target.Pixels!, b => Assert.Equal(0, b));
+    }
+
+    [Fact]
+    public void The_jpeg_encoder_gives_pictures_that_decode_to_what_was_encoded_and_refuses_short_pixels()
+    {
+        var encoder = new JpegEncoder();
+        var red = new byte[16 * 8 * 4];
+        for (int i = 0; i < red.Length; i += 4) (red[i], red[i + 3]) = (255, 255);
+        byte[] first = encoder.Encode(red, 16, 8)!;
+        byte[] second = encoder.Encode(red, 16, 8)!;
+        Assert.NotSame(first, second);
+        Assert.Equal(first, second);
+        Texture decoded = PictureDecoder.Decode(first, 64, 64)!;
+        Assert.Equal((16, 8), (decoded.Width, decoded.Height));
+        Assert.True(decoded.Pixels![0] > 200 && decoded.Pixels[2] < 60, "the picture is red");
+        Assert.Null(encoder.Encode(new byte[10], 16, 8));
+    }
+
+    sealed class Drawn(bool answers) : IRenderTextureReader
+    {
+        public bool ReadPixels(RenderTexture texture, byte[] rgba)
+        {
+            if (answers) rgba[0] = 9;
+            return answers;
+        }
+    }
+
+    [Fact]
+    public void A_render_texture_reads_back_only_through_a_front_end_that_draws_it_and_into_a_buffer_of_its_size()
+    {
+        var texture = new RenderTexture(4, 2);
+        var buffer = new byte[4 * 2 * 4];
+        Assert.False(texture.TryReadPixels(buffer));
+        texture.PixelReader = new Drawn(answers: false);
+        Assert.False(texture.TryReadPixels(buffer));
+        texture.PixelReader = new Drawn(answers: true);
+        Assert.False(texture.TryReadPixels(new byte[8]));
+        Assert.True(texture.TryReadPixels(buffer));
+        Assert.Equal(9, buffer[0]);
+    }
+
+    [Fact]
     public void Decoding_off_the_main_thread_completes_with_the_picture()
     {
         DecodedPicture decoded = PictureDecoder.Start(Encode(4, 2, false), 64, 64);

@@ -14,16 +14,17 @@ public sealed class GameRun
     /// <param name="http">The score server as the game reaches it; none by default.</param>
     /// <param name="capture">The screen's captures; none by default, as headless.</param>
     /// <param name="recording">The screen-recording service; one that cannot record by default.</param>
-    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null, IHttpClient? http = null, IScreenCapture? capture = null, IScreenRecording? recording = null)
+    /// <param name="matchmaking">The race service as the game reaches it; none by default.</param>
+    public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null, IHttpClient? http = null,
+        IScreenCapture? capture = null, IScreenRecording? recording = null, IMatchmaking? matchmaking = null, string deviceId = "0123456789abcdef0123456789abcdef", ulong seed = 11)
     {
-        const string deviceId = "0123456789abcdef0123456789abcdef";
         Store = store ?? new MemoryPreferenceStore();
         var world = new World(new WorldServices
         {
             Preferences = Store,
             Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
             System = new HeadlessSystem("English", deviceId),
-            Random = new SeededRandom(11),
+            Random = new SeededRandom(seed),
             Log = Log,
             Http = http ?? new OfflineHttpClient(),
             ScreenCapture = capture ?? new NoScreenCapture(),
@@ -31,7 +32,7 @@ public sealed class GameRun
         world.Screen.Width = width;
         world.Screen.Height = height;
         Host = new HeadlessHost(world);
-        GamePlatform.Attach(world, Notifications);
+        GamePlatform.Attach(world, Notifications, matchmaking);
         if (recording != null) GamePlatform.AttachWindowServices(recording);
         Modules.SetDefaults();
         Modules.ClearSceneReferences();

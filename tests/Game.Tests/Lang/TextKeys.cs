@@ -29,6 +29,11 @@ static class TextKeys
         "shopDetailUpgrades", "shopDetailHoverboard", "shopDetailChestbox", "shopDetailHeadstart", "shopDetailScoreBooster",
         "otherNewHighScore", "otherTapContinue", "otherTapOpen", "otherNameItemBonus", "otherInfoItemBonus", "notifiTitle",
         "notifiContent",
+        "netRooms", "netRanking", "netPlayerName", "netRoomName", "netCreateRoom", "netJoinRandom",
+        "netJoin", "netOpenRooms", "netNoRooms", "netRoomTaken", "netNoRoomFound", "netRaceStarted", "netRoomFull",
+        "netRoomGone", "netBadName", "netCompetitor", "netKick", "netStart", "netWaitOpponent", "netReadyToStart",
+        "netWaitStart", "netSearching", "netOpponentFound", "netOpponentLeft", "netOpponentDropped", "netYouOut", "netOpponentGone", "netKicked", "netConnectionLost",
+        "netVersionRefused", "netUnreachable", "netStartFailed", "netRacesWon", "netNoResults", "netVersus",
     };
 
     /// <summary>Keys with one inner list per hero, board or bonus item.</summary>

@@ -92,6 +92,19 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A row of a scrolling list's content: the list's full width, <paramref name="height"/> high, hung from
+    /// the content's top; rows are stepped down by their height.</summary>
+    public static GameObject ListRow(GameObject content, string name, float height)
+    {
+        GameObject row = Node(content, name);
+        UIRect rect = row.AddComponent<UIRect>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(0f, height);
+        return row;
+    }
+
     /// <summary>A full-screen layer that can be shown and hidden as one.</summary>
     public static GameObject Layer(GameObject parent, string name, bool active = true)
     {
