@@ -91,7 +91,7 @@ internal sealed class GameSession : IDisposable
         var http = new HttpClientTransport(beforeSend: embedded != null ? embedded.WhenStarted : null);
         ISystemServices system = options.Headless ? new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dataDir, log)) : new DesktopSystem(dataDir, log);
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
-        WindowCapture? capture = options.Headless ? null : new WindowCapture();
+        WindowCapture? capture = options.Headless ? null : new WindowCapture(new WindowPixels());
         var world = new World(new WorldServices
         {
             Random = new SeededRandom(seed),

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-using Raylib_cs;
 using Skyrail.Engine;
 using StbImageWriteSharp;
 
@@ -7,7 +5,7 @@ namespace Skyrail.Desktop.Rendering;
 
 /// <summary>Captures of the window for the game: a capture asked for during a frame is read from the screen once
 /// that frame is drawn (<see cref="TakeDue"/>), and encoded on the thread pool so that no frame waits for it.</summary>
-internal sealed class WindowCapture : IScreenCapture
+internal sealed class WindowCapture(IWindowPixels pixels) : IScreenCapture
 {
     const int JpegQuality = 88;
 
@@ -28,26 +26,37 @@ internal sealed class WindowCapture : IScreenCapture
     public void TakeDue()
     {
         if (due.Count == 0) return;
-        (byte[] rgba, int width, int height) = ReadScreen();
-        foreach (FrameCapture capture in due) _ = Task.Run(() => capture.Complete(width > 0 ? Encode(rgba, width, height, capture.Format) : null));
+        FrameCapture[] taken = due.ToArray();
         due.Clear();
+        int width = pixels.CanRead ? pixels.Width : 0, height = pixels.CanRead ? pixels.Height : 0;
+        if (width <= 0 || height <= 0)
+        {
+            foreach (FrameCapture capture in taken) capture.Complete(null);
+            return;
+        }
+        var rgba = new byte[width * height * 4];
+        pixels.Read(rgba, width, height);
+        _ = Task.Run(() =>
+        {
+            Upright(rgba, width, height);
+            foreach (FrameCapture capture in taken) capture.Complete(Encode(rgba, width, height, capture.Format));
+        });
     }
 
-    static unsafe (byte[] Rgba, int Width, int Height) ReadScreen()
+    /// <summary>The window's rows come bottom first; a picture's run from the top. The frame's alpha is whatever
+    /// blending left in it; the picture is opaque, as the window shows it.</summary>
+    static void Upright(byte[] rgba, int width, int height)
     {
-        // What is still in raylib's batch is drawn first, or the capture would miss the last shapes of the frame.
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
-        try
+        int row = width * 4;
+        var swap = new byte[row];
+        for (int y = 0; y < height / 2; y++)
         {
-            if (image.Data == null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedR8G8B8A8) return ([], 0, 0);
-            var rgba = new byte[image.Width * image.Height * 4];
-            Marshal.Copy((IntPtr)image.Data, rgba, 0, rgba.Length);
-            // The frame's alpha is whatever blending left in it; the picture is opaque, as the window shows it.
-            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
-            return (rgba, image.Width, image.Height);
+            Span<byte> top = rgba.AsSpan(y * row, row), bottom = rgba.AsSpan((height - 1 - y) * row, row);
+            top.CopyTo(swap);
+            bottom.CopyTo(top);
+            swap.CopyTo(bottom);
         }
-        finally { Raylib.UnloadImage(image); }
+        for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
     }
 
     static byte[] Encode(byte[] rgba, int width, int height, CaptureFormat format)

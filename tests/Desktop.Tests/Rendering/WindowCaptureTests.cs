@@ -13,7 +13,7 @@ public class WindowCaptureTests
     {
         using DesktopWindow? window = DesktopWindow.Open(new WindowOptions { Width = 320, Height = 180, TargetFps = 0, Resizable = false }, out string error);
         Assert.True(window != null, error);
-        var capture = new WindowCapture();
+        var capture = new WindowCapture(new WindowPixels());
         FrameCapture png = capture.Capture(CaptureFormat.Png)!, jpeg = capture.Capture(CaptureFormat.Jpeg)!;
 
         // Blue below, a red band along the top and a green square at the left of it: any flip or turn shows.

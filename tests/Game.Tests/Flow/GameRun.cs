@@ -85,6 +85,19 @@ public sealed class GameRun
         Assert.True(Host.AdvanceUntil(() => Modules.statusGame == StatusGame.play, 600), "the run did not start");
     }
 
+    /// <summary>Leaves the result pages for the menu as a player does: past the new best score, then home.</summary>
+    public void LeaveResults()
+    {
+        if (Modules.containHighScore!.ActiveSelf)
+        {
+            Host.Back();
+            Host.Step();
+        }
+        Click(Modules.containAchievement!.FindChild("ButtonHome")!);
+        Host.Advance(2);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+    }
+
     /// <summary>Clicks a button as the interface does, then runs a frame.</summary>
     public void Click(GameObject button)
     {

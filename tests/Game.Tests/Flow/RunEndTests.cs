@@ -265,19 +265,6 @@ public class RunEndTests
         Assert.True(Modules.containAchievement!.ActiveSelf);
     }
 
-    /// <summary>Leaves the result pages for the menu as a player does: past the new best score, then home.</summary>
-    static void LeaveResults(GameRun run)
-    {
-        if (Modules.containHighScore!.ActiveSelf)
-        {
-            run.Host.Back();
-            run.Host.Step();
-        }
-        run.Click(Modules.containAchievement!.FindChild("ButtonHome")!);
-        run.Host.Advance(2);
-        Assert.Equal(StatusGame.menu, Modules.statusGame);
-    }
-
     [Fact]
     public void Every_second_end_of_a_run_asks_for_an_interstitial()
     {
@@ -296,7 +283,7 @@ public class RunEndTests
             Assert.Equal(0, Modules.runTimeShowInterstitial);
             run.Click(Modules.bonusFirstBox.FindDescendant("ButtonOkay")!);
             afterEachEnd.Add(adverts.Interstitials);
-            LeaveResults(run);
+            run.LeaveResults();
 
             // A continue ends nothing; the crash after it, left to the box's timer, does.
             Modules.totalKey = 1;
@@ -308,7 +295,7 @@ public class RunEndTests
             CrashUntilOffer(run);
             Assert.True(run.Host.AdvanceUntil(() => RunResultsShown, 60 * 4), "the continue box's timer did not end the run");
             afterEachEnd.Add(adverts.Interstitials);
-            LeaveResults(run);
+            run.LeaveResults();
 
             // The pause box's home button.
             run.StartRun();

@@ -48,14 +48,7 @@ public class InterstitialTests
                 Assert.True(results.ActiveSelf, "the back key closed the advert, not the page below it");
                 run.Host.AdvanceSeconds(0.5f);
             }
-            if (Modules.containHighScore!.ActiveSelf)
-            {
-                run.Host.Back();
-                run.Host.Step();
-            }
-            run.Click(Modules.containAchievement!.FindChild("ButtonHome")!);
-            run.Host.Advance(2);
-            Assert.Equal(StatusGame.menu, Modules.statusGame);
+            run.LeaveResults();
         }
         Assert.Equal(new[] { false, true, false }, shown);
         Assert.Single(run.Log.Lines, line => line == "Adverts: house-interstitial opened");
