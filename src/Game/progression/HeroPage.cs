@@ -31,12 +31,7 @@ public static class HeroPage
 
     public static GameObject Build(World world)
     {
-        var root = new GameObject(world, "HeroConstruct");
-        root.Transform.Position = Stage;
-        UiKit.Canvas(root, 1);
-
-        GameObject camera = UiKit.Node(root, "MainCamera");
-        PageStage.Camera(camera, new Vector3(1.5f, 2.05f, -6.8f), 0f, 42f, 60f, Sky);
+        (GameObject root, GameObject camera) = PageStage.Root(world, "HeroConstruct", Stage, new Vector3(1.5f, 2.05f, -6.8f), 0f, 42f, 60f, Sky);
         var page = camera.AddComponent(new PageConstructHero
         {
             pageRoot = root,

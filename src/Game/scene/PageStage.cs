@@ -22,7 +22,7 @@ public static class PageStage
     }
 
     /// <summary>The page camera on the page's "MainCamera" node, looking down by <paramref name="pitch"/> degrees.</summary>
-    public static void Camera(GameObject node, Vector3 position, float pitch, float fieldOfView, float farClip, Color sky)
+    static void Camera(GameObject node, Vector3 position, float pitch, float fieldOfView, float farClip, Color sky)
     {
         node.Transform.LocalPosition = position;
         node.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
