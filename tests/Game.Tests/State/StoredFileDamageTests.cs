@@ -107,6 +107,7 @@ public sealed class StoredFileDamageTests : IDisposable
         {
             Assert.True(notice.IsShown, $"{damage}: {key} was not shown");
             Assert.Equal(Said(key, Modules.indexLanguage, aside), notice.textNote!.Text);
+            Assert.Equal(AllLanguages.FontName(Modules.indexLanguage), notice.textNote.FontName);
             notice.Close();
             run.Host.AdvanceSeconds(1f);
         }
