@@ -59,7 +59,7 @@ public sealed class StoredFileDamageTests : IDisposable
         new("default.json", "cut short inside its first value", t => t.CutBefore(DeviceId[4..]), new[] { "menuProgressKeptAside" }, Nothing, true),
         new("default.json", "zero bytes", t => File.WriteAllBytes(t.Prefs, Array.Empty<byte>()), new[] { "menuProgressKeptAside" }, Nothing, true),
         new("default.json", "random bytes", t => File.WriteAllBytes(t.Prefs, RandomBytes(700)), new[] { "menuProgressKeptAside" }, Nothing, true),
-        new("default.json", "random bytes over its end", t => t.Overwrite(t.Offset("\"SaveKey\""), RandomBytes(40)), new[] { "menuProgressPartKept" }, "coins heroes", true),
+        new("default.json", "random bytes over its end", t => t.GarbleFrom(t.Offset("\"SaveKey\""), RandomBytes(40)), new[] { "menuProgressPartKept" }, "coins heroes", true),
         new("default.json", "valid JSON of the wrong shape: a list", t => File.WriteAllText(t.Prefs, "[1, 2, 3]"), new[] { "menuProgressKeptAside" }, Nothing, true),
         new("default.json", "valid JSON of the wrong shape: an object for the coins", t => t.Replace("\"SaveCoin\": \"1234\"", "\"SaveCoin\": { \"coins\": 1234 }"), new[] { "menuValuesReset" }, "keys heroes language", true),
         new("default.json", "valid JSON of the wrong shape: a number for the keys", t => t.Replace("\"SaveKey\": \"7\"", "\"SaveKey\": 7"), new[] { "menuValuesReset" }, "coins heroes language", true),
@@ -158,7 +158,7 @@ public sealed class StoredFileDamageTests : IDisposable
                 {
                     string text = AllLanguages.Text(Key(key), i);
                     Assert.False(string.IsNullOrWhiteSpace(text), $"{key} is empty in {AllLanguages.listLangShort[i]}");
-                    if (i > 0 && AllLanguages.listLangShort[i] != "EN") Assert.NotEqual(AllLanguages.Text(Key(key), 0), text);
+                    if (i > 0) Assert.NotEqual(AllLanguages.Text(Key(key), 0), text);
                 }
     }
 
@@ -214,12 +214,8 @@ public sealed class StoredFileDamageTests : IDisposable
 
     void CutBefore(string text) => File.WriteAllBytes(Prefs, File.ReadAllBytes(Prefs)[..Offset(text)]);
 
-    void Overwrite(int at, byte[] bytes)
-    {
-        byte[] all = File.ReadAllBytes(Prefs);
-        Array.Copy(bytes, 0, all, at, Math.Min(bytes.Length, all.Length - at));
-        File.WriteAllBytes(Prefs, all.AsSpan(0, at + bytes.Length > all.Length ? all.Length : at + bytes.Length).ToArray());
-    }
+    /// <summary>The file cut at a byte offset and random bytes written from there.</summary>
+    void GarbleFrom(int at, byte[] garbage) => File.WriteAllBytes(Prefs, File.ReadAllBytes(Prefs)[..at].Concat(garbage).ToArray());
 
     void Replace(string from, string to)
     {
