@@ -43,6 +43,9 @@ public sealed class PictureUploadTests : IDisposable
         LogInFromLeaderboard(run, "Ada", "s3cret");
         run.Host.AdvanceSeconds(2f);
         Assert.True(ScoreServerFake.Leaderboard.panelMe!.ActiveInHierarchy);
+        // The login's own picture is decoded off the game's thread: on a busy machine two seconds of frames can pass
+        // before it is shown, and it must not arrive in the middle of a test of what an upload changes.
+        Assert.True(ScoreServerFake.AdvanceUntilDecoded(run, () => Modules.fbMyAvatar != null), "the player's picture never came");
         return (graph, run, id);
     }
 
