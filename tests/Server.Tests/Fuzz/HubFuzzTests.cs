@@ -23,9 +23,9 @@ public sealed class HubFuzzTests(ITestOutputHelper output)
     /// <summary>Growth of the live heap allowed once every fuzzing connection is gone and its grace has run out.</summary>
     const long MemoryGrowthBytes = 16L << 20;
 
-    /// <summary>A ping's round trip while the relay is fuzzed: p99 under 100 ms, none over 2 s (the race benchmark's
+    /// <summary>A ping's round trip while the relay is fuzzed: p95 under 100 ms, none over 2 s (the race benchmark's
     /// goal for a quiet relay is a p99 under 2 ms).</summary>
-    const double PingP99Milliseconds = 100, PingMaxMilliseconds = 2000;
+    const double PingP95Milliseconds = 100, PingMaxMilliseconds = 2000;
 
     [SkippableTheory]
     [MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
@@ -70,7 +70,7 @@ public sealed class HubFuzzTests(ITestOutputHelper output)
         Assert.Empty(figures.Failures);
         Assert.True(refused > 0, "a flood of calls is refused past the budget");
         Assert.True(after - before < MemoryGrowthBytes, $"the heap grew by {(after - before) / 1024} KiB");
-        Assert.True(figures.P99 < PingP99Milliseconds && figures.Max < PingMaxMilliseconds, figures.ToString());
+        Assert.True(figures.P95 < PingP95Milliseconds && figures.Max < PingMaxMilliseconds, figures.ToString());
     }
 
     /// <summary>The live heap once the seats of connections lost without a goodbye have been given up.</summary>

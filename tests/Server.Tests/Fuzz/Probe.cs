@@ -62,13 +62,13 @@ public sealed class Probe
         stop.Cancel();
         await running!;
         double[] sorted = [.. milliseconds.Order()];
-        return new Figures(sorted.Length, Percentile(sorted, 0.5), Percentile(sorted, 0.99), sorted.Length == 0 ? 0 : sorted[^1], [.. failures]);
+        return new Figures(sorted.Length, Percentile(sorted, 0.5), Percentile(sorted, 0.95), Percentile(sorted, 0.99), sorted.Length == 0 ? 0 : sorted[^1], [.. failures]);
     }
 
     static double Percentile(double[] sorted, double share) => sorted.Length == 0 ? 0 : sorted[(int)Math.Min(sorted.Length - 1, share * sorted.Length)];
 
-    public sealed record Figures(int Count, double P50, double P99, double Max, IReadOnlyList<string> Failures)
+    public sealed record Figures(int Count, double P50, double P95, double P99, double Max, IReadOnlyList<string> Failures)
     {
-        public override string ToString() => $"{Count} valid requests, p50 {P50:F2} ms, p99 {P99:F2} ms, max {Max:F1} ms";
+        public override string ToString() => $"{Count} valid requests, p50 {P50:F2} ms, p95 {P95:F2} ms, p99 {P99:F2} ms, max {Max:F1} ms";
     }
 }
