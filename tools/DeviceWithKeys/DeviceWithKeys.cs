@@ -22,7 +22,16 @@ public static class DeviceWithKeys
 
     /// <summary>The player earned keys between two sessions: they are stored as the game stores them; 0 when the
     /// store could write them.</summary>
-    public static int StoreKeys(string dataDir, int keys)
+    public static int StoreKeys(string dataDir, int keys) => Change(dataDir, () =>
+    {
+        Modules.totalKey = keys;
+        Modules.SaveKey();
+    });
+
+    /// <summary>A session of the game on <paramref name="dataDir"/> without its scenes: the stored progress is read
+    /// as at a start, <paramref name="change"/> changes it through the game's own saving code, and it is written; 0
+    /// when the store could write it.</summary>
+    public static int Change(string dataDir, Action change)
     {
         var log = new MemoryLog();
         var store = new FilePreferenceStore(dataDir, log: log);
@@ -34,8 +43,7 @@ public static class DeviceWithKeys
         }));
         Modules.SetDefaults();
         Modules.LoadDataSave();
-        Modules.totalKey = keys;
-        Modules.SaveKey();
+        change();
         store.Flush();
         return store.WriteError == null ? 0 : 1;
     }

@@ -46,17 +46,21 @@ public static partial class Modules
         else HandleGameOver();
     }
 
-    /// <summary>The once-per-device bonus at the end of the first run: coins and the reward board.</summary>
+    /// <summary>The once-per-device bonus at the end of the first run: coins and the reward board, written with its
+    /// mark in one step, so that a crash neither pays it twice nor keeps the mark without the bonus.</summary>
     public static void ShowBonusFirst()
     {
-        AddCoins(BonusFirstCoins);
-        if (!listSkisUnlock.Contains(codeSkisReward))
+        using (SaveLoadData.Together())
         {
-            listSkisUnlock.Add(codeSkisReward);
-            SaveListSkisUnlock();
+            AddCoins(BonusFirstCoins);
+            if (!listSkisUnlock.Contains(codeSkisReward))
+            {
+                listSkisUnlock.Add(codeSkisReward);
+                SaveListSkisUnlock();
+            }
+            bonusFirst = 1;
+            SaveBonusWinFirst();
         }
-        bonusFirst = 1;
-        SaveBonusWinFirst();
         bonusFirstBox?.GetComponent<MessageBox>()?.Open();
     }
 

@@ -34,6 +34,7 @@ public sealed class ButtonItemBuy : Behaviour
             Schedule(nameof(RemoveGuide), 1f);
         }
         if (Modules.totalHeadStart < 1) return;
+        Modules.NoteTaken("SaveHeadStart", 1, Modules.totalHeadStart - 1);
         Modules.totalHeadStart--;
         Modules.SaveHeadStart();
         Spend(Modules.totalHeadStart, TypeItems.hoverbike);
@@ -42,6 +43,7 @@ public sealed class ButtonItemBuy : Behaviour
     void UseScoreBooster()
     {
         if (Modules.gameGuide == "YES" || Modules.totalScoreBooster < 1) return;
+        Modules.NoteTaken("SaveScoreBooster", 1, Modules.totalScoreBooster - 1);
         Modules.totalScoreBooster--;
         Modules.SaveScoreBooster();
         Spend(Modules.totalScoreBooster, TypeItems.scoreBooster);

@@ -410,6 +410,7 @@ public sealed partial class HeroController
         Modules.PlayAudioClipFree(Modules.audioUpSkis, false);
         Modules.SetPanelShowItem(TypeItems.hoverboard, Modules.listIconItem.Count > 0 ? Modules.listIconItem[0] : null);
         Modules.useSkis = true;
+        Modules.NoteTaken("SaveSkis", 1, Modules.totalSkis - 1);
         Modules.totalSkis--;
         Modules.SaveSkis();
         skisNow = Modules.SetModelUseItem(Transform, codeBody, mySkis, "Skis", true);

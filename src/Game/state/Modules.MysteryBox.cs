@@ -29,6 +29,7 @@ public static partial class Modules
             int shown = GrantReward(kind, amount);
             if (totalMysteryBoxBought > 0)
             {
+                NoteTaken("SaveMysteryBoxBought", 1, totalMysteryBoxBought - 1);
                 totalMysteryBoxBought--;
                 SaveMysteryBoxBought();
             }

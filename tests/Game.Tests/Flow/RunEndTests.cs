@@ -7,6 +7,7 @@ using Skyrail.Game.Progression;
 using Skyrail.Game.Run;
 using Skyrail.Game.Screens;
 using Skyrail.Game.State;
+using Skyrail.Game.Tests.State;
 
 namespace Skyrail.Game.Tests.Flow;
 
@@ -170,6 +171,21 @@ public class RunEndTests
         SaveMe.ButtonSaveMeClick();
         SaveMe.PanelOutsideClick();
         Assert.Equal((StatusGame.play, 9, 1), (Modules.statusGame, Modules.totalKey, Modules.timeSaveMe));
+    }
+
+    [Fact]
+    public void The_first_play_bonus_is_written_in_one_step_so_that_no_kill_pays_it_twice_or_keeps_half_of_it()
+    {
+        var store = new FlushRecord();
+        var run = new GameRun(store: store);
+        run.StartRun();
+        run.Host.AdvanceSeconds(0.3f);
+        store.Flushes.Clear();
+
+        Modules.ShowBonusFirst();
+
+        (Dictionary<string, string> written, List<string> _) = Assert.Single(store.Flushes);
+        Assert.Equal(("5000", "001;002", "1;0;0"), (written["SaveCoin"], written["SaveSkisUnlock"], written["SaveBonusWinFirst"]));
     }
 
     [Fact]

@@ -48,4 +48,23 @@ public class WalletTests
         fx.Start();
         Assert.Equal((1000 + coins, bestAfter), (Modules.totalCoin, Modules.totalScore));
     }
+
+    [Fact]
+    public void A_run_is_banked_in_one_write_so_that_no_kill_keeps_its_coins_without_its_best_score()
+    {
+        var store = new FlushRecord();
+        var fx = new GameFixture(store: store);
+        fx.Start();
+        Modules.totalCoin = 1000;
+        Modules.totalScore = 100f;
+        Modules.SaveCoin();
+        Modules.SaveScore();
+        store.Flushes.Clear();
+        (Modules.scorePlayer, Modules.coinPlayer) = (800f, 35);
+
+        Assert.True(Modules.BankRun());
+
+        Assert.NotEmpty(store.Flushes);
+        Assert.All(store.Flushes, f => Assert.Equal(f.Values["SaveCoin"] == "1035", f.Values["SaveScore"] == "800"));
+    }
 }
