@@ -44,8 +44,10 @@ public sealed class StoredProgress
             var store = new FilePreferenceStore(copy, log: log);
             if (store.RecoveryMessage != null) faults.Add("the preference file does not load: " + store.RecoveryMessage);
             foreach (string line in log.Lines) faults.Add(line);
-            Load(store, deviceId ?? "");
+            World world = Attach(store, deviceId ?? "");
+            // Verified before the loader runs: it drops values that do not verify once it has kept a copy aside.
             if (stored && store.RecoveryMessage == null) faults.AddRange(Unverified(store, File.ReadAllBytes(Path.Combine(dataDir, file))));
+            Load(world);
             return new StoredProgress(LoadedCounts(), LoadedOwned(), faults);
         }
         finally { Directory.Delete(copy, recursive: true); }
@@ -67,9 +69,8 @@ public sealed class StoredProgress
         return DeviceIdentity.IsValid(id) ? id.ToLowerInvariant() : null;
     }
 
-    /// <summary>A program start on the store, as the game makes it: the state back to its start values, then the
-    /// first scene's loader.</summary>
-    static void Load(IPreferenceStore store, string deviceId)
+    /// <summary>The store and the device id as a program start on them sees them.</summary>
+    static World Attach(IPreferenceStore store, string deviceId)
     {
         var world = new World(new WorldServices
         {
@@ -78,6 +79,14 @@ public sealed class StoredProgress
             Log = new MemoryLog(),
         });
         GamePlatform.Attach(world);
+        SaveLoadData.UseDeviceKey(deviceId);
+        return world;
+    }
+
+    /// <summary>A program start, as the game makes it: the state back to its start values, then the first scene's
+    /// loader.</summary>
+    static void Load(World world)
+    {
         Modules.SetDefaults();
         Modules.listMissions = MissionModels.Missions();
         Modules.listChallenge = MissionModels.Challenge();

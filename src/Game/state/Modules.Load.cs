@@ -42,8 +42,7 @@ public static partial class Modules
 
     public static void LoadDataSave()
     {
-        string deviceId = GamePlatform.System.DeviceId ?? "";
-        SaveLoadData.khoaBiMat = deviceId.Length > 5 ? deviceId[..5] : deviceId.PadRight(5, '0');
+        SaveLoadData.UseDeviceKey(GamePlatform.System.DeviceId ?? "");
 
         totalScore = ReadInt("SaveScore", TextForms.BestScore(totalScore));
         totalCoin = ReadInt("SaveCoin", "0");

@@ -12,6 +12,10 @@ public static class SaveLoadData
     /// <summary>The cipher key; replaced at start by the first five characters of the device identifier.</summary>
     public static string khoaBiMat = "k7Q;2x";
 
+    /// <summary>Takes the cipher key from a device identifier: its first five characters, padded when shorter.</summary>
+    public static void UseDeviceKey(string deviceId) =>
+        khoaBiMat = deviceId.Length > 5 ? deviceId[..5] : deviceId.PadRight(5, '0');
+
     /// <summary>The cipher alphabet: digits, both letter cases and ",-./;" in a fixed order of this game's own.</summary>
     public static readonly string[] banKyTu = BuildAlphabet("q7;Zk2Lr.Xa9Mv,Tf0Hs-PbNc4/WdJe8YgKh3UiCj6RlOm1EnVo5SpDtGu");
 
