@@ -16,13 +16,17 @@ sealed class RaceConnection : IAsyncDisposable
     readonly string gameVersion;
     readonly string deviceId;
     readonly RaceClientOptions options;
+    readonly string address;
+    readonly Func<Uri, Task>? beforeConnect;
     readonly CancellationTokenSource stop = new();
     string? resumeToken;
     volatile bool closing;
 
     public RaceConnection(string address, string gameVersion, string deviceId, RaceClientOptions options,
-        ConcurrentQueue<RaceEvent> events, int number)
+        ConcurrentQueue<RaceEvent> events, int number, Func<Uri, Task>? beforeConnect = null)
     {
+        this.address = address;
+        this.beforeConnect = beforeConnect;
         this.events = events;
         this.number = number;
         this.gameVersion = gameVersion;
@@ -90,10 +94,16 @@ sealed class RaceConnection : IAsyncDisposable
         }
     }
 
-    /// <summary>Connects and says Hello; the queue gets Connected or ConnectFailed.</summary>
+    /// <summary>Waits for a server that is starting, within the connection's time limit, connects and says Hello;
+    /// the queue gets Connected or ConnectFailed.</summary>
     public async Task StartAsync()
     {
-        try { await hub.StartAsync(stop.Token); }
+        try
+        {
+            if (beforeConnect != null && Uri.TryCreate(address, UriKind.Absolute, out Uri? uri))
+                await beforeConnect(uri).WaitAsync(TimeSpan.FromSeconds(options.StartWaitSeconds), stop.Token);
+            await hub.StartAsync(stop.Token);
+        }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             closing = true;

@@ -13,6 +13,7 @@ public sealed class RaceMatchmaking : IMatchmaking, IAsyncDisposable
 {
     readonly string address;
     readonly string deviceId;
+    readonly Func<Uri, Task>? beforeConnect;
     readonly RaceClientOptions options;
     readonly ConcurrentQueue<RaceEvent> events = new();
     readonly List<RacePlayer> players = new();
@@ -32,10 +33,13 @@ public sealed class RaceMatchmaking : IMatchmaking, IAsyncDisposable
         public byte[]? Pending { get; set; }
     }
 
-    public RaceMatchmaking(string serverAddress, string deviceId, RaceClientOptions? options = null)
+    /// <param name="beforeConnect">What a connection waits for before it is made: a server that is still starting
+    /// (the window game's own), so that a quick match opened meanwhile finds the relay rather than nobody.</param>
+    public RaceMatchmaking(string serverAddress, string deviceId, RaceClientOptions? options = null, Func<Uri, Task>? beforeConnect = null)
     {
         address = serverAddress;
         this.deviceId = deviceId;
+        this.beforeConnect = beforeConnect;
         this.options = options ?? new RaceClientOptions();
         sendEvery = (long)(Stopwatch.Frequency / Math.Max(0.1, this.options.SendRate));
     }
@@ -54,7 +58,7 @@ public sealed class RaceMatchmaking : IMatchmaking, IAsyncDisposable
     {
         if (State != MatchmakingState.Disconnected) return;
         State = MatchmakingState.Connecting;
-        connection = new RaceConnection(address, gameVersion, deviceId, options, events, ++connectionNumber);
+        connection = new RaceConnection(address, gameVersion, deviceId, options, events, ++connectionNumber, beforeConnect);
         _ = connection.StartAsync();
     }
 
