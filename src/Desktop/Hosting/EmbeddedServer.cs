@@ -82,7 +82,7 @@ internal sealed class EmbeddedServer : IAsyncDisposable
                 await app.StartAsync();
                 return app;
             }
-            catch (IOException e) when (e.InnerException is AddressInUseException)
+            catch (Exception e) when (PortTaken(e))
             {
                 await Discard(app);
                 PortHolder holder = await WaitForHolder(port);
@@ -103,6 +103,10 @@ internal sealed class EmbeddedServer : IAsyncDisposable
             }
         }
     }
+
+    /// <summary>The server was refused its port: at the bind, or at the listen when the other bound it as well.</summary>
+    static bool PortTaken(Exception e) =>
+        e is IOException { InnerException: AddressInUseException } or SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse };
 
     static async Task Discard(WebApplication? app)
     {
