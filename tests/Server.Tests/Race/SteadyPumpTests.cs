@@ -23,7 +23,7 @@ public sealed class SteadyPumpTests
         public void OnMasterChanged(RacePlayer master) { }
         public void OnRemoteCall(RacePlayer sender, string method, RaceCallArgument argument) { }
         public void OnObjectSpawned(RaceObject spawned) { }
-        public void OnStreamFrame(RaceObject source, byte[] frame) => Frames++;
+        public void OnStreamFrame(RaceObject source, ReadOnlySpan<byte> frame) => Frames++;
         public void OnConnectionLost(string reason) { }
     }
 
