@@ -18,8 +18,7 @@ public static class PictureDecoder
     /// <summary>The picture as RGBA rows from the top, or null when the bytes are no picture or it is larger than allowed.</summary>
     public static Texture? Decode(byte[] data, int maxWidth, int maxHeight)
     {
-        using var stream = new MemoryStream(data, writable: false);
-        ImageResult? image = Read(stream, maxWidth, maxHeight);
+        ImageResult? image = Read(data, maxWidth, maxHeight);
         return image == null ? null : new Texture(image.Width, image.Height, image.Data);
     }
 
@@ -27,14 +26,6 @@ public static class PictureDecoder
     /// the texture's own when the size is the same. False, and the texture unchanged, when the bytes are no picture,
     /// it is larger than allowed, or (with <paramref name="sameSize"/>) it is not the texture's size.</summary>
     public static bool DecodeInto(byte[] data, Texture target, int maxWidth, int maxHeight, bool sameSize = false)
-    {
-        using var stream = new MemoryStream(data, writable: false);
-        return DecodeInto(stream, target, maxWidth, maxHeight, sameSize);
-    }
-
-    /// <summary>The same from a seekable stream read from its start, such as one over a buffer the caller keeps for
-    /// pictures that come again and again.</summary>
-    public static bool DecodeInto(Stream data, Texture target, int maxWidth, int maxHeight, bool sameSize = false)
     {
         ImageResult? image = Read(data, maxWidth, maxHeight);
         if (image == null || sameSize && (image.Width != target.Width || image.Height != target.Height)) return false;
@@ -48,15 +39,16 @@ public static class PictureDecoder
         return true;
     }
 
-    static ImageResult? Read(Stream data, int maxWidth, int maxHeight)
+    static ImageResult? Read(byte[] data, int maxWidth, int maxHeight)
     {
         try
         {
-            data.Position = 0;
-            ImageInfo? info = ImageInfo.FromStream(data);
-            if (info is not { Width: > 0, Height: > 0 } size || size.Width > maxWidth || size.Height > maxHeight) return null;
-            data.Position = 0;
-            ImageResult image = ImageResult.FromStream(data, ColorComponents.RedGreenBlueAlpha);
+            using (var header = new MemoryStream(data, writable: false))
+            {
+                ImageInfo? info = ImageInfo.FromStream(header);
+                if (info is not { Width: > 0, Height: > 0 } size || size.Width > maxWidth || size.Height > maxHeight) return null;
+            }
+            ImageResult image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
             return image.Width <= maxWidth && image.Height <= maxHeight ? image : null;
         }
         catch (Exception)

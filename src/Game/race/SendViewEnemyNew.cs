@@ -7,8 +7,7 @@ namespace Skyrail.Game.Race;
 /// <summary>One stream object of a race. The own (writing) copy films the run every 0.1 s through the race camera
 /// while the round trip to the service is short, and sends the picture as a small JPEG; the opponent's (reading)
 /// copy shows each picture it is sent in the opponent panel, always in the same texture and sprite. Both keep their
-/// buffers from picture to picture: the pixels, the JPEG bytes and the received bytes with the stream they are read
-/// through.</summary>
+/// buffers from picture to picture (the pixels, the JPEG bytes, the decoder's), so a steady stream makes no arrays.</summary>
 public sealed class SendViewEnemyNew : Behaviour
 {
     /// <summary>Seconds between two pictures.</summary>
@@ -25,8 +24,7 @@ public sealed class SendViewEnemyNew : Behaviour
     /// <summary>Round trip (ms) above which no picture is taken.</summary>
     public int maxPing = 500;
     public Texture? sendImage, receiveImage;
-    /// <summary>The reading copy's buffer: the last frame received is its first <see cref="byteCount"/> bytes.</summary>
-    public byte[]? byteImage;
+    /// <summary>Bytes of the last frame received.</summary>
     public int byteCount;
     /// <summary>A new picture waits to be sent.</summary>
     public bool statusSend;
@@ -39,8 +37,7 @@ public sealed class SendViewEnemyNew : Behaviour
     bool drawAsked;
     /// <summary>The JPEG of the last picture taken, in the encoder's buffer.</summary>
     ReadOnlyMemory<byte> taken;
-    /// <summary>Reads <see cref="byteImage"/> for the decoder.</summary>
-    MemoryStream? received;
+    JpegFrameDecoder? decoder;
 
     public void CallStart()
     {
@@ -51,8 +48,7 @@ public sealed class SendViewEnemyNew : Behaviour
         {
             receiveImage = picture;
             shown = null;
-            byteImage ??= new byte[RaceLimits.MaxFrameBytes];
-            received ??= new MemoryStream(byteImage, writable: true);
+            decoder ??= new JpegFrameDecoder(RaceLimits.MaxFrameBytes);
             byteCount = 0;
             return;
         }
@@ -97,12 +93,9 @@ public sealed class SendViewEnemyNew : Behaviour
     /// anything else is dropped and the last good picture stays.</summary>
     public void ReceiveFrame(ReadOnlySpan<byte> frame)
     {
-        if (!Modules.startViewOnline || myImage == null || receiveImage == null || byteImage == null || received == null) return;
-        if (frame.Length == 0 || frame.Length > byteImage.Length) return;
-        frame.CopyTo(byteImage);
+        if (!Modules.startViewOnline || myImage == null || receiveImage == null || decoder == null) return;
+        if (!decoder.DecodeInto(frame, receiveImage)) return;
         byteCount = frame.Length;
-        received.SetLength(byteCount);
-        if (!PictureDecoder.DecodeInto(received, receiveImage, widthImage, heighImage, sameSize: true)) return;
         shown ??= Sprite.FromTexture(receiveImage, rectImage);
         myImage.Sprite = shown;
     }
