@@ -80,8 +80,7 @@ public sealed class FrameBufferTests
     {
         await using RacePair pair = await RacePair.StartAsync();
         (Racer creator, Racer joiner) = (pair.Creator, pair.Joiner);
-        RaceObject stream = creator.Client.Spawn("PreSyncServer");
-        await joiner.UntilHeardAsync("spawned PreSyncServer", creator);
+        RaceObject stream = await pair.CreatorStreamAsync();
         var own = new byte[RaceLimits.MaxFrameBytes];
         for (byte i = 1; i <= 4; i++)
         {

@@ -32,8 +32,7 @@ public sealed class SteadyPumpTests
     {
         await using RacePair pair = await RacePair.StartAsync();
         (Racer creator, Racer joiner) = (pair.Creator, pair.Joiner);
-        RaceObject stream = creator.Client.Spawn("PreSyncServer");
-        await joiner.UntilHeardAsync("spawned PreSyncServer", creator);
+        RaceObject stream = await pair.CreatorStreamAsync();
         byte[] frame = new byte[2048];
         var counter = new FrameCounter();
 
