@@ -16,4 +16,7 @@ public sealed class RaceClientOptions
     /// <summary>How often the client shows the relay it is there, and how long it waits for a silent relay.</summary>
     public double KeepAliveSeconds { get; set; } = 2;
     public double ServerTimeoutSeconds { get; set; } = 6;
+
+    /// <summary>How long a connection waits for a server that is still starting before it is said to be out of reach.</summary>
+    public double StartWaitSeconds { get; set; } = 15;
 }

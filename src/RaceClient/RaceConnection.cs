@@ -16,19 +16,23 @@ sealed class RaceConnection : IAsyncDisposable
     readonly string gameVersion;
     readonly string deviceId;
     readonly RaceClientOptions options;
+    readonly string address;
+    readonly Func<Uri, Task>? beforeConnect;
     readonly CancellationTokenSource stop = new();
     string? resumeToken;
     volatile bool closing;
 
     public RaceConnection(string address, string gameVersion, string deviceId, RaceClientOptions options,
-        ConcurrentQueue<RaceEvent> events, int number)
+        ConcurrentQueue<RaceEvent> events, int number, FrameBufferFormatter frames, Func<Uri, Task>? beforeConnect = null)
     {
+        this.address = address;
+        this.beforeConnect = beforeConnect;
         this.events = events;
         this.number = number;
         this.gameVersion = gameVersion;
         this.deviceId = deviceId;
         this.options = options;
-        hub = RaceHubConnection.Build(address, new GraceRetry(TimeSpan.FromSeconds(options.GraceSeconds)));
+        hub = RaceHubConnection.Build(address, new GraceRetry(TimeSpan.FromSeconds(options.GraceSeconds)), frames);
         hub.KeepAliveInterval = TimeSpan.FromSeconds(options.KeepAliveSeconds);
         hub.ServerTimeout = TimeSpan.FromSeconds(options.ServerTimeoutSeconds);
         Listen();
@@ -53,7 +57,10 @@ sealed class RaceConnection : IAsyncDisposable
         hub.On<int, string, string?, byte[]?>(RaceHub.Down.Called, (sender, method, text, data) =>
             Post(RaceEventKind.Called, sender, text: text, data: data, payload: method));
         hub.On<ObjectView>(RaceHub.Down.Spawned, spawned => Post(RaceEventKind.Spawned, payload: spawned));
-        hub.On<int, int, byte[]>(RaceHub.Down.Frame, (owner, id, data) => Post(RaceEventKind.Frame, owner, id, data: data));
+        hub.On<int, int, FrameBuffer?>(RaceHub.Down.Frame, (owner, id, frame) =>
+        {
+            if (frame != null) Post(RaceEventKind.Frame, owner, id, payload: frame);
+        });
         hub.On<byte, byte, string>(RaceHub.Down.Refused, (request, failure, reason) =>
             Post(RaceEventKind.Refused, request, failure, text: reason));
         hub.Reconnecting += _ =>
@@ -90,10 +97,16 @@ sealed class RaceConnection : IAsyncDisposable
         }
     }
 
-    /// <summary>Connects and says Hello; the queue gets Connected or ConnectFailed.</summary>
+    /// <summary>Waits for a server that is starting, within the connection's time limit, connects and says Hello;
+    /// the queue gets Connected or ConnectFailed.</summary>
     public async Task StartAsync()
     {
-        try { await hub.StartAsync(stop.Token); }
+        try
+        {
+            if (beforeConnect != null && Uri.TryCreate(address, UriKind.Absolute, out Uri? uri))
+                await beforeConnect(uri).WaitAsync(TimeSpan.FromSeconds(options.StartWaitSeconds), stop.Token);
+            await hub.StartAsync(stop.Token);
+        }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             closing = true;
@@ -153,6 +166,16 @@ sealed class RaceConnection : IAsyncDisposable
             _ => hub.SendAsync(method, a, b, c, d),
         };
         if (!sent.IsCompletedSuccessfully) _ = sent.ContinueWith(static t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+    }
+
+    /// <summary>Sends a stream frame from its buffer, which stays untouched until the returned send is done;
+    /// <paramref name="objectId"/> is the object's number, boxed once by its stream.</summary>
+    public Task SendFrame(object objectId, FrameBuffer frame)
+    {
+        if (hub.State != HubConnectionState.Connected) return Task.CompletedTask;
+        Task sent = hub.SendAsync(RaceHub.Up.Frame, objectId, frame);
+        if (!sent.IsCompletedSuccessfully) _ = sent.ContinueWith(static t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        return sent;
     }
 
     /// <summary>Says goodbye, so that the relay frees the seat at once, and closes.</summary>

@@ -1,3 +1,6 @@
+using MessagePack;
+using MessagePack.Formatters;
+using MessagePack.Resolvers;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
@@ -8,7 +11,10 @@ namespace Skyrail.RaceClient;
 /// <summary>A connection to the relay's hub as the game makes it: WebSockets straight away, MessagePack.</summary>
 public static class RaceHubConnection
 {
-    public static HubConnection Build(string serverAddress, IRetryPolicy? retry = null)
+    public static HubConnection Build(string serverAddress, IRetryPolicy? retry = null) => Build(serverAddress, retry, null);
+
+    /// <summary>With <paramref name="frames"/>, stream frames go out of and come into its buffers.</summary>
+    internal static HubConnection Build(string serverAddress, IRetryPolicy? retry, FrameBufferFormatter? frames)
     {
         IHubConnectionBuilder builder = new HubConnectionBuilder()
             .WithUrl(serverAddress.TrimEnd('/') + RaceHub.Path, http =>
@@ -16,7 +22,12 @@ public static class RaceHubConnection
                 http.SkipNegotiation = true;
                 http.Transports = HttpTransportType.WebSockets;
             })
-            .AddMessagePackProtocol();
+            .AddMessagePackProtocol(protocol =>
+            {
+                if (frames == null) return;
+                MessagePackSerializerOptions standard = protocol.SerializerOptions;
+                protocol.SerializerOptions = standard.WithResolver(CompositeResolver.Create(new IMessagePackFormatter[] { frames }, new[] { standard.Resolver }));
+            });
         if (retry != null) builder = builder.WithAutomaticReconnect(retry);
         return builder.Build();
     }

@@ -8,17 +8,20 @@ namespace Skyrail.RaceClient;
 /// <summary>The game's matchmaking over the race relay. Messages arrive on the network's threads and wait in a
 /// queue; <see cref="Pump"/>, on the game's thread, brings the view of the room up to date with each and tells
 /// the listener, then sends the owned streams' latest frames when their tick is due. In a race that is the only
-/// work a frame does here, and it makes nothing but what the network sends and receives.</summary>
+/// work a frame does here. Stream frames go out of two buffers per owned stream and come into buffers of a pool,
+/// so a steady stream makes no arrays of its own; what the network library makes for each message is its own.</summary>
 public sealed class RaceMatchmaking : IMatchmaking, IAsyncDisposable
 {
     readonly string address;
     readonly string deviceId;
+    readonly Func<Uri, Task>? beforeConnect;
     readonly RaceClientOptions options;
     readonly ConcurrentQueue<RaceEvent> events = new();
     readonly List<RacePlayer> players = new();
     readonly List<RaceRoomInfo> rooms = new();
     readonly Dictionary<(int Owner, int Id), RaceObject> objects = new();
     readonly List<OwnedStream> owned = new();
+    readonly FrameBufferFormatter frames = new(RaceLimits.MaxFrameBytes);
     readonly long sendEvery;
     RaceConnection? connection;
     int connectionNumber;
@@ -26,16 +29,31 @@ public sealed class RaceMatchmaking : IMatchmaking, IAsyncDisposable
     int nextObject;
     long lastSend;
 
+    /// <summary>An owned object's stream: two buffers, one of them possibly still being sent while the next
+    /// frame is written into the other.</summary>
     sealed class OwnedStream(RaceObject owned)
     {
+        readonly FrameBuffer first = new(RaceLimits.MaxFrameBytes), second = new(RaceLimits.MaxFrameBytes);
+
         public RaceObject Object { get; } = owned;
-        public byte[]? Pending { get; set; }
+        /// <summary>The object's number as the send takes it, boxed once.</summary>
+        public object BoxedId { get; } = owned.Id;
+        /// <summary>The latest frame written since the last send tick.</summary>
+        public FrameBuffer? Pending { get; set; }
+
+        /// <summary>The buffer the next frame goes into: the waiting one, which it replaces, or one not being sent;
+        /// none while both are on their way.</summary>
+        public FrameBuffer? Writable() =>
+            Pending ?? (first.Sent.IsCompleted ? first : second.Sent.IsCompleted ? second : null);
     }
 
-    public RaceMatchmaking(string serverAddress, string deviceId, RaceClientOptions? options = null)
+    /// <param name="beforeConnect">What a connection waits for before it is made: a server that is still starting
+    /// (the window game's own), so that a quick match opened meanwhile finds the relay rather than nobody.</param>
+    public RaceMatchmaking(string serverAddress, string deviceId, RaceClientOptions? options = null, Func<Uri, Task>? beforeConnect = null)
     {
         address = serverAddress;
         this.deviceId = deviceId;
+        this.beforeConnect = beforeConnect;
         this.options = options ?? new RaceClientOptions();
         sendEvery = (long)(Stopwatch.Frequency / Math.Max(0.1, this.options.SendRate));
     }
@@ -54,7 +72,7 @@ public sealed class RaceMatchmaking : IMatchmaking, IAsyncDisposable
     {
         if (State != MatchmakingState.Disconnected) return;
         State = MatchmakingState.Connecting;
-        connection = new RaceConnection(address, gameVersion, deviceId, options, events, ++connectionNumber);
+        connection = new RaceConnection(address, gameVersion, deviceId, options, events, ++connectionNumber, frames, beforeConnect);
         _ = connection.StartAsync();
     }
 
@@ -103,17 +121,32 @@ public sealed class RaceMatchmaking : IMatchmaking, IAsyncDisposable
         return spawned;
     }
 
-    public void WriteFrame(RaceObject owner, byte[] frame)
+    public void WriteFrame(RaceObject owner, ReadOnlySpan<byte> frame)
     {
         foreach (OwnedStream stream in owned)
-            if (stream.Object == owner) stream.Pending = frame;
+        {
+            if (stream.Object != owner) continue;
+            // The relay would refuse it: it is refused here, as the relay says it.
+            if (frame.Length > RaceLimits.MaxFrameBytes)
+            {
+                events.Enqueue(new RaceEvent(RaceEventKind.Refused, connectionNumber, (int)RaceRequest.Frame, (int)RaceRefusal.TooMuch, Text: "The frame is too large."));
+                return;
+            }
+            if (stream.Writable() is not { } buffer) return;
+            frame.CopyTo(buffer.Bytes);
+            buffer.Length = frame.Length;
+            stream.Pending = buffer;
+        }
     }
 
     public void Pump(IMatchmakingListener listener)
     {
         int pending = events.Count;
         while (pending-- > 0 && events.TryDequeue(out RaceEvent e))
+        {
             if (e.Connection == connectionNumber) Apply(e, listener);
+            else if (e.Payload is FrameBuffer stale) frames.Return(stale);
+        }
         SendFrames();
     }
 
@@ -124,8 +157,8 @@ public sealed class RaceMatchmaking : IMatchmaking, IAsyncDisposable
         lastSend = now;
         foreach (OwnedStream stream in owned)
         {
-            if (stream.Pending == null) continue;
-            connection.Send(RaceHub.Up.Frame, stream.Object.Id, stream.Pending, count: 2);
+            if (stream.Pending is not { } frame) continue;
+            frame.Sent = connection.SendFrame(stream.BoxedId, frame);
             stream.Pending = null;
         }
     }
@@ -195,7 +228,9 @@ public sealed class RaceMatchmaking : IMatchmaking, IAsyncDisposable
                 listener.OnObjectSpawned(spawnedObject);
                 break;
             case RaceEventKind.Frame:
-                if (objects.TryGetValue((e.A, e.B), out RaceObject? source)) listener.OnStreamFrame(source, e.Data!);
+                var received = (FrameBuffer)e.Payload!;
+                if (received.Length > 0 && objects.TryGetValue((e.A, e.B), out RaceObject? source)) listener.OnStreamFrame(source, received.Span);
+                frames.Return(received);
                 break;
             case RaceEventKind.Refused:
                 var request = (RaceRequest)e.A;

@@ -43,10 +43,10 @@ public sealed class ListenerLog : IMatchmakingListener
         Lines.Add($"spawned {spawned.TemplateName}");
     }
 
-    public void OnStreamFrame(RaceObject source, byte[] frame)
+    public void OnStreamFrame(RaceObject source, ReadOnlySpan<byte> frame)
     {
         Lines.Add($"frame {source.TemplateName} {frame.Length}");
-        Frames.Add(frame);
+        Frames.Add(frame.ToArray());
     }
 
     public void OnConnectionLost(string reason) => Lines.Add("connection-lost");

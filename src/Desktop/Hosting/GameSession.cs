@@ -57,6 +57,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The race service the game was given: the relay of the score server it talks to, or none.</summary>
     public IMatchmaking Matchmaking { get; }
 
+    /// <summary>The game is connected to a race relay, or connecting: its peers play in real time.</summary>
+    public bool UsesRaceService => Matchmaking.State != MatchmakingState.Disconnected;
+
     /// <summary>Builds the session, or says why it cannot start (an unreadable or malformed input file). It starts
     /// silent; a host with a sound card puts it in <see cref="World.Audio"/> before any sound plays.</summary>
     public static GameSession? Create(Options options, out string? error)
@@ -96,6 +99,7 @@ internal sealed class GameSession : IDisposable
         {
             Random = new SeededRandom(seed),
             Clock = clock,
+            WallClock = new SystemWallClock(),
             Preferences = preferences,
             Audio = new SilentSoundDevice(),
             System = system,
@@ -113,7 +117,9 @@ internal sealed class GameSession : IDisposable
         // Races go through the score server the game talks to, its own or the one it was given; headless sessions
         // without one race nobody.
         string? raceServer = HostSettings.StoredServerAddress(preferences) ?? embedded?.Address;
-        IMatchmaking matchmaking = raceServer != null ? new RaceMatchmaking(raceServer, system.DeviceId) : new OfflineMatchmaking();
+        IMatchmaking matchmaking = raceServer != null
+            ? new RaceMatchmaking(raceServer, system.DeviceId, beforeConnect: embedded != null ? embedded.WhenStarted : null)
+            : new OfflineMatchmaking();
         var session = new GameSession(options, world, preferences, http, embedded, input, notifications, matchmaking, capture, dataDir);
         GamePlatform.Attach(world, notifications, matchmaking);
         GameSetup.Register(world, options.Autoplay, options.EveryPickup, options.Race);

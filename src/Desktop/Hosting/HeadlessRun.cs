@@ -1,6 +1,7 @@
 namespace Skyrail.Desktop.Hosting;
 
-/// <summary>The game without a window or sound, on a fixed 1/60 s frame clock.</summary>
+/// <summary>The game without a window or sound, on a fixed 1/60 s frame clock: as fast as it can go, and in real time
+/// while it uses the race service (see <see cref="FramePacer"/>).</summary>
 internal static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
@@ -15,7 +16,12 @@ internal static class HeadlessRun
         }
         using (session)
         {
-            while (session.Running) session.Frame(FrameTime);
+            var pacer = new FramePacer(FrameTime);
+            while (session.Running)
+            {
+                pacer.Wait(session.UsesRaceService);
+                session.Frame(FrameTime);
+            }
             return session.Finish();
         }
     }

@@ -55,6 +55,10 @@ public abstract class Behaviour : Component
     /// <summary>Calls the named parameterless method of this behaviour once after <paramref name="delay"/> game seconds.</summary>
     public void Schedule(string methodName, float delay) => World!.Scheduler.Add(this, methodName, delay, -1f);
 
+    /// <summary>Calls the named method once after <paramref name="delay"/> seconds of real time (the world's
+    /// <see cref="World.WallClock"/>): for waits on another machine, which the frame clock does not pace.</summary>
+    public void ScheduleOnWallClock(string methodName, float delay) => World!.Scheduler.Add(this, methodName, delay, -1f, onWallClock: true);
+
     /// <summary>Calls the named method after <paramref name="delay"/> and then every <paramref name="period"/> seconds.</summary>
     public void ScheduleRepeating(string methodName, float delay, float period) =>
         World!.Scheduler.Add(this, methodName, delay, period);

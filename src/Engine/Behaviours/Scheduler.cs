@@ -2,8 +2,9 @@ using System.Collections;
 
 namespace Skyrail.Engine;
 
-/// <summary>Calls scheduled by method name and waiting routines, run in game time after the frame callbacks.
-/// Due calls run in order of due time, then of scheduling; a call scheduled while the pass runs waits for the next frame.</summary>
+/// <summary>Calls scheduled by method name and waiting routines, run after the frame callbacks. A call waits in game
+/// time, or in real time on the world's wall clock. Due calls run in order of how long they are overdue, then of
+/// scheduling; a call scheduled while the pass runs waits for the next frame.</summary>
 public sealed class Scheduler
 {
     sealed class Entry
@@ -15,13 +16,16 @@ public sealed class Scheduler
         public float Period;
         public long Sequence;
         public bool Cancelled;
+        public bool OnWallClock;
+        /// <summary>How long past its due time the call is, in this pass.</summary>
+        public double Overdue;
     }
 
     /// <summary>Calls due at the same time run in the order they were scheduled. A cached comparison: sorting with
     /// a comparer object makes a new delegate on every sort.</summary>
     static readonly Comparison<Entry> DueOrder = static (a, b) =>
     {
-        int c = a.Due.CompareTo(b.Due);
+        int c = b.Overdue.CompareTo(a.Overdue);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 
@@ -38,7 +42,7 @@ public sealed class Scheduler
     public int PendingCount => entries.Count;
     public int RoutineCount => routines.Count;
 
-    internal void Add(Behaviour owner, string name, float delay, float period)
+    internal void Add(Behaviour owner, string name, float delay, float period, bool onWallClock = false)
     {
         Action? action = owner.FindMethod(name);
         if (action == null)
@@ -50,7 +54,8 @@ public sealed class Scheduler
         e.Owner = owner;
         e.Name = name;
         e.Action = action;
-        e.Due = world.Time.Now + Math.Max(0f, delay);
+        e.OnWallClock = onWallClock;
+        e.Due = NowFor(e) + Math.Max(0f, delay);
         e.Period = period;
         e.Sequence = sequence++;
         e.Cancelled = false;
@@ -102,11 +107,16 @@ public sealed class Scheduler
         pool.Push(e);
     }
 
+    double NowFor(Entry e) => e.OnWallClock ? world.WallClock.Seconds : world.Time.Now;
+
     internal void RunDue()
     {
-        double now = world.Time.Now;
+        double now = world.Time.Now, wallNow = world.WallClock.Seconds;
         foreach (Entry e in entries)
-            if (e.Due <= now) due.Add(e);
+        {
+            e.Overdue = (e.OnWallClock ? wallNow : now) - e.Due;
+            if (e.Overdue >= 0) due.Add(e);
+        }
         if (due.Count == 0) return;
         due.Sort(DueOrder);
         for (int i = 0; i < due.Count; i++)

@@ -21,6 +21,7 @@ public sealed class GameTime
     public float UnscaledSinceStart => (float)unscaledNow;
     /// <summary>Game time in double precision, so that long sessions and summed steps stay exact enough.</summary>
     internal double Now { get; private set; }
+    internal double UnscaledNow => unscaledNow;
     double unscaledNow;
     public long FrameCount { get; private set; }
     public bool InPhysicsStep { get; internal set; }

@@ -5,6 +5,8 @@ public sealed class WorldServices
 {
     public IRandom Random { get; init; } = new SeededRandom(1);
     public IClock Clock { get; init; } = new SystemClock();
+    /// <summary>Real seconds for waits on other machines; without one, the frame clock's unscaled seconds.</summary>
+    public IWallClock? WallClock { get; init; }
     public IPreferenceStore Preferences { get; init; } = new MemoryPreferenceStore();
     public ISoundDevice Audio { get; init; } = new SilentSoundDevice();
     public ISystemServices System { get; init; } = new HeadlessSystem();
@@ -29,6 +31,7 @@ public sealed class World
         services ??= new WorldServices();
         Random = services.Random;
         Clock = services.Clock;
+        WallClock = services.WallClock ?? new FrameWallClock(Time);
         Preferences = services.Preferences;
         Audio = services.Audio;
         System = services.System;
@@ -60,6 +63,7 @@ public sealed class World
     public SceneManager Scenes { get; }
     public IRandom Random { get; set; }
     public IClock Clock { get; }
+    public IWallClock WallClock { get; }
     public IPreferenceStore Preferences { get; }
     public ISoundDevice Audio { get; set; }
     public ISystemServices System { get; }

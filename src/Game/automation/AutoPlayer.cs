@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
+using Skyrail.Game.Platform;
 using Skyrail.Game.Progression;
 using Skyrail.Game.Race;
 using Skyrail.Game.Run;
@@ -13,7 +14,8 @@ namespace Skyrail.Game.Automation;
 /// <summary>A simple built-in player for demonstrations, soak runs and benchmarks. It taps to play, makes the
 /// tutorial's gestures, and in a run looks ahead in each lane through the physics world to change lane, jump or
 /// duck. After a crash it continues once for keys, then declines, leaves the results for home and plays again. As a
-/// racer it opens the quick match from the menu instead, races, confirms the result and races again. An advert in
+/// racer it opens the quick match from the menu instead, races, confirms the result, looks at the two-player ranking
+/// (which posts the race counters) and races again. An advert in
 /// front of it is closed as soon as its close button shows.</summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -33,10 +35,19 @@ public sealed class AutoPlayer : Behaviour
     public bool race;
     AdvertOverlay? advert;
 
-    /// <summary>Frames a quick match that stopped on a failure stays open before the player tries again, and frames a
-    /// race's result is looked at before it is confirmed.</summary>
-    const int RetryFrames = 300, ResultFrames = 120;
-    int stoppedFrames, resultSeen;
+    /// <summary>Real seconds a quick match that stopped on a failure stays open before the player tries again (the
+    /// service is given the time it would be given by a player), and frames a race's result is looked at before it
+    /// is confirmed.</summary>
+    const float RetrySeconds = 5f;
+    const int ResultFrames = 120;
+    /// <summary>Real seconds the ranking tab waits for its post at most.</summary>
+    const float RankingSeconds = 15f;
+    int resultSeen;
+    /// <summary>A race's result was confirmed: the ranking tab is looked at before the next race.</summary>
+    bool rankingDue;
+    double rankingSince;
+    /// <summary>When the quick match was first seen stopped, on the wall clock; negative while it searches.</summary>
+    double stoppedSince = -1;
 
     public static void Attach(World world, PageMainGame page, bool race = false) =>
         new GameObject(world, "AutoPlayer").AddComponent(new AutoPlayer { page = page, race = race });
@@ -55,11 +66,20 @@ public sealed class AutoPlayer : Behaviour
         {
             case StatusGame.menu:
                 if (race && FindOpponent(page)?.IsShown == true) WaitForOpponent(FindOpponent(page)!);
+                else if (race && Rooms(page)?.IsShown == true) LookAtRanking(Rooms(page)!);
                 else if (page.containMainGame?.ActiveSelf == true && page.containUIMenu?.ActiveSelf == true && page.CheckNoMessageShow())
                 {
-                    runsPlayed++;
-                    if (race) page.ButtonOnlineClick();
-                    else page.ClickPlayGame(true);
+                    if (race && rankingDue) OpenRanking(page);
+                    else if (race)
+                    {
+                        runsPlayed++;
+                        page.ButtonOnlineClick();
+                    }
+                    else
+                    {
+                        runsPlayed++;
+                        page.ClickPlayGame(true);
+                    }
                     wait = 60;
                 }
                 else CloseBoxes(page);
@@ -73,6 +93,7 @@ public sealed class AutoPlayer : Behaviour
                 {
                     resultSeen = 0;
                     result.ButtonOkayClick();
+                    rankingDue = true;
                 }
                 break;
             case StatusGame.over:
@@ -88,19 +109,39 @@ public sealed class AutoPlayer : Behaviour
     }
 
     static MessageFindOpponent? FindOpponent(PageMainGame page) => page.findOpponentsBox?.GetComponent<MessageFindOpponent>();
+    static MessageNetwork? Rooms(PageMainGame page) => page.networkBox?.GetComponent<MessageNetwork>();
+
+    /// <summary>After a race, the room list's ranking tab, which posts the race counters with the score.</summary>
+    void OpenRanking(PageMainGame page)
+    {
+        rankingDue = false;
+        MessageNetwork? rooms = Rooms(page);
+        if (rooms == null) return;
+        rooms.Open();
+        rooms.ButtonRanking();
+        rankingSince = GamePlatform.WallClock.Seconds;
+    }
+
+    /// <summary>The ranking is looked at until the post is in (or the server has had its time), then closed.</summary>
+    void LookAtRanking(MessageNetwork rooms)
+    {
+        if (!rooms.statusPost && GamePlatform.WallClock.Seconds - rankingSince < RankingSeconds) return;
+        rooms.ButtonCloseClick();
+    }
 
     /// <summary>The quick match finds the race by itself; one that stopped on a failure is closed after a while, so
     /// that the next opening tries again.</summary>
     void WaitForOpponent(MessageFindOpponent find)
     {
+        double now = GamePlatform.WallClock.Seconds;
         if (!find.Stopped)
         {
-            stoppedFrames = 0;
+            stoppedSince = -1;
             return;
         }
-        stoppedFrames += thinkEvery;
-        if (stoppedFrames < RetryFrames) return;
-        stoppedFrames = 0;
+        if (stoppedSince < 0) stoppedSince = now;
+        if (now - stoppedSince < RetrySeconds) return;
+        stoppedSince = -1;
         find.ButtonCloseClick();
     }
 

@@ -37,6 +37,8 @@ public static class GamePlatform
 
     public static IPreferenceStore Preferences => World.Preferences;
     public static IClock Clock => World.Clock;
+    /// <summary>Real seconds, for what waits on the other player of a race.</summary>
+    public static IWallClock WallClock => World.WallClock;
     public static IRandom Random => World.Random;
     public static ISystemServices System => World.System;
     public static GameTime Time => World.Time;

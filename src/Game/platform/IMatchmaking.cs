@@ -72,8 +72,9 @@ public interface IMatchmaking
     RaceObject Spawn(string templateName);
 
     /// <summary>The next frame of an owned object's stream. Frames are never queued: at each send tick the latest is
-    /// sent, and one written before the tick replaces the one before it.</summary>
-    void WriteFrame(RaceObject owned, byte[] frame);
+    /// sent, and one written before the tick replaces the one before it. The service copies the bytes into buffers
+    /// of its own, so the caller may reuse its buffer at once and a steady stream makes no new arrays.</summary>
+    void WriteFrame(RaceObject owned, ReadOnlySpan<byte> frame);
 
     /// <summary>Delivers what happened since the last pump to <paramref name="listener"/>, in order, on the calling
     /// thread, and sends the streams' latest frames when their tick is due.</summary>

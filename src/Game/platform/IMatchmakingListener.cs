@@ -43,7 +43,8 @@ public interface IMatchmakingListener
     void OnObjectSpawned(RaceObject spawned);
 
     /// <summary>A frame of another player's object stream.</summary>
-    void OnStreamFrame(RaceObject source, byte[] frame);
+    /// <remarks>The bytes are the service's own buffer, good only during the call: a listener that keeps a frame copies it.</remarks>
+    void OnStreamFrame(RaceObject source, ReadOnlySpan<byte> frame);
 
     /// <summary>The connection was lost and could not be had back within the grace period: out of any room, not
     /// connected.</summary>

@@ -28,7 +28,7 @@ public sealed class OfflineMatchmaking : IMatchmaking
     public void Call(string method, RaceTarget target, string text) { }
     public void Call(string method, RaceTarget target, byte[] data) { }
     public RaceObject Spawn(string templateName) => new(0, templateName, 0, true);
-    public void WriteFrame(RaceObject owned, byte[] frame) { }
+    public void WriteFrame(RaceObject owned, ReadOnlySpan<byte> frame) { }
 
     public void Pump(IMatchmakingListener listener)
     {

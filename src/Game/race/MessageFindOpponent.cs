@@ -11,7 +11,8 @@ namespace Skyrail.Game.Race;
 /// players who look at the same moment would each find no room and each make one: so the first refusal is tried
 /// again after a random pause, and a player alone in their room for a while goes looking again. It says what went
 /// wrong in the player's language and can always be closed; closed, it leaves its room, and a room it asked for
-/// that comes later is left at once.</summary>
+/// that comes later is left at once. Its waits are in real time, as the other player's are, however fast this
+/// game's frames run.</summary>
 public sealed class MessageFindOpponent : MessageBox
 {
     public const int CountFrom = 3;
@@ -73,7 +74,7 @@ public sealed class MessageFindOpponent : MessageBox
             UpdateAvatarEnemy();
             ShowCount();
             ShowStatus(AllLanguages.netOpponentFound);
-            Schedule(nameof(RunCountTime), 1f);
+            ScheduleOnWallClock(nameof(RunCountTime), 1f);
             return;
         }
         if (!Service.InRoom && Service.InLobby && !randomRoom)
@@ -82,7 +83,7 @@ public sealed class MessageFindOpponent : MessageBox
             randomRoom = true;
         }
         else if (Service.InRoom && Service.IsMaster && manager?.origin == RoomOrigin.QuickMatch) WaitAlone();
-        Schedule(nameof(CheckRooms), 1f);
+        ScheduleOnWallClock(nameof(CheckRooms), 1f);
     }
 
     /// <summary>A player alone in the room they made for a while leaves it to look for another's; one whose
@@ -114,7 +115,7 @@ public sealed class MessageFindOpponent : MessageBox
         triedAgain = true;
         CancelScheduled(nameof(CheckRooms));
         randomRoom = false;
-        Schedule(nameof(CheckRooms), GamePlatform.Random.Range(0.1f, 1.5f));
+        ScheduleOnWallClock(nameof(CheckRooms), GamePlatform.Random.Range(0.1f, 1.5f));
     }
 
     public void RunCountTime()
@@ -123,7 +124,7 @@ public sealed class MessageFindOpponent : MessageBox
         ShowCount();
         if (countTime > 0)
         {
-            Schedule(nameof(RunCountTime), 1f);
+            ScheduleOnWallClock(nameof(RunCountTime), 1f);
             return;
         }
         CancelAllScheduled();
@@ -172,7 +173,7 @@ public sealed class MessageFindOpponent : MessageBox
         iconLoading?.SetActive(true);
         numLoading?.GameObject.SetActive(false);
         UpdateAvatarEnemy();
-        Schedule(nameof(CheckRooms), 1f);
+        ScheduleOnWallClock(nameof(CheckRooms), 1f);
     }
 
     /// <summary>Out of the room before the race: the countdown stops and, while the box is open, it looks again.</summary>
@@ -188,7 +189,7 @@ public sealed class MessageFindOpponent : MessageBox
         numLoading?.GameObject.SetActive(false);
         UpdateAvatarEnemy();
         CancelScheduled(nameof(CheckRooms));
-        Schedule(nameof(CheckRooms), 1f);
+        ScheduleOnWallClock(nameof(CheckRooms), 1f);
     }
 
     /// <summary>The race starts: the box goes at once.</summary>

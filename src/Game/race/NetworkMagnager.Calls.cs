@@ -10,10 +10,12 @@ namespace Skyrail.Game.Race;
 /// ignored, so a peer cannot start a race twice, fill the name list or stand in for the creator.</summary>
 public sealed partial class NetworkMagnager
 {
-    /// <summary>Seconds the handshake waits for the other's stream object, and for the race to start.</summary>
+    /// <summary>Seconds the handshake waits for the other's stream object, and for the race to start: real seconds,
+    /// since the other peer answers in its own time however fast this game's frames run.</summary>
     public const float HandshakeWait = 10f, HandshakeRetry = 0.1f;
 
-    float handshakeWaited;
+    /// <summary>When (on the wall clock) the current half of the handshake began to wait for the other's stream.</summary>
+    double handshakeSince;
 
     public void OnRemoteCall(RacePlayer sender, string method, RaceCallArgument argument)
     {
@@ -95,7 +97,7 @@ public sealed partial class NetworkMagnager
     void SendSyncServer()
     {
         if (Service.IsMaster || raceStarted || syncWrite != null) return;
-        handshakeWaited = 0f;
+        handshakeSince = GamePlatform.WallClock.Seconds;
         JoinerHandshake();
     }
 
@@ -110,7 +112,7 @@ public sealed partial class NetworkMagnager
     void SendSyncClient()
     {
         if (!Service.IsMaster || !handshakeStarted || raceStarted || syncRead != null) return;
-        handshakeWaited = 0f;
+        handshakeSince = GamePlatform.WallClock.Seconds;
         CreatorHandshake();
     }
 
@@ -131,14 +133,13 @@ public sealed partial class NetworkMagnager
             ReadInto(found);
             return true;
         }
-        if (handshakeWaited >= HandshakeWait)
+        if (GamePlatform.WallClock.Seconds - handshakeSince >= HandshakeWait)
         {
             Tell(AllLanguages.netStartFailed);
             Service.LeaveRoom();
             return false;
         }
-        handshakeWaited += HandshakeRetry;
-        Schedule(retry, HandshakeRetry);
+        ScheduleOnWallClock(retry, HandshakeRetry);
         return false;
     }
 
@@ -172,7 +173,7 @@ public sealed partial class NetworkMagnager
     void ExpectStart()
     {
         CancelScheduled(nameof(StartTimedOut));
-        Schedule(nameof(StartTimedOut), HandshakeWait);
+        ScheduleOnWallClock(nameof(StartTimedOut), HandshakeWait);
     }
 
     public void StartTimedOut()

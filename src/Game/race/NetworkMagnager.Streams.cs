@@ -70,7 +70,7 @@ public sealed partial class NetworkMagnager
     }
 
     /// <summary>An object is known by its owner and the owner's own number for it.</summary>
-    public void OnStreamFrame(RaceObject source, byte[] frame)
+    public void OnStreamFrame(RaceObject source, ReadOnlySpan<byte> frame)
     {
         foreach (SendViewEnemyNew stream in others)
             if (stream.raceObject is { } made && made.OwnerId == source.OwnerId && made.Id == source.Id)

@@ -120,7 +120,8 @@ public sealed partial class NetworkMagnager : Behaviour, IMatchmakingListener, I
         var shown = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
             Buffer.BlockCopy(pixels, ((y0 + y) * texture.Width + x0) * 4, shown, y * width * 4, width * 4);
-        return encoder.Encode(shown, width, height);
+        ReadOnlyMemory<byte> jpeg = encoder.Encode(shown, width, height);
+        return jpeg.IsEmpty ? null : jpeg.ToArray();
     }
 
     /// <summary>The creator's start: the room closes to newcomers, its stream is spawned and the joiner is asked for

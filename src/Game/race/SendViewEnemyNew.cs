@@ -6,7 +6,8 @@ namespace Skyrail.Game.Race;
 
 /// <summary>One stream object of a race. The own (writing) copy films the run every 0.1 s through the race camera
 /// while the round trip to the service is short, and sends the picture as a small JPEG; the opponent's (reading)
-/// copy shows each picture it is sent in the opponent panel, always in the same texture and sprite.</summary>
+/// copy shows each picture it is sent in the opponent panel, always in the same texture and sprite. Both keep their
+/// buffers from picture to picture (the pixels, the JPEG bytes, the decoder's), so a steady stream makes no arrays.</summary>
 public sealed class SendViewEnemyNew : Behaviour
 {
     /// <summary>Seconds between two pictures.</summary>
@@ -23,7 +24,8 @@ public sealed class SendViewEnemyNew : Behaviour
     /// <summary>Round trip (ms) above which no picture is taken.</summary>
     public int maxPing = 500;
     public Texture? sendImage, receiveImage;
-    public byte[]? byteImage;
+    /// <summary>Bytes of the last frame received.</summary>
+    public int byteCount;
     /// <summary>A new picture waits to be sent.</summary>
     public bool statusSend;
     public RectF rectImage;
@@ -33,6 +35,9 @@ public sealed class SendViewEnemyNew : Behaviour
     readonly JpegEncoder encoder = new();
     Sprite? shown;
     bool drawAsked;
+    /// <summary>The JPEG of the last picture taken, in the encoder's buffer.</summary>
+    ReadOnlyMemory<byte> taken;
+    JpegFrameDecoder? decoder;
 
     public void CallStart()
     {
@@ -43,6 +48,8 @@ public sealed class SendViewEnemyNew : Behaviour
         {
             receiveImage = picture;
             shown = null;
+            decoder ??= new JpegFrameDecoder(RaceLimits.MaxFrameBytes);
+            byteCount = 0;
             return;
         }
         sendImage = picture;
@@ -66,29 +73,29 @@ public sealed class SendViewEnemyNew : Behaviour
         if (cameraRender != null) cameraRender.Enabled = false;
         // Without a front end nothing was drawn, and nothing is sent.
         if (!Modules.startViewOnline || sendImage?.Pixels is not byte[] pixels || myRender?.TryReadPixels(pixels) != true) return;
-        byte[]? frame = encoder.Encode(pixels, widthImage, heighImage);
-        if (frame == null || frame.Length > RaceLimits.MaxFrameBytes) return;
-        byteImage = frame;
+        ReadOnlyMemory<byte> frame = encoder.Encode(pixels, widthImage, heighImage);
+        if (frame.IsEmpty || frame.Length > RaceLimits.MaxFrameBytes) return;
+        taken = frame;
         statusSend = true;
         SendLatest();
     }
 
-    /// <summary>Hands the waiting picture to the stream; the service sends the latest at its tick, so none queue up.</summary>
+    /// <summary>Hands the waiting picture to the stream, which copies it; the service sends the latest at its tick,
+    /// so none queue up.</summary>
     void SendLatest()
     {
-        if (!statusSend || byteImage == null || raceObject == null || !GamePlatform.Matchmaking.InRoom) return;
+        if (!statusSend || taken.IsEmpty || raceObject == null || !GamePlatform.Matchmaking.InRoom) return;
         statusSend = false;
-        GamePlatform.Matchmaking.WriteFrame(raceObject, byteImage);
+        GamePlatform.Matchmaking.WriteFrame(raceObject, taken.Span);
     }
 
     /// <summary>A picture of the opponent's stream: shown when it is a JPEG of the agreed size within the size cap;
     /// anything else is dropped and the last good picture stays.</summary>
-    public void ReceiveFrame(byte[] frame)
+    public void ReceiveFrame(ReadOnlySpan<byte> frame)
     {
-        if (!Modules.startViewOnline || myImage == null || receiveImage == null) return;
-        if (frame.Length == 0 || frame.Length > RaceLimits.MaxFrameBytes) return;
-        if (!PictureDecoder.DecodeInto(frame, receiveImage, widthImage, heighImage, sameSize: true)) return;
-        byteImage = frame;
+        if (!Modules.startViewOnline || myImage == null || receiveImage == null || decoder == null) return;
+        if (!decoder.DecodeInto(frame, receiveImage)) return;
+        byteCount = frame.Length;
         shown ??= Sprite.FromTexture(receiveImage, rectImage);
         myImage.Sprite = shown;
     }

@@ -88,14 +88,15 @@ public class PictureDecoderTests
         var encoder = new JpegEncoder();
         var red = new byte[16 * 8 * 4];
         for (int i = 0; i < red.Length; i += 4) (red[i], red[i + 3]) = (255, 255);
-        byte[] first = encoder.Encode(red, 16, 8)!;
-        byte[] second = encoder.Encode(red, 16, 8)!;
-        Assert.NotSame(first, second);
-        Assert.Equal(first, second);
+        byte[] first = encoder.Encode(red, 16, 8).ToArray();
+        ReadOnlyMemory<byte> second = encoder.Encode(red, 16, 8);
+        // The same bytes again, in the encoder's one buffer.
+        Assert.Equal(first, second.ToArray());
+        Assert.True(encoder.Encode(red, 16, 8).Span == second.Span);
         Texture decoded = PictureDecoder.Decode(first, 64, 64)!;
         Assert.Equal((16, 8), (decoded.Width, decoded.Height));
         Assert.True(decoded.Pixels![0] > 200 && decoded.Pixels[2] < 60, "the picture is red");
-        Assert.Null(encoder.Encode(new byte[10], 16, 8));
+        Assert.True(encoder.Encode(new byte[10], 16, 8).IsEmpty);
     }
 
     sealed class Drawn(bool answers) : IRenderTextureReader

@@ -16,9 +16,10 @@ public sealed class GameRun
     /// <param name="recording">The screen-recording service; one that cannot record by default.</param>
     /// <param name="matchmaking">The race service as the game reaches it; none by default.</param>
     /// <param name="deviceIdRestored">The device id's file was found damaged and the copy kept with the progress took its place.</param>
+    /// <param name="wallClock">Real time for the waits on another player; by default the frame clock's.</param>
     public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null, IHttpClient? http = null,
         IScreenCapture? capture = null, IScreenRecording? recording = null, IMatchmaking? matchmaking = null, string deviceId = "0123456789abcdef0123456789abcdef", ulong seed = 11,
-        bool deviceIdRestored = false)
+        bool deviceIdRestored = false, IWallClock? wallClock = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         var world = new World(new WorldServices
@@ -30,6 +31,7 @@ public sealed class GameRun
             Log = Log,
             Http = http ?? new OfflineHttpClient(),
             ScreenCapture = capture ?? new NoScreenCapture(),
+            WallClock = wallClock,
         });
         world.Screen.Width = width;
         world.Screen.Height = height;

@@ -65,9 +65,9 @@ public sealed class FakeMatchmaking : IMatchmaking
     public void Call(string method, RaceTarget target, byte[] data) => relay.Call(this, method, target, RaceCallArgument.Of(data));
     public RaceObject Spawn(string templateName) => relay.Spawn(this, templateName);
 
-    public void WriteFrame(RaceObject owned, byte[] frame)
+    public void WriteFrame(RaceObject owned, ReadOnlySpan<byte> frame)
     {
-        if (owned.IsMine) pendingFrames[owned.Id] = (owned, frame);
+        if (owned.IsMine) pendingFrames[owned.Id] = (owned, frame.ToArray());
     }
 
     public void Pump(IMatchmakingListener listener)

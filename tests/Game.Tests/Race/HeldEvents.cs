@@ -25,6 +25,10 @@ sealed class HeldEvents : IMatchmakingListener
     public void OnMasterChanged(RacePlayer master) => held.Add(l => l.OnMasterChanged(master));
     public void OnRemoteCall(RacePlayer sender, string method, RaceCallArgument argument) => held.Add(l => l.OnRemoteCall(sender, method, argument));
     public void OnObjectSpawned(RaceObject spawned) => held.Add(l => l.OnObjectSpawned(spawned));
-    public void OnStreamFrame(RaceObject source, byte[] frame) => held.Add(l => l.OnStreamFrame(source, frame));
+    public void OnStreamFrame(RaceObject source, ReadOnlySpan<byte> frame)
+    {
+        byte[] kept = frame.ToArray();
+        held.Add(l => l.OnStreamFrame(source, kept));
+    }
     public void OnConnectionLost(string reason) => held.Add(l => l.OnConnectionLost(reason));
 }

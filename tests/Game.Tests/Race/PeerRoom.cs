@@ -72,5 +72,5 @@ sealed class PeerRoom
         return stream;
     }
 
-    public static byte[] Jpeg(int width, int height) => new JpegEncoder().Encode(new byte[width * height * 4], width, height)!;
+    public static byte[] Jpeg(int width, int height) => new JpegEncoder().Encode(new byte[width * height * 4], width, height).ToArray();
 }

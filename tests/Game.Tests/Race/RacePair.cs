@@ -1,17 +1,22 @@
 using Skyrail.Engine;
 using Skyrail.Game.State;
+using Skyrail.Tests;
 
 namespace Skyrail.Game.Tests.Race;
 
 /// <summary>Two headless games over one fake relay, frame by frame in lockstep: at each frame the network tick
-/// hands both what was sent in the frame before, then each game runs its frame.</summary>
+/// hands both what was sent in the frame before, then each game runs its frame. Given a wall clock, both wait on it,
+/// and each lockstep frame moves it on by a frame's time.</summary>
 sealed class RacePair
 {
+    readonly ManualWallClock? wall;
+
     public RacePair(IHttpClient? httpA = null, IHttpClient? httpB = null, Action<MemoryPreferenceStore>? storedA = null, Action<MemoryPreferenceStore>? storedB = null,
-        MemoryPreferenceStore? storeA = null)
+        MemoryPreferenceStore? storeA = null, ManualWallClock? wall = null)
     {
-        A = new RaceSeat(Relay, DeviceA, 11, "Ada", httpA, storedA, storeA);
-        B = new RaceSeat(Relay, "bbbbb0000000000000000000000000b2", 12, "Bob", httpB, storedB, null);
+        this.wall = wall;
+        A = new RaceSeat(Relay, DeviceA, 11, "Ada", httpA, storedA, storeA, wall);
+        B = new RaceSeat(Relay, "bbbbb0000000000000000000000000b2", 12, "Bob", httpB, storedB, null, wall);
     }
 
     public const string DeviceA = "aaaaa0000000000000000000000000a1";
@@ -22,6 +27,7 @@ sealed class RacePair
 
     public void Step()
     {
+        wall?.Advance(1.0 / 60.0);
         A.Service.Tick();
         B.Service.Tick();
         A.Step();

@@ -14,10 +14,11 @@ sealed class RaceSeat
     readonly StaticState state = new();
     readonly GameRun game;
 
-    public RaceSeat(FakeRelay relay, string deviceId, ulong seed, string playerName, IHttpClient? http, Action<MemoryPreferenceStore>? stored, MemoryPreferenceStore? store)
+    public RaceSeat(FakeRelay relay, string deviceId, ulong seed, string playerName, IHttpClient? http, Action<MemoryPreferenceStore>? stored, MemoryPreferenceStore? store,
+        IWallClock? wallClock = null)
     {
         Service = new TickedMatchmaking(relay.Client());
-        game = new GameRun(1280, 720, stored, store: store, http: http, matchmaking: Service, deviceId: deviceId, seed: seed);
+        game = new GameRun(1280, 720, stored, store: store, http: http, matchmaking: Service, deviceId: deviceId, seed: seed, wallClock: wallClock);
         Modules.namePlayOnline = playerName;
         state.Save();
     }

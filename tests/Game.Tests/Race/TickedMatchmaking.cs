@@ -35,6 +35,6 @@ sealed class TickedMatchmaking(FakeMatchmaking client) : IMatchmaking
     public void Call(string method, RaceTarget target, string text) => client.Call(method, target, text);
     public void Call(string method, RaceTarget target, byte[] data) => client.Call(method, target, data);
     public RaceObject Spawn(string templateName) => client.Spawn(templateName);
-    public void WriteFrame(RaceObject owned, byte[] frame) => client.WriteFrame(owned, frame);
+    public void WriteFrame(RaceObject owned, ReadOnlySpan<byte> frame) => client.WriteFrame(owned, frame);
     public void Pump(IMatchmakingListener listener) => arrived.HandTo(listener);
 }

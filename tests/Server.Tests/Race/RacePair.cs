@@ -1,3 +1,5 @@
+using Skyrail.Game.Platform;
+
 namespace Skyrail.Server.Tests.Race;
 
 /// <summary>A server and a paired creator and joiner; one of them may reach it through a <see cref="CuttableLink"/>,
@@ -18,6 +20,14 @@ public sealed class RacePair(RelayServer server, CuttableLink link, Racer creato
         (Racer creator, Racer joiner) = await Racer.PairAsync(
             linked == Linked.Creator ? link.Address : server.Address, linked == Linked.Joiner ? link.Address : server.Address);
         return new RacePair(server, link, creator, joiner);
+    }
+
+    /// <summary>The creator's stream object, once the joiner has heard of it.</summary>
+    public async Task<RaceObject> CreatorStreamAsync()
+    {
+        RaceObject stream = Creator.Client.Spawn("PreSyncServer");
+        await Joiner.UntilHeardAsync("spawned PreSyncServer", Creator);
+        return stream;
     }
 
     public async ValueTask DisposeAsync()

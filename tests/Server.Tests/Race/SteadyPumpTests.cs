@@ -23,7 +23,7 @@ public sealed class SteadyPumpTests
         public void OnMasterChanged(RacePlayer master) { }
         public void OnRemoteCall(RacePlayer sender, string method, RaceCallArgument argument) { }
         public void OnObjectSpawned(RaceObject spawned) { }
-        public void OnStreamFrame(RaceObject source, byte[] frame) => Frames++;
+        public void OnStreamFrame(RaceObject source, ReadOnlySpan<byte> frame) => Frames++;
         public void OnConnectionLost(string reason) { }
     }
 
@@ -32,8 +32,7 @@ public sealed class SteadyPumpTests
     {
         await using RacePair pair = await RacePair.StartAsync();
         (Racer creator, Racer joiner) = (pair.Creator, pair.Joiner);
-        RaceObject stream = creator.Client.Spawn("PreSyncServer");
-        await joiner.UntilHeardAsync("spawned PreSyncServer", creator);
+        RaceObject stream = await pair.CreatorStreamAsync();
         byte[] frame = new byte[2048];
         var counter = new FrameCounter();
 
