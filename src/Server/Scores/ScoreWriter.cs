@@ -108,10 +108,12 @@ public sealed class ScoreWriter(Database database, Leaderboards leaderboards, Po
             credits.Save(connection, transaction, database.Kind, batch.Where(p => p.Race != null).Select(p => p.Race!));
             transaction.Commit();
         }
+        var changes = new List<RowChange>(after.Count);
         foreach (var (key, row) in after)
         {
             cache.Keep(row);
-            leaderboards.Apply(before.GetValueOrDefault(key), row);
+            changes.Add(new RowChange(before.GetValueOrDefault(key), row));
         }
+        leaderboards.Committed(changes);
     }
 }

@@ -1,0 +1,167 @@
+using System.Net;
+using Skyrail.Game.Platform;
+using Skyrail.Server.Race;
+using Skyrail.Server.Tests.Race;
+
+namespace Skyrail.Server.Tests.ScaleOut;
+
+/// <summary>Two server processes on one PostgreSQL and one Redis: players on different processes find each other,
+/// race and see the same lists; budgets count across both.</summary>
+public sealed class ScaleOutTests
+{
+    [SkippableFact]
+    public async Task Players_on_different_processes_quick_match_race_and_the_race_is_stored_once()
+    {
+        await using ServerPair pair = await ServerPair.StartAsync();
+        await using var first = new Racer(pair.A.Address, "device-one");
+        await using var second = new Racer(pair.B.Address, "device-two");
+        await first.ConnectAsync();
+        await second.ConnectAsync();
+
+        second.Client.JoinRandomRoom("Play2");
+        await second.UntilHeardAsync("failed JoinRandomRoom NoRoom");
+        first.Client.CreateRoom(null, "Play1");
+        await first.UntilHeardAsync("joined");
+        await Racer.UntilAsync(() => second.Client.Rooms.Count == 1, second);
+        Assert.Equal(new RaceRoomInfo(first.Client.Room!.Name, 1, 2, true), second.Client.Rooms[0]);
+        second.Client.JoinRandomRoom("Play2");
+        await Racer.UntilAsync(() => second.Client.InRoom && first.Heard.Contains("player-joined Play2"), first, second);
+        Assert.Equal(first.Client.Room!.Name, second.Client.Room!.Name);
+        Assert.Equal(new[] { ("Play1", true), ("Play2", false) }, second.Client.Players.Select(p => (p.Name, p.IsMaster)));
+
+        RaceObject picture = second.Client.Spawn("PreSyncClient");
+        await first.UntilHeardAsync("spawned PreSyncClient", second);
+        second.Client.WriteFrame(picture, [7, 7]);
+        await first.UntilHeardAsync("frame PreSyncClient 2", second);
+        second.Client.Call(RaceCalls.SendSyncClient, RaceTarget.Master);
+        await first.UntilHeardAsync("call SendSyncClient from Play2", second);
+
+        await Racer.StartRaceAsync(first, second);
+        first.Client.Call(RaceCalls.SendStartGame, RaceTarget.All);
+        await first.UntilHeardAsync("failed Call NotAllowed", second);
+        Assert.Single(second.Heard, "call SendStartGame from Play1");
+
+        second.Client.LeaveRoom();
+        await Racer.UntilAsync(() => first.Heard.Contains("player-left Play2") && second.Client.InLobby, first, second);
+        await Racer.UntilAsync(() => pair.RacesOfAsync("device-one").GetAwaiter().GetResult().Count > 0);
+        await Racer.ForAsync(TimeSpan.FromSeconds(RelayServer.GraceSeconds + 0.5), first, second);
+        RaceResult race = Assert.Single(await pair.RacesOfAsync("device-one"));
+        Assert.Equal(("device-one", "Play1", "device-two", "Play2", "device-two", RaceResult.Crash),
+            (race.FirstDevice, race.FirstName, race.SecondDevice, race.SecondName, race.LoserDevice, race.Outcome));
+
+        // The win the relay witnessed counts once, on whichever process the post arrives.
+        Assert.Equal((HttpStatusCode.OK, "Done"), await pair.PostScoreAsync(pair.B, "device-one", 10, win: 2));
+        Assert.Equal("device-one;Null;1", await pair.ListAsync(pair.A, "GetDataMultiplayerBS.php"));
+    }
+
+    [SkippableFact]
+    public async Task A_named_room_made_on_one_process_is_joined_on_the_other_and_refuses_a_third_player_on_either()
+    {
+        await using ServerPair pair = await ServerPair.StartAsync();
+        await using var creator = new Racer(pair.A.Address, "device-one");
+        await using var joiner = new Racer(pair.B.Address, "device-two");
+        await using var thirdOnA = new Racer(pair.A.Address, "device-three");
+        await using var thirdOnB = new Racer(pair.B.Address, "device-four");
+        foreach (Racer racer in new[] { creator, joiner, thirdOnA, thirdOnB }) await racer.ConnectAsync();
+
+        creator.Client.CreateRoom("Harbour", "Play1");
+        await creator.UntilHeardAsync("joined");
+        thirdOnB.Client.CreateRoom("Harbour", "Play4");
+        await thirdOnB.UntilHeardAsync("failed CreateRoom RoomNameTaken");
+        // Both ask for the last seat at once, on different processes: one gets it.
+        joiner.Client.JoinRoom("Harbour", "Play2");
+        thirdOnB.Client.JoinRoom("Harbour", "Play4");
+        await Racer.UntilAsync(() => joiner.Client.InRoom || thirdOnB.Client.InRoom, creator, joiner, thirdOnB);
+        await Racer.ForAsync(TimeSpan.FromMilliseconds(300), creator, joiner, thirdOnB);
+        Assert.True(joiner.Client.InRoom != thirdOnB.Client.InRoom, "exactly one of the two is seated");
+        Assert.Contains("failed JoinRoom RoomFull", (joiner.Client.InRoom ? thirdOnB : joiner).Heard);
+        Assert.Equal(2, creator.Client.Room!.PlayerCount);
+        thirdOnA.Client.JoinRoom("Harbour", "Play3");
+        await thirdOnA.UntilHeardAsync("failed JoinRoom RoomFull");
+
+        Racer seated = joiner.Client.InRoom ? joiner : thirdOnB;
+        seated.Client.LeaveRoom();
+        await Racer.UntilAsync(() => seated.Client.InLobby && creator.Client.Room!.PlayerCount == 1, creator, seated);
+        creator.Client.SetRoomOpen(false);
+        await Racer.UntilAsync(() => creator.Client.Room is { IsOpen: false }, creator);
+        thirdOnB.Heard.Clear();
+        thirdOnB.Client.JoinRoom("Harbour", "Play4");
+        await thirdOnB.UntilHeardAsync("failed JoinRoom RoomClosed");
+    }
+
+    [SkippableFact]
+    public async Task A_player_lost_on_one_process_takes_its_seat_back_on_the_other_within_the_grace_period()
+    {
+        await using ServerPair pair = await ServerPair.StartAsync();
+        // The proxy sends the first link to A and the next to B.
+        await using var joiner = new Racer(pair.Proxy.Address, "device-two");
+        await using var creator = new Racer(pair.B.Address, "device-one");
+        await joiner.ConnectAsync();
+        await creator.ConnectAsync();
+        creator.Client.CreateRoom("Canyon", "Play1");
+        await creator.UntilHeardAsync("joined");
+        joiner.Client.JoinRoom("Canyon", "Play2");
+        await Racer.UntilAsync(() => joiner.Client.InRoom && creator.Heard.Contains("player-joined Play2"), creator, joiner);
+        int seat = joiner.Client.LocalPlayer!.Id;
+        await Racer.StartRaceAsync(creator, joiner);
+
+        pair.Proxy.Cut();
+        await Racer.UntilAsync(() => joiner.Client.State == MatchmakingState.Reconnecting, joiner);
+        pair.Proxy.Restore();
+        await Racer.UntilAsync(() => joiner.Client.State == MatchmakingState.InRoom, creator, joiner);
+        Assert.Equal(seat, joiner.Client.LocalPlayer!.Id);
+        creator.Client.Call(RaceCalls.SendSyncServer, RaceTarget.Others);
+        await joiner.UntilHeardAsync("call SendSyncServer from Play1", creator);
+        await Racer.ForAsync(TimeSpan.FromSeconds(RelayServer.GraceSeconds + 0.5), creator, joiner);
+        Assert.DoesNotContain(creator.Heard, l => l.StartsWith("player-left"));
+        Assert.Empty(await pair.RacesOfAsync("device-two"));
+    }
+
+    [SkippableFact]
+    public async Task A_player_lost_past_the_grace_period_on_one_process_loses_the_race_to_the_other_once()
+    {
+        await using ServerPair pair = await ServerPair.StartAsync();
+        await using var joiner = new Racer(pair.Proxy.Address, "device-two");
+        await using var creator = new Racer(pair.B.Address, "device-one");
+        await joiner.ConnectAsync();
+        await creator.ConnectAsync();
+        creator.Client.CreateRoom("Canyon", "Play1");
+        await creator.UntilHeardAsync("joined");
+        joiner.Client.JoinRoom("Canyon", "Play2");
+        await Racer.UntilAsync(() => joiner.Client.InRoom && creator.Heard.Contains("player-joined Play2"), creator, joiner);
+        await Racer.StartRaceAsync(creator, joiner);
+
+        pair.Proxy.Cut();
+        await Racer.UntilAsync(() => joiner.Heard.Contains("connection-lost") && creator.Heard.Contains("player-left Play2 dropped"), creator, joiner);
+        await Racer.UntilAsync(() => pair.RacesOfAsync("device-two").GetAwaiter().GetResult().Count > 0);
+        await Racer.ForAsync(TimeSpan.FromMilliseconds(500), creator);
+        RaceResult race = Assert.Single(await pair.RacesOfAsync("device-two"));
+        Assert.Equal(("device-two", RaceResult.Drop), (race.LoserDevice, race.Outcome));
+        Assert.True(creator.Client.IsMaster);
+    }
+
+    [SkippableFact]
+    public async Task A_clients_budget_is_counted_across_both_processes()
+    {
+        await using ServerPair pair = await ServerPair.StartAsync("--RateLimits:Enabled=true", "--RateLimits:PostsPerMinute=1",
+            "--RateLimits:PostBurst=3");
+        var statuses = new List<HttpStatusCode>();
+        foreach (ServerProcess to in new[] { pair.A, pair.B, pair.A, pair.B, pair.A })
+            statuses.Add((await pair.PostScoreAsync(to, "device-one", 5)).Status);
+        Assert.Equal(new[] { HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests,
+            HttpStatusCode.TooManyRequests }, statuses);
+    }
+
+    [SkippableFact]
+    public async Task A_post_answered_by_one_process_is_on_the_lists_of_the_other_at_once()
+    {
+        await using ServerPair pair = await ServerPair.StartAsync();
+        Assert.Equal("null", await pair.ListAsync(pair.B, "GetScoreBS.php"));
+        Assert.Equal((HttpStatusCode.OK, "Done"), await pair.PostScoreAsync(pair.A, "device-one", 40));
+        Assert.Equal("device-one;Null;40", await pair.ListAsync(pair.B, "GetScoreBS.php"));
+        Assert.Equal((HttpStatusCode.OK, "Done"), await pair.PostScoreAsync(pair.B, "device-two", 90));
+        Assert.Equal((HttpStatusCode.OK, "Done"), await pair.PostScoreAsync(pair.A, "device-one", 120));
+        Assert.Equal("device-one;Null;120\ndevice-two;Null;90", await pair.ListAsync(pair.B, "GetScoreBS.php"));
+        Assert.Equal("device-one;Null;120\ndevice-two;Null;90", await pair.ListAsync(pair.A, "GetScoreBS.php"));
+    }
+}
