@@ -70,6 +70,8 @@ public static class ServerSetup
                 applied.Count == 0 ? "none" : string.Join(", ", applied));
         }
         app.UseExceptionHandler(ErrorReplies.Options);
+        if ((app.Configuration.GetSection(ProxyOptions.Section).Get<ProxyOptions>() ?? new ProxyOptions()).Forwarding() is { } forwarding)
+            app.UseForwardedHeaders(forwarding);
         app.UseRateLimiter();
         return app;
     }

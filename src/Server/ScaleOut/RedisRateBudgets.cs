@@ -21,6 +21,15 @@ public sealed class RedisRateBudgets(RedisConnection redis, TimeProvider time) :
         return 1
         """;
 
+    // ARGV: milliseconds per token, burst. The tokens left, none taken.
+    const string Peek = """
+        local t = redis.call('TIME')
+        local now = tonumber(t[1]) * 1000 + math.floor(tonumber(t[2]) / 1000)
+        local tat = tonumber(redis.call('GET', KEYS[1]) or now)
+        if tat < now then tat = now end
+        return math.max(0, tonumber(ARGV[2]) - math.ceil((tat - now) / tonumber(ARGV[1])))
+        """;
+
     public RateLimiter Limiter(string key, int perPeriod, int burst, TimeSpan period) =>
         new Budget(redis, redis.Key("rate:" + key), period.TotalMilliseconds / Math.Max(1, perPeriod), Math.Max(1, burst), time);
 
@@ -30,7 +39,11 @@ public sealed class RedisRateBudgets(RedisConnection redis, TimeProvider time) :
 
         public override TimeSpan? IdleDuration => time.GetElapsedTime(Interlocked.Read(ref lastUsed));
 
-        public override RateLimiterStatistics? GetStatistics() => null;
+        /// <summary>The tokens left, from Redis (a round trip, waited for: only the check of a login asks).</summary>
+        public override RateLimiterStatistics? GetStatistics() => new()
+        {
+            CurrentAvailablePermits = (long)redis.Database.ScriptEvaluate(Peek, [key], [interval, burst]),
+        };
 
         // The count is in Redis, a round trip away: the quick try says no, so that the caller asks again, awaiting.
         protected override RateLimitLease AttemptAcquireCore(int permitCount) => Lease.Refused;

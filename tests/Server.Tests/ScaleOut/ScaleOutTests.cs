@@ -153,6 +153,20 @@ public sealed class ScaleOutTests
     }
 
     [SkippableFact]
+    public async Task Failed_logins_to_one_name_are_counted_across_both_processes()
+    {
+        await using ServerPair pair = await ServerPair.StartAsync("--RateLimits:Enabled=true", "--RateLimits:NameFailuresPerHour=1",
+            "--RateLimits:NameFailureBurst=3", "--RateLimits:LoginBurst=100");
+        Assert.Equal(HttpStatusCode.OK, await pair.PostGraphAsync(pair.A, "/oauth/register", ("first_name", "Ann"), ("password", "rails-and-sky")));
+        var statuses = new List<HttpStatusCode>();
+        foreach (ServerProcess to in new[] { pair.A, pair.B, pair.A, pair.B })
+            statuses.Add(await pair.PostGraphAsync(to, "/oauth/login", ("first_name", "Ann"), ("password", "a-wrong-guess")));
+        statuses.Add(await pair.PostGraphAsync(pair.A, "/oauth/login", ("first_name", "Ann"), ("password", "rails-and-sky")));
+        Assert.Equal(new[] { HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized,
+            HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests }, statuses);
+    }
+
+    [SkippableFact]
     public async Task A_post_answered_by_one_process_is_on_the_lists_of_the_other_at_once()
     {
         await using ServerPair pair = await ServerPair.StartAsync();

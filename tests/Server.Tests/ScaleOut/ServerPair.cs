@@ -63,6 +63,14 @@ public sealed class ServerPair : IAsyncDisposable
         return (reply.StatusCode, await reply.Content.ReadAsStringAsync());
     }
 
+    /// <summary>A form posted to one of the processes' social network under "/graph"; its status.</summary>
+    public async Task<HttpStatusCode> PostGraphAsync(ServerProcess to, string path, params (string Key, string Value)[] fields)
+    {
+        using var form = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Key, f.Value)));
+        using HttpResponseMessage reply = await http.PostAsync(to.Address + "/graph" + path, form);
+        return reply.StatusCode;
+    }
+
     /// <summary>A list of one of the processes: "GetScoreBS.php" (the world) or "GetDataMultiplayerBS.php" (races).</summary>
     public async Task<string> ListAsync(ServerProcess of, string script)
     {
