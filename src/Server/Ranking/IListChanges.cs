@@ -9,6 +9,10 @@ public sealed record RowChange(PlayerRow? Before, PlayerRow After);
 /// every server process, each catching up before it answers a list.</summary>
 public interface IListChanges
 {
+    /// <summary>Called by the writer just before its commit, holding the rows' locks, so that changes of one row
+    /// are passed on in the order they were made.</summary>
+    void Committing(IReadOnlyList<RowChange> rows);
+
     /// <summary>Called by the writer after its commit.</summary>
     void Committed(IReadOnlyList<RowChange> rows, Action<RowChange> apply);
 
@@ -20,6 +24,8 @@ public interface IListChanges
 /// <summary>One process: its own commits are all there is.</summary>
 public sealed class MemoryListChanges : IListChanges
 {
+    public void Committing(IReadOnlyList<RowChange> rows) { }
+
     public void Committed(IReadOnlyList<RowChange> rows, Action<RowChange> apply)
     {
         foreach (RowChange row in rows) apply(row);

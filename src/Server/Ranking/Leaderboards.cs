@@ -18,7 +18,11 @@ public sealed class Leaderboards(Database database, TimeProvider time, IOptions<
         return (await list.GetAsync()).Reply(limit);
     }
 
-    /// <summary>Called after rows' changes are committed: they reach the lists of every process.</summary>
+    /// <summary>Called with the writer's transaction open, its device locks held: other processes will learn of
+    /// the rows' changes in the order they were made.</summary>
+    public void Committing(IReadOnlyList<RowChange> rows) => changes.Committing(rows);
+
+    /// <summary>Called after rows' changes are committed.</summary>
     public void Committed(IReadOnlyList<RowChange> rows) => changes.Committed(rows, Apply);
 
     /// <summary>Every list a row was or is on learns its new entry.</summary>

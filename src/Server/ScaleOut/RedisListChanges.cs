@@ -4,8 +4,8 @@ using StackExchange.Redis;
 
 namespace Skyrail.Server.ScaleOut;
 
-/// <summary>Committed row changes in a Redis stream, numbered: a writer adds its batch after its commit, before it
-/// answers the posts, and every process reads what came since its last look before it answers a list. So a post
+/// <summary>Row changes in a Redis stream, numbered: a writer adds its batch as it commits, before it answers the
+/// posts, and every process reads what came since its last look before it answers a list. So a post
 /// answered by one process is on the lists of every other at once. A gap in the numbers (the stream is capped)
 /// makes the process read its lists again from the database.</summary>
 public sealed class RedisListChanges(RedisConnection redis, ILogger<RedisListChanges> log) : IListChanges
@@ -23,16 +23,21 @@ public sealed class RedisListChanges(RedisConnection redis, ILogger<RedisListCha
     RedisValue lastId;
     long lastNumber = -1;
 
-    public void Committed(IReadOnlyList<RowChange> rows, Action<RowChange> apply)
+    // Added before the commit, under the rows' locks: after it, another process's later change of the same row could
+    // come first. Should the commit then fail, its posts are refused and the game sends them again.
+    public void Committing(IReadOnlyList<RowChange> rows)
     {
         if (rows.Count == 0) return;
         try { redis.Database.ScriptEvaluate(Add, [stream, numbers], [JsonSerializer.Serialize(rows), Kept]); }
         catch (RedisException e)
         {
-            // The rows are committed: the lists catch up at their next refresh (Storage:ListRefreshSeconds).
+            // The rows are still committed: the lists catch up at their next refresh (Storage:ListRefreshSeconds).
             log.LogWarning(e, "Changes of {Count} rows could not reach the other processes' lists", rows.Count);
         }
     }
+
+    // Every process, this one too, applies the changes from the stream when it catches up.
+    public void Committed(IReadOnlyList<RowChange> rows, Action<RowChange> apply) { }
 
     public async ValueTask CatchUpAsync(Action<RowChange> apply, Action forgetAll)
     {

@@ -178,4 +178,14 @@ public sealed class ScaleOutTests
         Assert.Equal("device-one;Null;120\ndevice-two;Null;90", await pair.ListAsync(pair.B, "GetScoreBS.php"));
         Assert.Equal("device-one;Null;120\ndevice-two;Null;90", await pair.ListAsync(pair.A, "GetScoreBS.php"));
     }
+
+    [SkippableFact]
+    public async Task Posts_of_one_device_to_both_processes_at_once_keep_its_highest_best()
+    {
+        await using ServerPair pair = await ServerPair.StartAsync();
+        var posts = Enumerable.Range(1, 60).Select(score => pair.PostScoreAsync(score % 2 == 0 ? pair.A : pair.B, "device-one", score));
+        Assert.All(await Task.WhenAll(posts), reply => Assert.Equal((HttpStatusCode.OK, "Done"), reply));
+        Assert.Equal("device-one;Null;60", await pair.ListAsync(pair.A, "GetScoreBS.php"));
+        Assert.Equal("device-one;Null;60", await pair.ListAsync(pair.B, "GetScoreBS.php"));
+    }
 }
