@@ -38,6 +38,16 @@ public interface ILobbyStore
     /// <summary>True once for each change of the list of joinable rooms: whoever gets it sends the list to the lobby.</summary>
     ValueTask<bool> ClaimListChangeAsync();
 
+    /// <summary>The player's connection is on this process now.</summary>
+    ValueTask ConnectedHereAsync(int id);
+
+    /// <summary>The player's connection on this process ended.</summary>
+    ValueTask LeftHereAsync(int id);
+
+    /// <summary>The players whose connections were on processes that stopped answering (killed, or cut off), each
+    /// handed out once, to be counted lost. Also shows the store that this process still answers.</summary>
+    ValueTask<int[]> TakeOrphansAsync();
+
     /// <summary>The lost player keeps its seat until <paramref name="until"/> (Unix milliseconds).</summary>
     ValueTask StartGraceAsync(int id, long until);
 

@@ -109,6 +109,13 @@ public sealed class MemoryLobbyStore : ILobbyStore
 
     public ValueTask<bool> ClaimListChangeAsync() => ValueTask.FromResult(Interlocked.Exchange(ref listChanged, 0) == 1);
 
+    // One process: its connections end with it.
+    public ValueTask ConnectedHereAsync(int id) => ValueTask.CompletedTask;
+
+    public ValueTask LeftHereAsync(int id) => ValueTask.CompletedTask;
+
+    public ValueTask<int[]> TakeOrphansAsync() => ValueTask.FromResult<int[]>([]);
+
     public ValueTask StartGraceAsync(int id, long until)
     {
         lock (sync) graces[id] = until;

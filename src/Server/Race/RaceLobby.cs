@@ -89,6 +89,7 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, ILobbyStore store, 
                 reply = new HelloReply(null, "", session.Id, token, false, null);
             }
             await hub.Groups.AddToGroupAsync(connection, PlayerGroup(session.Id));
+            await store.ConnectedHereAsync(session.Id);
             if (session.Room == null)
             {
                 await Lobby(connection, enter: true);
@@ -403,18 +404,20 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, ILobbyStore store, 
     public async Task DisconnectedAsync(RaceCaller? caller)
     {
         if (caller == null) return;
+        await store.LeftHereAsync(caller.PlayerId);
         await using (await store.LockAsync())
         {
             if (await store.SessionAsync(caller.PlayerId) is not { } session || session.ConnectionId != caller.ConnectionId) return;
-            await store.SaveAsync(session with { ConnectionId = null });
-            await store.StartGraceAsync(session.Id, time.GetUtcNow().ToUnixTimeMilliseconds() + (long)(options.GraceSeconds * 1000));
+            await LoseAsync(session, time.GetUtcNow().ToUnixTimeMilliseconds());
         }
     }
 
-    /// <summary>Drops the players whose grace period ran out, on whichever process they were lost.</summary>
+    /// <summary>Counts lost the players of processes that stopped answering, and drops the players whose grace
+    /// period ran out, on whichever process they were lost.</summary>
     public async Task ExpireGracesAsync()
     {
         long now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        await AdoptOrphansAsync(now);
         if (!await store.AnyGraceOverAsync(now)) return;
         var outbox = NewOutbox();
         await using (await store.LockAsync())
@@ -423,6 +426,24 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, ILobbyStore store, 
                 if (await store.SessionAsync(id) is { ConnectionId: null } session) await ForgetAsync(session, outbox, dropped: true);
         }
         await outbox.SendAsync();
+    }
+
+    async Task AdoptOrphansAsync(long now)
+    {
+        int[] orphans = await store.TakeOrphansAsync();
+        if (orphans.Length == 0) return;
+        await using (await store.LockAsync())
+        {
+            foreach (int id in orphans)
+                if (await store.SessionAsync(id) is { ConnectionId: not null } session) await LoseAsync(session, now);
+        }
+    }
+
+    /// <summary>The player's connection is lost: its seat is kept for the grace period from now.</summary>
+    async Task LoseAsync(RaceSession session, long now)
+    {
+        await store.SaveAsync(session with { ConnectionId = null });
+        await store.StartGraceAsync(session.Id, now + (long)(options.GraceSeconds * 1000));
     }
 
     async Task ForgetAsync(RaceSession session, Outbox outbox, bool dropped)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.Extensions.Options;
 using Skyrail.Server.Race;
 using StackExchange.Redis;
 
@@ -7,7 +8,7 @@ namespace Skyrail.Server.ScaleOut;
 /// <summary>The lobby's store shared by every server process on one Redis: each player and room a JSON value, the
 /// joinable rooms and the grace periods sorted sets. The gate is a lock key with an owner and a lease (a process
 /// that dies holding it lets go when the lease runs out); within a process the callers queue for it locally first.</summary>
-public sealed class RedisLobbyStore(RedisConnection redis) : ILobbyStore
+public sealed class RedisLobbyStore(RedisConnection redis, IOptions<ScaleOutOptions> options) : ILobbyStore
 {
     static readonly TimeSpan Lease = TimeSpan.FromSeconds(10);
     static readonly TimeSpan GiveUp = TimeSpan.FromSeconds(15);
@@ -26,12 +27,18 @@ public sealed class RedisLobbyStore(RedisConnection redis) : ILobbyStore
     readonly RedisKey version = redis.Key("race:rooms:version");
     readonly RedisKey sent = redis.Key("race:rooms:sent");
     readonly RedisKey graces = redis.Key("race:graces");
+    readonly RedisKey servers = redis.Key("race:servers");
+    readonly string server = Guid.NewGuid().ToString("N");
 
     IDatabase Db => redis.Database;
 
     RedisKey PlayerKey(int id) => redis.Key($"race:player:{id}");
     RedisKey TokenKey(string token) => redis.Key($"race:token:{token}");
     RedisKey RoomKey(string name) => redis.Key($"race:room:{name}");
+    RedisKey AliveKey(string id) => redis.Key($"race:server:{id}");
+    RedisKey ConnectedKey(string id) => redis.Key($"race:server:{id}:players");
+
+    readonly TimeSpan alive = TimeSpan.FromSeconds(Math.Max(1, options.Value.ProcessTimeoutSeconds));
 
     sealed class Held(RedisLobbyStore store, string owner) : IAsyncDisposable
     {
@@ -123,6 +130,30 @@ public sealed class RedisLobbyStore(RedisConnection redis) : ILobbyStore
     }
 
     public async ValueTask<bool> ClaimListChangeAsync() => (int)await Db.ScriptEvaluateAsync(Claim, [version, sent]) == 1;
+
+    public async ValueTask ConnectedHereAsync(int id) => await Db.SetAddAsync(ConnectedKey(server), id);
+
+    public async ValueTask LeftHereAsync(int id) => await Db.SetRemoveAsync(ConnectedKey(server), id);
+
+    public async ValueTask<int[]> TakeOrphansAsync()
+    {
+        ITransaction shown = Db.CreateTransaction();
+        _ = shown.StringSetAsync(AliveKey(server), 1, alive);
+        _ = shown.SetAddAsync(servers, server);
+        await shown.ExecuteAsync();
+        var orphans = new List<int>();
+        foreach (RedisValue other in await Db.SetMembersAsync(servers))
+        {
+            if (other == server || await Db.KeyExistsAsync(AliveKey(other!))) continue;
+            // Its players' records still name its connections: nobody counted them lost, so none took its seat back.
+            orphans.AddRange(Array.ConvertAll(await Db.SetMembersAsync(ConnectedKey(other!)), v => (int)v));
+            ITransaction forget = Db.CreateTransaction();
+            _ = forget.KeyDeleteAsync(ConnectedKey(other!));
+            _ = forget.SetRemoveAsync(servers, other);
+            await forget.ExecuteAsync();
+        }
+        return [.. orphans];
+    }
 
     public async ValueTask StartGraceAsync(int id, long until) => await Db.SortedSetAddAsync(graces, id, until);
 

@@ -13,5 +13,9 @@ public sealed class ScaleOutOptions
     /// <summary>Put before every key and channel, so that several deployments may share one Redis.</summary>
     public string Prefix { get; set; } = "skyrail";
 
+    /// <summary>How long a process that stopped showing the others it is there (killed, frozen or cut off from
+    /// Redis) keeps its players' seats before they count lost, their grace period starting then.</summary>
+    public double ProcessTimeoutSeconds { get; set; } = 10;
+
     public bool Enabled => !string.IsNullOrWhiteSpace(Configuration);
 }

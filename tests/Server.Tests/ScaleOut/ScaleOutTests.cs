@@ -141,6 +141,30 @@ public sealed class ScaleOutTests
     }
 
     [SkippableFact]
+    public async Task The_players_of_a_killed_process_drop_after_its_timeout_and_their_grace_period_and_lose_the_race_once()
+    {
+        await using ServerPair pair = await ServerPair.StartAsync("--Redis:ProcessTimeoutSeconds=2");
+        await using var creator = new Racer(pair.A.Address, "device-one");
+        await using var joiner = new Racer(pair.B.Address, "device-two");
+        await creator.ConnectAsync();
+        await joiner.ConnectAsync();
+        creator.Client.CreateRoom("Canyon", "Play1");
+        await creator.UntilHeardAsync("joined");
+        joiner.Client.JoinRoom("Canyon", "Play2");
+        await Racer.UntilAsync(() => joiner.Client.InRoom && creator.Heard.Contains("player-joined Play2"), creator, joiner);
+        await Racer.StartRaceAsync(creator, joiner);
+
+        await pair.B.KillAsync();
+        await Racer.ForAsync(TimeSpan.FromSeconds(1.5), creator);
+        Assert.DoesNotContain(creator.Heard, l => l.StartsWith("player-left"));
+        await creator.UntilHeardAsync("player-left Play2 dropped");
+        await Racer.UntilAsync(() => pair.RacesOfAsync("device-two").GetAwaiter().GetResult().Count > 0);
+        await Racer.ForAsync(TimeSpan.FromMilliseconds(500), creator);
+        RaceResult race = Assert.Single(await pair.RacesOfAsync("device-two"));
+        Assert.Equal(("device-two", RaceResult.Drop), (race.LoserDevice, race.Outcome));
+    }
+
+    [SkippableFact]
     public async Task A_clients_budget_is_counted_across_both_processes()
     {
         await using ServerPair pair = await ServerPair.StartAsync("--RateLimits:Enabled=true", "--RateLimits:PostsPerMinute=1",
