@@ -93,71 +93,67 @@ public sealed class ScaleOutTests
     public async Task A_player_lost_on_one_process_takes_its_seat_back_on_the_other_within_the_grace_period()
     {
         await using ServerPair pair = await ServerPair.StartAsync();
-        // The proxy sends the first link to A and the next to B.
-        await using var joiner = new Racer(pair.Proxy.Address, "device-two");
-        await using var creator = new Racer(pair.B.Address, "device-one");
-        await joiner.ConnectAsync();
-        await creator.ConnectAsync();
-        creator.Client.CreateRoom("Canyon", "Play1");
-        await creator.UntilHeardAsync("joined");
-        joiner.Client.JoinRoom("Canyon", "Play2");
-        await Racer.UntilAsync(() => joiner.Client.InRoom && creator.Heard.Contains("player-joined Play2"), creator, joiner);
-        int seat = joiner.Client.LocalPlayer!.Id;
-        await Racer.StartRaceAsync(creator, joiner);
-
-        pair.Proxy.Cut();
-        await Racer.UntilAsync(() => joiner.Client.State == MatchmakingState.Reconnecting, joiner);
-        pair.Proxy.Restore();
-        await Racer.UntilAsync(() => joiner.Client.State == MatchmakingState.InRoom, creator, joiner);
-        Assert.Equal(seat, joiner.Client.LocalPlayer!.Id);
-        creator.Client.Call(RaceCalls.SendSyncServer, RaceTarget.Others);
-        await joiner.UntilHeardAsync("call SendSyncServer from Play1", creator);
-        await Racer.ForAsync(TimeSpan.FromSeconds(RelayServer.GraceSeconds + 0.5), creator, joiner);
-        Assert.DoesNotContain(creator.Heard, l => l.StartsWith("player-left"));
-        Assert.Empty(await pair.RacesOfAsync("device-two"));
+        // The proxy sends the joiner's first link to A and the next to B.
+        (Racer creator, Racer joiner) = await RacingAsync(pair.B.Address, pair.Proxy.Address);
+        await using (creator)
+        await using (joiner)
+        {
+            int seat = joiner.Client.LocalPlayer!.Id;
+            pair.Proxy.Cut();
+            await Racer.UntilAsync(() => joiner.Client.State == MatchmakingState.Reconnecting, joiner);
+            pair.Proxy.Restore();
+            await Racer.UntilAsync(() => joiner.Client.State == MatchmakingState.InRoom, creator, joiner);
+            Assert.Equal(seat, joiner.Client.LocalPlayer!.Id);
+            creator.Client.Call(RaceCalls.SendSyncServer, RaceTarget.Others);
+            await joiner.UntilHeardAsync("call SendSyncServer from Play1", creator);
+            await Racer.ForAsync(TimeSpan.FromSeconds(RelayServer.GraceSeconds + 0.5), creator, joiner);
+            Assert.DoesNotContain(creator.Heard, l => l.StartsWith("player-left"));
+            Assert.Empty(await pair.RacesOfAsync("device-two"));
+        }
     }
 
     [SkippableFact]
     public async Task A_player_lost_past_the_grace_period_on_one_process_loses_the_race_to_the_other_once()
     {
         await using ServerPair pair = await ServerPair.StartAsync();
-        await using var joiner = new Racer(pair.Proxy.Address, "device-two");
-        await using var creator = new Racer(pair.B.Address, "device-one");
-        await joiner.ConnectAsync();
-        await creator.ConnectAsync();
-        creator.Client.CreateRoom("Canyon", "Play1");
-        await creator.UntilHeardAsync("joined");
-        joiner.Client.JoinRoom("Canyon", "Play2");
-        await Racer.UntilAsync(() => joiner.Client.InRoom && creator.Heard.Contains("player-joined Play2"), creator, joiner);
-        await Racer.StartRaceAsync(creator, joiner);
-
-        pair.Proxy.Cut();
-        await Racer.UntilAsync(() => joiner.Heard.Contains("connection-lost") && creator.Heard.Contains("player-left Play2 dropped"), creator, joiner);
-        await Racer.UntilAsync(() => pair.RacesOfAsync("device-two").GetAwaiter().GetResult().Count > 0);
-        await Racer.ForAsync(TimeSpan.FromMilliseconds(500), creator);
-        RaceResult race = Assert.Single(await pair.RacesOfAsync("device-two"));
-        Assert.Equal(("device-two", RaceResult.Drop), (race.LoserDevice, race.Outcome));
-        Assert.True(creator.Client.IsMaster);
+        (Racer creator, Racer joiner) = await RacingAsync(pair.B.Address, pair.Proxy.Address);
+        await using (creator)
+        await using (joiner)
+        {
+            pair.Proxy.Cut();
+            await Racer.UntilAsync(() => joiner.Heard.Contains("connection-lost") && creator.Heard.Contains("player-left Play2 dropped"), creator, joiner);
+            await AssertLostOnceAsync(pair, creator);
+            Assert.True(creator.Client.IsMaster);
+        }
     }
 
     [SkippableFact]
     public async Task The_players_of_a_killed_process_drop_after_its_timeout_and_their_grace_period_and_lose_the_race_once()
     {
         await using ServerPair pair = await ServerPair.StartAsync("--Redis:ProcessTimeoutSeconds=2");
-        await using var creator = new Racer(pair.A.Address, "device-one");
-        await using var joiner = new Racer(pair.B.Address, "device-two");
-        await creator.ConnectAsync();
-        await joiner.ConnectAsync();
-        creator.Client.CreateRoom("Canyon", "Play1");
-        await creator.UntilHeardAsync("joined");
-        joiner.Client.JoinRoom("Canyon", "Play2");
-        await Racer.UntilAsync(() => joiner.Client.InRoom && creator.Heard.Contains("player-joined Play2"), creator, joiner);
-        await Racer.StartRaceAsync(creator, joiner);
+        (Racer creator, Racer joiner) = await RacingAsync(pair.A.Address, pair.B.Address);
+        await using (creator)
+        await using (joiner)
+        {
+            await pair.B.KillAsync();
+            await Racer.ForAsync(TimeSpan.FromSeconds(1.5), creator);
+            Assert.DoesNotContain(creator.Heard, l => l.StartsWith("player-left"));
+            await creator.UntilHeardAsync("player-left Play2 dropped");
+            await AssertLostOnceAsync(pair, creator);
+        }
+    }
 
-        await pair.B.KillAsync();
-        await Racer.ForAsync(TimeSpan.FromSeconds(1.5), creator);
-        Assert.DoesNotContain(creator.Heard, l => l.StartsWith("player-left"));
-        await creator.UntilHeardAsync("player-left Play2 dropped");
+    /// <summary>"Play1" (device-one) and "Play2" (device-two) seated in "Canyon", each on its own address, racing.</summary>
+    static async Task<(Racer Creator, Racer Joiner)> RacingAsync(string creatorAddress, string joinerAddress)
+    {
+        (Racer creator, Racer joiner) = await Racer.PairAsync(creatorAddress, joinerAddress, room: "Canyon");
+        await Racer.StartRaceAsync(creator, joiner);
+        return (creator, joiner);
+    }
+
+    /// <summary>The joiner's drop is stored once, as its loss.</summary>
+    static async Task AssertLostOnceAsync(ServerPair pair, Racer creator)
+    {
         await Racer.UntilAsync(() => pair.RacesOfAsync("device-two").GetAwaiter().GetResult().Count > 0);
         await Racer.ForAsync(TimeSpan.FromMilliseconds(500), creator);
         RaceResult race = Assert.Single(await pair.RacesOfAsync("device-two"));
