@@ -55,7 +55,7 @@ public sealed class ScaleOutTests
     }
 
     [SkippableFact]
-    public async Task A_named_room_made_on_one_process_is_joined_on_the_other_and_refuses_a_third_player_on_either()
+    public async Task A_named_room_made_on_one_process_is_joined_on_the_other_refuses_a_third_player_on_either_and_kicks_across()
     {
         await using ServerPair pair = await ServerPair.StartAsync();
         await using var creator = new Racer(pair.A.Address, "device-one");
@@ -79,9 +79,11 @@ public sealed class ScaleOutTests
         thirdOnA.Client.JoinRoom("Harbour", "Play3");
         await thirdOnA.UntilHeardAsync("failed JoinRoom RoomFull");
 
+        // The creator on A sends the player on B away: B's connection is back in the lobby and hears its list.
         Racer seated = joiner.Client.InRoom ? joiner : thirdOnB;
-        seated.Client.LeaveRoom();
-        await Racer.UntilAsync(() => seated.Client.InLobby && creator.Client.Room!.PlayerCount == 1, creator, seated);
+        creator.Client.Kick(seated.Client.LocalPlayer!.Id);
+        await Racer.UntilAsync(() => seated.Heard.Contains("room-left Kicked") && creator.Client.Room!.PlayerCount == 1
+            && seated.Client.Rooms.Contains(new RaceRoomInfo("Harbour", 1, 2, true)), creator, seated);
         creator.Client.SetRoomOpen(false);
         await Racer.UntilAsync(() => creator.Client.Room is { IsOpen: false }, creator);
         thirdOnB.Heard.Clear();
