@@ -46,6 +46,46 @@ public class EmbeddedServerTests
         Assert.Empty(log.Errors);
     }
 
+    static FormUrlEncodedContent Score(string name) => new(new Dictionary<string, string>
+    {
+        ["table"] = "boardrunners", ["idUser"] = "0123456789abcdef", ["name"] = name, ["avatar"] = "Null",
+        ["score"] = "120", ["country"] = "Null", ["win"] = "0", ["lose"] = "0", ["fail"] = "0",
+    });
+
+    [Theory]
+    [InlineData("random bytes")]
+    [InlineData("cut short")]
+    public async Task A_damaged_score_database_is_kept_aside_and_the_server_starts_on_a_new_one(string how)
+    {
+        using var folder = new TempFolder();
+        string db = Path.Combine(folder.Path, EmbeddedServer.DatabaseFile);
+        using var client = new HttpClient();
+        if (how == "cut short")
+        {
+            await using (EmbeddedServer first = EmbeddedServer.Start(folder.Path, new MemoryLog(), EmbeddedServer.FreePort()))
+            {
+                await AskUntilUp(client, first.Address);
+                for (int i = 0; i < 20; i++) await client.PostAsync(first.Address + "/skyrailversus/PostScoreBS.php", Score("Ada" + i));
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            byte[] whole = File.ReadAllBytes(db);
+            File.WriteAllBytes(db, whole[..(whole.Length / 2)]);
+        }
+        else File.WriteAllBytes(db, Enumerable.Range(0, 5000).Select(i => (byte)(i * 7919 % 251)).ToArray());
+        byte[] damaged = File.ReadAllBytes(db);
+
+        var log = new MemoryLog();
+        await using EmbeddedServer server = EmbeddedServer.Start(folder.Path, log, EmbeddedServer.FreePort());
+        await AskUntilUp(client, server.Address);
+        HttpResponseMessage post = await client.PostAsync(server.Address + "/skyrailversus/PostScoreBS.php", Score("Bo"));
+        Assert.Equal("Done", await post.Content.ReadAsStringAsync());
+
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, EmbeddedServer.DatabaseFile + ".broken-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Contains(log.Lines, l => l.Contains("kept aside as " + Path.GetFileName(aside)));
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public async Task A_request_made_while_the_server_starts_waits_for_it_and_is_answered()
     {

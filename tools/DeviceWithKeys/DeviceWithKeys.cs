@@ -29,7 +29,7 @@ public static class DeviceWithKeys
         GamePlatform.Attach(new World(new WorldServices
         {
             Preferences = store,
-            System = new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dataDir, log)),
+            System = new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dataDir, store, out _, log)),
             Log = log,
         }));
         Modules.SetDefaults();

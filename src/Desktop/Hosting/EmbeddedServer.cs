@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Data.Sqlite;
 using Skyrail.Engine;
 using Skyrail.Server.Hosting;
 
@@ -52,7 +54,16 @@ internal sealed class EmbeddedServer : IAsyncDisposable
             // The game's console is for the game: the server says only what went wrong.
             "--Logging:LogLevel:Default=Warning",
         };
-        Task<WebApplication?> starting = Task.Run(async () =>
+        Task<WebApplication?> starting = Task.Run(() => Run(args, Path.Combine(dataDir, DatabaseFile), address, log));
+        return new EmbeddedServer(address, starting, log);
+    }
+
+    /// <summary>Starts the server; a database file that is damaged or no database at all is kept aside with its
+    /// journal and the server starts once more on a new one, so that one bad file does not keep scores offline at
+    /// every later start.</summary>
+    static async Task<WebApplication?> Run(string[] args, string database, string address, ILog log)
+    {
+        for (int attempt = 0; ; attempt++)
         {
             try
             {
@@ -60,13 +71,38 @@ internal sealed class EmbeddedServer : IAsyncDisposable
                 await app.StartAsync();
                 return app;
             }
+            catch (SqliteException e) when (attempt == 0 && e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+            {
+                if (!KeepAside(database, e.Message, log)) return null;
+            }
             catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or System.Data.Common.DbException)
             {
                 log.Print($"The game's own score server could not start at {address}: {e.Message}; scores stay offline");
-                return (WebApplication?)null;
+                return null;
             }
-        });
-        return new EmbeddedServer(address, starting, log);
+        }
+    }
+
+    const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+    static readonly string[] JournalSuffixes = { "-wal", "-shm", "-journal" };
+
+    static bool KeepAside(string database, string why, ILog log)
+    {
+        SqliteConnection.ClearAllPools();
+        string aside = $"{database}.broken-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.Move(database, aside);
+            foreach (string suffix in JournalSuffixes)
+                if (File.Exists(database + suffix)) File.Move(database + suffix, aside + suffix);
+            log.Print($"The game's own scores in {database} could not be read ({why}); they were kept aside as {Path.GetFileName(aside)} and a new list begins.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Print($"The game's own scores in {database} could not be read ({why}) nor kept aside ({e.Message}); scores stay offline");
+            return false;
+        }
     }
 
     static string AddressOf(int port) => $"http://127.0.0.1:{port}";

@@ -89,7 +89,7 @@ internal sealed class GameSession : IDisposable
         EmbeddedServer? embedded = ownServer && !options.Headless ? EmbeddedServer.Start(dataDir, log) : null;
         if (embedded != null) HostSettings.DefaultServerAddress = embedded.Address;
         var http = new HttpClientTransport(beforeSend: embedded != null ? embedded.WhenStarted : null);
-        ISystemServices system = options.Headless ? new HeadlessSystem(deviceId: DeviceIdentity.LoadOrCreate(dataDir, log)) : new DesktopSystem(dataDir, log);
+        ISystemServices system = options.Headless ? HeadlessSystemOn(dataDir, preferences, log) : new DesktopSystem(dataDir, preferences, log);
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
         WindowCapture? capture = options.Headless ? null : new WindowCapture(new WindowPixels());
         var world = new World(new WorldServices
@@ -119,6 +119,12 @@ internal sealed class GameSession : IDisposable
         GameSetup.Register(world, options.Autoplay, options.EveryPickup, options.Race);
         world.Scenes.Load(GameSetup.FirstScene);
         return session;
+    }
+
+    static HeadlessSystem HeadlessSystemOn(string dataDir, IPreferenceStore preferences, ILog log)
+    {
+        string id = DeviceIdentity.LoadOrCreate(dataDir, preferences, out bool restored, log);
+        return new HeadlessSystem(deviceId: id) { DeviceIdRestored = restored };
     }
 
     /// <summary>True while the game should go on: no quit asked for and the frame budget not used up.</summary>

@@ -13,15 +13,17 @@ internal sealed class DesktopSystem : ISystemServices
 {
     readonly ILog log;
 
-    public DesktopSystem(string dataDir, ILog log)
+    public DesktopSystem(string dataDir, IPreferenceStore kept, ILog log)
     {
         this.log = log;
         Language = SystemLanguage.Detect(CultureInfo.CurrentUICulture.Name, Environment.GetEnvironmentVariable);
-        DeviceId = DeviceIdentity.LoadOrCreate(dataDir, log);
+        DeviceId = DeviceIdentity.LoadOrCreate(dataDir, kept, out bool restored, log);
+        DeviceIdRestored = restored;
     }
 
     public string Language { get; }
     public string DeviceId { get; }
+    public bool DeviceIdRestored { get; }
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;

@@ -7,6 +7,9 @@ public interface ISystemServices
     string Language { get; }
     /// <summary>A random identifier made at first start and kept with the stored progress.</summary>
     string DeviceId { get; }
+    /// <summary>Whether the identifier's file was missing or damaged at start and the copy kept with the progress
+    /// took its place.</summary>
+    bool DeviceIdRestored { get; }
     bool QuitRequested { get; }
     void Quit();
     /// <summary>Opens an http or https link in the user's browser; false when it was refused or could not be opened.</summary>
@@ -27,6 +30,7 @@ public sealed class HeadlessSystem : ISystemServices
 
     public string Language { get; set; }
     public string DeviceId { get; set; }
+    public bool DeviceIdRestored { get; set; }
     public bool QuitRequested { get; private set; }
     public List<string> OpenedUrls { get; } = new();
     public void Quit() => QuitRequested = true;

@@ -14,6 +14,13 @@ public interface IPreferenceStore
     string? RecoveryMessage { get; }
     /// <summary>The file name under which unreadable stored progress was kept aside; null when nothing was kept aside.</summary>
     string? KeptAsideAs { get; }
+    /// <summary>Whether the unreadable stored progress was read in part, and the values before its damage are kept.</summary>
+    bool RecoveredInPart { get; }
+    /// <summary>How many stored values could not be read at start and read as absent.</summary>
+    int UnreadValues { get; }
+    /// <summary>Keeps a copy of the stored progress as it was read at start under another name, before damaged values
+    /// are dropped; the copy's file name, or null when nothing was read or the copy could not be written.</summary>
+    string? KeepCopyAside();
     /// <summary>Why the last flush could not write the stored progress; null when everything set is stored.</summary>
     string? WriteError { get; }
     /// <summary>Whether any flush so far failed, even one that a later flush made good.</summary>
@@ -60,6 +67,9 @@ public class MemoryPreferenceStore : IPreferenceStore
     public virtual void Flush() => HasChanges = false;
     public string? RecoveryMessage { get; protected set; }
     public string? KeptAsideAs { get; protected set; }
+    public bool RecoveredInPart { get; protected set; }
+    public int UnreadValues { get; protected set; }
+    public virtual string? KeepCopyAside() => null;
     public string? WriteError { get; protected set; }
     public bool WriteEverFailed { get; protected set; }
 }

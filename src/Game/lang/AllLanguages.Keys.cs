@@ -89,6 +89,9 @@ public static partial class AllLanguages
     public static List<string> menuProgressKeptAside = keys.AddPlain(nameof(menuProgressKeptAside));
     public static List<string> menuProgressLost = keys.AddPlain(nameof(menuProgressLost));
     public static List<string> menuProgressNotSaved = keys.AddPlain(nameof(menuProgressNotSaved));
+    public static List<string> menuProgressPartKept = keys.AddPlain(nameof(menuProgressPartKept));
+    public static List<string> menuValuesReset = keys.AddPlain(nameof(menuValuesReset));
+    public static List<string> menuDeviceIdRestored = keys.AddPlain(nameof(menuDeviceIdRestored));
 
     // The run and its result.
     public static List<string> playBonus = keys.AddPlain(nameof(playBonus));

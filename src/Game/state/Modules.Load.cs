@@ -1,3 +1,4 @@
+using Skyrail.Engine;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Platform;
 
@@ -8,11 +9,33 @@ public static partial class Modules
 {
     static readonly string[] ResumeKeys = { "SaveIndexTypeTerrain", "SaveIndexRunTerrain", "SavePointRunTerrain", "SaveCodeRunTerrain" };
 
+    /// <summary>The keys read at this start whose stored values did not read back.</summary>
+    static readonly List<string> damagedAtLoad = new();
+
+    /// <summary>Whether stored values were found damaged or unreadable at this start and went back to their
+    /// defaults; the player is told once.</summary>
+    public static bool storedValuesReset;
+
     /// <summary>The stored text under a key, or the default when it is absent or does not verify.</summary>
     static string Read(string key, string defaultValue)
     {
         string value = SaveLoadData.LoadData(key, true);
+        if (value == "" && SaveLoadData.IsDamaged(key)) damagedAtLoad.Add(key);
         return value == "" ? defaultValue : value;
+    }
+
+    /// <summary>Damaged values not written again while loading are dropped once a copy of the file as it was is
+    /// kept, so that the next start reads them as absent without telling again; the player is told once now.</summary>
+    static void DropDamagedValues()
+    {
+        IPreferenceStore store = GamePlatform.Preferences;
+        storedValuesReset = damagedAtLoad.Count > 0 || store.UnreadValues > 0;
+        if (damagedAtLoad.Count == 0) return;
+        store.KeepCopyAside();
+        using (SaveLoadData.Together())
+            foreach (string key in damagedAtLoad)
+                if (SaveLoadData.IsDamaged(key)) SaveLoadData.DeleteVar(key);
+        damagedAtLoad.Clear();
     }
 
     static int ReadInt(string key, string defaultValue) => IntParseFast(Read(key, defaultValue));
@@ -90,6 +113,8 @@ public static partial class Modules
 
         int[] counts = TextForms.Integers(Read("SaveRaceCounts", "0;0;0"), 3);
         (winNow, loseNow, failNow) = (counts[0], counts[1], counts[2]);
+
+        DropDamagedValues();
 
         SetServerLinks(HostSettings.ServerAddress(GamePlatform.Preferences));
         SetSharedLinks(GamePlatform.Preferences);

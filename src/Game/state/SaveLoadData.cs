@@ -93,6 +93,16 @@ public static class SaveLoadData
         return "";
     }
 
+    /// <summary>Whether something is stored under the key that does not read back: one copy missing, a copy edited,
+    /// written under another key or of another kind. An absent value and a stored empty text are not damaged.</summary>
+    public static bool IsDamaged(string varName)
+    {
+        bool clear = Store.HasKey(varName), cipher = Store.HasKey(varName + CipherSuffix);
+        if (!clear && !cipher) return false;
+        bool storedEmpty = Store.GetString(varName, "?") == "" && Store.GetString(varName + CipherSuffix, "?") == "";
+        return !storedEmpty && LoadData(varName, true) == "";
+    }
+
     public static void DeleteVar(string varName)
     {
         Store.DeleteKey(varName);

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Threading.Channels;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Diagnostics;
 using Skyrail.Server.Forms;
 using Skyrail.Server.Social;
@@ -20,6 +21,15 @@ public static class ErrorReplies
 
     static async Task WriteAsync(HttpContext context)
     {
+        try { await ReplyAsync(context); }
+        catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
+        {
+            // The client went away while it was being answered: there is no one left to tell.
+        }
+    }
+
+    static async Task ReplyAsync(HttpContext context)
+    {
         Exception? exception = context.Features.Get<IExceptionHandlerFeature>()?.Error;
         if (context.RequestAborted.IsCancellationRequested) return;
         (int status, string reason) = exception switch
@@ -27,6 +37,7 @@ public static class ErrorReplies
             FormRejected refused => (refused.Status, refused.Message),
             GraphRefused refused => (refused.Status, refused.Message),
             BadHttpRequestException bad => (bad.StatusCode, bad.Message),
+            ConnectionResetException => (StatusCodes.Status400BadRequest, "the request was cut off"),
             DbException or OperationCanceledException or ChannelClosedException => (StatusCodes.Status503ServiceUnavailable, "scores are unavailable, try again later"),
             _ => (StatusCodes.Status500InternalServerError, "internal error"),
         };
@@ -41,5 +52,7 @@ public static class ErrorReplies
         await context.Response.WriteAsync(reason, context.RequestAborted);
     }
 
-    static bool IsClientFault(Exception exception) => exception is FormRejected or GraphRefused or BadHttpRequestException;
+    // A client that resets its connection while its body is read is gone, not a fault of ours.
+    static bool IsClientFault(Exception exception) =>
+        exception is FormRejected or GraphRefused or BadHttpRequestException or ConnectionResetException;
 }

@@ -25,6 +25,8 @@ public static class RequestEndpoints
     {
         string query = (GraphFields.Single(request, "q") ?? "").Trim();
         if (query.EnumerateRunes().Count() > AccountNames.MaxLength) throw FormRejected.Bad($"q is over {AccountNames.MaxLength} characters");
+        // No name holds one, and PostgreSQL takes no NUL in a text.
+        if (query.Any(char.IsControl)) throw FormRejected.Bad("q holds a control character");
         int limit = GraphFields.Limit(request, DefaultFound, MaxFound);
         var found = await friends.FindAsync(caller.Id, query, limit);
         return Results.Json(new { data = found.Select(a => new { id = AccountIds.Text(a.Id), name = a.Name }) });

@@ -29,7 +29,7 @@ public class DesktopSystemTests
     {
         using var folder = new TempFolder();
         var log = new MemoryLog();
-        Assert.False(new DesktopSystem(folder.Path, log).OpenUrl(link));
+        Assert.False(new DesktopSystem(folder.Path, new MemoryPreferenceStore(), log).OpenUrl(link));
         Assert.Contains(log.Lines, l => l.StartsWith($"Refused to open '{link}'", StringComparison.Ordinal));
     }
 

@@ -115,7 +115,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public static TheoryData<string, byte[]> BrokenFiles => new()
     {
         { "not json", "coins=5"u8.ToArray() },
-        { "cut short", "{\"coins\": 5, \"name\": \"Ad"u8.ToArray() },
+        { "cut short in its first value", "{\"coins\": 5"u8.ToArray() },
         { "empty file", Array.Empty<byte>() },
         { "not an object", "[1, 2, 3]"u8.ToArray() },
     };
@@ -137,6 +137,29 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("coins", 3);
         store.Flush();
         Assert.Equal(3, Open().GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData("cut short", "{\"coins\": 5, \"name\": \"Ad")]
+    [InlineData("cut short in a list", "{\"coins\": 5, \"list\": [1, 2")]
+    [InlineData("garbage after a value", "{\"coins\": 5, \u0001\u00ff")]
+    [InlineData("a second object after the first", "{\"coins\": 5} {\"name\": \"Ada\"}")]
+    public void A_file_damaged_part_way_is_kept_aside_and_the_values_before_the_damage_are_kept(string why, string contents)
+    {
+        File.WriteAllText(SavedFile, contents);
+        FilePreferenceStore store = Open();
+
+        Assert.Equal(5, store.GetInt("coins"));
+        Assert.False(store.HasKey("name"), why);
+        Assert.True(store.RecoveredInPart);
+        Assert.Equal("Saved progress could be read only in part and was kept aside as default.json.broken-20240102-030405; the values read before the damage are kept.",
+            store.RecoveryMessage);
+        Assert.Equal(contents, File.ReadAllText(folder.File("default.json.broken-20240102-030405")));
+
+        store.SetString("name", "Bo");
+        store.Flush();
+        FilePreferenceStore again = Open();
+        Assert.Equal((5, "Bo", null), (again.GetInt("coins"), again.GetString("name"), again.RecoveryMessage));
     }
 
     [Theory]

@@ -15,15 +15,17 @@ public sealed class GameRun
     /// <param name="capture">The screen's captures; none by default, as headless.</param>
     /// <param name="recording">The screen-recording service; one that cannot record by default.</param>
     /// <param name="matchmaking">The race service as the game reaches it; none by default.</param>
+    /// <param name="deviceIdRestored">The device id's file was found damaged and the copy kept with the progress took its place.</param>
     public GameRun(int width = 480, int height = 800, Action<MemoryPreferenceStore>? stored = null, string guide = "NO", MemoryPreferenceStore? store = null, IHttpClient? http = null,
-        IScreenCapture? capture = null, IScreenRecording? recording = null, IMatchmaking? matchmaking = null, string deviceId = "0123456789abcdef0123456789abcdef", ulong seed = 11)
+        IScreenCapture? capture = null, IScreenRecording? recording = null, IMatchmaking? matchmaking = null, string deviceId = "0123456789abcdef0123456789abcdef", ulong seed = 11,
+        bool deviceIdRestored = false)
     {
         Store = store ?? new MemoryPreferenceStore();
         var world = new World(new WorldServices
         {
             Preferences = Store,
             Clock = new FixedClock(new DateTime(2026, 12, 23, 10, 0, 0)),
-            System = new HeadlessSystem("English", deviceId),
+            System = new HeadlessSystem("English", deviceId) { DeviceIdRestored = deviceIdRestored },
             Random = new SeededRandom(seed),
             Log = Log,
             Http = http ?? new OfflineHttpClient(),

@@ -14,7 +14,7 @@ static class TextKeys
         "menuWatchVideo", "menuNoVideo", "advertBadge", "advertRewardIn", "advertCloseIn", "advertRewarded", "advertNoReward", "advertHeroTitle", "advertHeroNote", "advertBoardTitle", "advertBoardNote", "advertShopTitle", "advertShopNote",
         "menuSetting", "menuLanguage", "menuBGMusic", "menuActionSound", "menuLevelEffect", "menuSkyEffect", "menuSensitivity",
         "menuSpeedJump", "menuCompititor", "menuCurvedWorld", "menuPrivacyPolicy", "menuQuitGame", "menuInforDetail",
-        "menuInforStart", "menuInforEnd", "menuMessageInvite", "menuTitleInvite", "menuSavedProgress", "menuProgressKeptAside", "menuProgressLost", "menuProgressNotSaved", "playBonus", "playRoad", "playWinTop",
+        "menuInforStart", "menuInforEnd", "menuMessageInvite", "menuTitleInvite", "menuSavedProgress", "menuProgressKeptAside", "menuProgressLost", "menuProgressNotSaved", "menuProgressPartKept", "menuValuesReset", "menuDeviceIdRestored", "playBonus", "playRoad", "playWinTop",
         "playLoseTop", "playWinDown", "playLoseDown", "playYouWin", "playYouLose", "playCoins", "playWinXTimes",
         "playBonusTitle", "playBonusButton", "playBonusContent", "playHighScore", "playSwipeLeft", "playSwipeRight",
         "playSwipeUp", "playSwipeDown", "playUseHoverboard", "playUseHoverbike", "playBeginMove", "playSaveMe",

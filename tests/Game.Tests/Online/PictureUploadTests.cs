@@ -43,6 +43,9 @@ public sealed class PictureUploadTests : IDisposable
         LogInFromLeaderboard(run, "Ada", "s3cret");
         run.Host.AdvanceSeconds(2f);
         Assert.True(ScoreServerFake.Leaderboard.panelMe!.ActiveInHierarchy);
+        // The picture the network holds is downloaded and decoded off the frame, in its own time: the tests compare
+        // the pictures after an upload with it, so it must be in before they start.
+        Assert.True(ScoreServerFake.AdvanceUntilDecoded(run, () => Modules.fbMyAvatar != null), "the player's picture never came");
         return (graph, run, id);
     }
 

@@ -117,6 +117,9 @@ public sealed class InviteTests
         Assert.Equal(3, (await Names(graph, "/users?q=&limit=3", me.Token)).Length);
         Assert.Equal(5, (await Names(graph, "/users", me.Token)).Length);
         (await graph.GetAsync("/users?q=" + new string('a', 25), me.Token)).Refused(HttpStatusCode.BadRequest, 100);
+        // Found by the fuzzer: a NUL reached PostgreSQL, which takes none in a text, and the search answered 503.
+        (await graph.GetAsync("/users?q=%00", me.Token)).Refused(HttpStatusCode.BadRequest, 100);
+        (await graph.GetAsync("/users?q=a%0Ab", me.Token)).Refused(HttpStatusCode.BadRequest, 100);
         (await graph.GetAsync("/users?limit=0", me.Token)).Refused(HttpStatusCode.BadRequest, 100);
     }
 

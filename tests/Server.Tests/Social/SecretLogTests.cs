@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.Logging;
 
@@ -7,24 +6,10 @@ namespace Skyrail.Server.Tests.Social;
 /// <summary>Whatever an operator lets the server log, no password and no access token reaches the log.</summary>
 public sealed class SecretLogTests
 {
-    sealed class Capture : ILoggerProvider, ILogger
-    {
-        public ConcurrentQueue<string> Lines { get; } = new();
-
-        public ILogger CreateLogger(string categoryName) => this;
-        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-            Lines.Enqueue(formatter(state, exception) + " " + exception);
-
-        public void Dispose() { }
-    }
-
     [Fact]
     public async Task Logging_everything_logs_no_password_and_no_token()
     {
-        var capture = new Capture();
+        var capture = new LogCapture();
         await using var server = await ScoreServer.OnNewAsync(TestDatabase.Sqlite, ("Logging:LogLevel:Default", "Trace"),
             ("Logging:LogLevel:Microsoft.AspNetCore", "Trace"), ("Logging:LogLevel:Microsoft.AspNetCore.Hosting.Diagnostics", "Trace"));
         await using var logged = server.WithWebHostBuilder(web => web.ConfigureLogging(logging => logging.AddProvider(capture)));
@@ -48,7 +33,7 @@ public sealed class SecretLogTests
         await Send(HttpMethod.Post, "/graph/oauth/logout?access_token=" + token);
         await Send(HttpMethod.Get, "/graph/me?access_token=" + token);
 
-        Assert.NotEmpty(capture.Lines);
+        Assert.NotEmpty(capture.Entries);
         Assert.DoesNotContain(capture.Lines, line => line.Contains(token) || line.Contains(password));
     }
 }

@@ -1,4 +1,6 @@
 using Skyrail.Engine;
+using Skyrail.Game.Lang;
+using Skyrail.Game.State;
 
 namespace Skyrail.Game.Scene.UI;
 
@@ -7,9 +9,15 @@ public sealed class MessageNotice : MessageBox
 {
     public UILabel? textNote;
 
+    /// <summary>Shows a text of the player's language, drawn in that language's font (the CJK and Hangul texts have
+    /// fonts of their own).</summary>
     public void Show(string text)
     {
-        if (textNote != null) textNote.Text = text;
+        if (textNote != null)
+        {
+            textNote.FontName = AllLanguages.FontName(Modules.indexLanguage);
+            textNote.Text = text;
+        }
         Open();
     }
 }

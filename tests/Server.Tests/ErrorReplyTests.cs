@@ -1,0 +1,65 @@
+using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.Http;
+using Skyrail.Server.Hosting;
+using Skyrail.Server.Social;
+
+namespace Skyrail.Server.Tests;
+
+/// <summary>The catch-all's answers to clients that went away: found by the fuzzer, whose cut connections made the
+/// error handler itself fail (and the server log errors) or answer 500.</summary>
+public sealed class ErrorReplyTests
+{
+    /// <summary>A response body whose client leaves as soon as anything is written to it.</summary>
+    sealed class LeavingClient(CancellationTokenSource aborted) : MemoryStream
+    {
+        public override Task WriteAsync(byte[] buffer, int offset, int count, CancellationToken cancel) => Leave();
+        public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancel = default) => new(Leave());
+
+        Task Leave()
+        {
+            aborted.Cancel();
+            throw new OperationCanceledException(aborted.Token);
+        }
+    }
+
+    static DefaultHttpContext Failed(string path, Exception error, CancellationTokenSource aborted, Stream body)
+    {
+        var context = new DefaultHttpContext { RequestAborted = aborted.Token };
+        context.Request.Path = path;
+        context.Response.Body = body;
+        context.Features.Set<IExceptionHandlerFeature>(new ExceptionHandlerFeature { Error = error, Path = path });
+        return context;
+    }
+
+    [Theory]
+    [InlineData("/graph/me")]
+    [InlineData("/skyrailversus/PostScoreBS.php")]
+    public async Task A_client_gone_while_its_refusal_is_written_ends_the_handler_quietly(string path)
+    {
+        using var aborted = new CancellationTokenSource();
+        DefaultHttpContext context = Failed(path, GraphRefused.NoToken("an access token is required"), aborted, new LeavingClient(aborted));
+
+        await ErrorReplies.Options.ExceptionHandler!(context);
+
+        Assert.True(context.RequestAborted.IsCancellationRequested);
+    }
+
+    [Theory]
+    [InlineData("/graph/me/picture")]
+    [InlineData("/skyrailversus/UploadVideo")]
+    public async Task A_connection_reset_while_the_body_is_read_is_the_client_s_doing(string path)
+    {
+        using var aborted = new CancellationTokenSource();
+        var reset = new ConnectionResetException("Connection reset by peer");
+        DefaultHttpContext context = Failed(path, reset, aborted, new MemoryStream());
+
+        await ErrorReplies.Options.ExceptionHandler!(context);
+
+        Assert.Equal(StatusCodes.Status400BadRequest, context.Response.StatusCode);
+        Assert.True(ErrorReplies.Options.SuppressDiagnosticsCallback!(new ExceptionHandlerSuppressDiagnosticsContext
+        {
+            HttpContext = context, Exception = reset, ExceptionHandledBy = ExceptionHandledType.ExceptionHandlerDelegate,
+        }));
+    }
+}
