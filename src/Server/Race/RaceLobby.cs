@@ -11,8 +11,9 @@ namespace Skyrail.Server.Race;
 /// shared by several server processes. Every change of a room or a seat happens under the store's gate, and what it
 /// tells the players is handed to SignalR under the gate too (SignalR writes a connection's messages in the order
 /// they were handed over, and with Redis they go out on the one connection the gate uses), so every player hears of
-/// the changes in the order they happened. The sends are awaited after the gate is let go; the joins and leaves of
-/// groups before, so that no message to a group misses a member. A player's messages go to its own group, so they
+/// the changes in the order they happened. The sends are awaited after the gate is let go; a connection's own joins
+/// of groups before, so that no message to a group misses a member (another's connection may be on another process:
+/// its group changes are awaited after the gate too). A player's messages go to its own group, so they
 /// reach it on whichever process it is connected; stream frames go to the room's group and take no gate.</summary>
 public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, ILobbyStore store, IOptions<RaceOptions> settings, TimeProvider time,
     ScoreWriter writer, OrderedClock clock, ILogger<RaceLobby> log)
@@ -204,7 +205,8 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, ILobbyStore store, 
         RaceRoom? room = await store.RoomAsync(session.Room!);
         RaceSession left = session with { Room = null, Objects = [] };
         await store.SaveAsync(left);
-        if (session.ConnectionId is string connection) await hub.Groups.RemoveFromGroupAsync(connection, RoomGroup(session.Room!));
+        // After the gate: the connection may be on another process, whose answer nobody should wait for under it.
+        if (session.ConnectionId is string connection) outbox.Add(hub.Groups.RemoveFromGroupAsync(connection, RoomGroup(session.Room!)));
         if (room == null) return left;
         RunningRace? ended = room.Race is { Ended: false } race ? race with { Ended = true } : null;
         bool inherited = room.Master == session.Id;
@@ -287,7 +289,7 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, ILobbyStore store, 
             {
                 await RemoveAsync(target!, outbox, dropped: false);
                 Tell(outbox, target!.Id, RaceHub.Down.Kicked);
-                if (target.ConnectionId is string kicked) await Lobby(kicked, enter: true);
+                if (target.ConnectionId is string kicked) outbox.Add(Lobby(kicked, enter: true));
             }
         }
         await outbox.SendAsync();
