@@ -28,18 +28,24 @@ public sealed class ServerPair : IAsyncDisposable
     public ServerProcess B { get; }
     public CuttableLink Proxy { get; }
 
-    public static async Task<ServerPair> StartAsync(params string[] settings)
+    /// <summary>The settings that put a server on the test Redis, under keys of its own; skips without one.</summary>
+    public static string[] RedisSettings()
     {
         string? redis = Environment.GetEnvironmentVariable(RedisVariable);
         Skip.If(string.IsNullOrEmpty(redis),
             $"{RedisVariable} is not set: the rows of several server processes need a Redis (.ci/run starts one; locally run " +
             "eval \"$(bash tools/test-redis.sh start)\" first)");
+        return ["--redis", redis!, "--Redis:Prefix", "skyrail-test-" + Guid.NewGuid().ToString("N")];
+    }
+
+    public static async Task<ServerPair> StartAsync(params string[] settings)
+    {
+        string[] redis = RedisSettings();
         TestDatabase database = await TestDatabase.CreateAsync(TestDatabase.Postgres);
         string[] shared =
         [
-            "--db", database.Setting, "--redis", redis!, "--Redis:Prefix", "skyrail-test-" + Guid.NewGuid().ToString("N"),
-            "--RateLimits:Enabled=false", $"--Race:GraceSeconds={RelayServer.GraceSeconds}", "--Race:RoomListSeconds=0.1",
-            .. settings,
+            "--db", database.Setting, .. redis, "--RateLimits:Enabled=false", $"--Race:GraceSeconds={RelayServer.GraceSeconds}",
+            "--Race:RoomListSeconds=0.1", .. settings,
         ];
         // The schema is made by the first; the second starts on it, as a second process of a deployment does.
         ServerProcess a = await ServerProcess.StartAsync(shared);
