@@ -10,6 +10,9 @@ public sealed class RedisConnection : IDisposable
     public RedisConnection(IOptions<ScaleOutOptions> options, ILogger<RedisConnection> log)
     {
         ConfigurationOptions configuration = ConfigurationOptions.Parse(options.Value.Configuration);
+        // The backplane's channels are this deployment's alone: its players' and rooms' groups have the same names in
+        // another deployment on the same Redis.
+        configuration.ChannelPrefix = RedisChannel.Literal(options.Value.Prefix + ":");
         // Only where Redis is: the configuration string may hold a password.
         Description = string.Join(", ", configuration.EndPoints.Select(e => e.ToString()));
         try { Multiplexer = ConnectionMultiplexer.Connect(configuration); }

@@ -40,7 +40,6 @@ public static class ScaleOutSetup
         signalR.AddStackExchangeRedis();
         signalR.Services.AddOptions<RedisOptions>().Configure<RedisConnection>((backplane, redis) =>
         {
-            backplane.Configuration.ChannelPrefix = RedisChannel.Literal(redis.Prefix + ":signalr");
             backplane.ConnectionFactory = _ => Task.FromResult<IConnectionMultiplexer>(redis.Multiplexer);
         });
         return signalR;
