@@ -25,6 +25,21 @@ public sealed class MigrationTests
             await connection.QueryAsync<long>("SELECT version FROM schema_migrations ORDER BY version"));
     }
 
+    [SkippableFact]
+    public async Task Server_processes_starting_at_once_on_an_empty_PostgreSQL_database_migrate_it_once_between_them()
+    {
+        await using var db = await TestDatabase.CreateAsync(TestDatabase.Postgres);
+        await using var database = Open(db);
+        var runs = await Task.WhenAll(Enumerable.Range(1, 4).Select(async at =>
+        {
+            await using var connection = await database.OpenAsync();
+            return await MigrationRunner.ApplyAsync(connection, Migration.Shipped, at);
+        }));
+
+        Assert.Equal(Enumerable.Range(1, Migration.Shipped.Count), runs.Single(r => r.Count > 0));
+        Assert.Equal(3, runs.Count(r => r.Count == 0));
+    }
+
     [SkippableTheory, MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
     public async Task A_database_with_rows_gets_only_the_steps_it_lacks_and_keeps_its_rows(string kind)
     {

@@ -1,4 +1,5 @@
 using System.Net;
+using Skyrail.Server.Tests.Race;
 
 namespace Skyrail.Server.Tests;
 
@@ -21,5 +22,29 @@ public sealed class RateLimitTests
         Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.OK, 3), HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], posts);
         Assert.Equal(Enumerable.Repeat(HttpStatusCode.OK, 4), reads);
         Assert.Equal((HttpStatusCode.TooManyRequests, "too many requests"), (refused.Status, refused.Text));
+    }
+
+    /// <summary>Behind a proxy every request comes from the proxy's address: its X-Forwarded-For names the client,
+    /// believed only from a proxy named in the settings.</summary>
+    [Theory]
+    [InlineData("127.0.0.1", new[] { HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.OK })]
+    [InlineData("", new[] { HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests })]
+    public async Task Clients_behind_a_trusted_proxy_have_budgets_of_their_own(string trusted, HttpStatusCode[] expected)
+    {
+        await using RelayServer server = await RelayServer.StartAsync(TestDatabase.Sqlite, "--RateLimits:Enabled=true",
+            "--RateLimits:PostBurst=2", "--RateLimits:PostsPerMinute=1", $"--Proxy:TrustedAddresses={trusted}");
+        using var http = new HttpClient();
+        var statuses = new List<HttpStatusCode>();
+        foreach (string client in new[] { "203.0.113.1", "203.0.113.1", "203.0.113.1", "203.0.113.2" })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, server.Address + ScoreServer.Folder + "PostScoreBS.php")
+            {
+                Content = new FormUrlEncodedContent(ScoreServer.ScoreForm("dev1", 10).Select(f => KeyValuePair.Create(f.Item1, f.Item2))),
+            };
+            request.Headers.Add("X-Forwarded-For", client);
+            using HttpResponseMessage reply = await http.SendAsync(request);
+            statuses.Add(reply.StatusCode);
+        }
+        Assert.Equal(expected, statuses);
     }
 }

@@ -3,8 +3,9 @@ using Skyrail.Server.Social;
 
 namespace Skyrail.Server.Hosting;
 
-/// <summary>Token buckets per client address: one budget each for posts, reads, social logins and uploads. Past it
-/// a request gets 429 (with a JSON error under "/graph").</summary>
+/// <summary>Token buckets per client address: one budget each for posts, reads, social logins and uploads, counted
+/// where <see cref="IRateBudgets"/> counts (in Redis when several processes share the address). Past it a request
+/// gets 429 (with a JSON error under "/graph").</summary>
 public static class RateLimits
 {
     public const string Posts = "posts";
@@ -27,26 +28,20 @@ public static class RateLimits
                         GraphErrors.TooManyCalls, "too many requests", cancel));
                 return new ValueTask(response.WriteAsync("too many requests", cancel));
             };
-            limiter.AddPolicy(Posts, context => Partition(context, options.Enabled, options.PostsPerMinute, options.PostBurst));
-            limiter.AddPolicy(Reads, context => Partition(context, options.Enabled, options.ReadsPerMinute, options.ReadBurst));
-            limiter.AddPolicy(Logins, context => Partition(context, options.Enabled, options.LoginsPerMinute, options.LoginBurst));
-            limiter.AddPolicy(Uploads, context => Partition(context, options.Enabled, options.UploadsPerMinute, options.UploadBurst));
-            limiter.AddPolicy(Videos, context => Partition(context, options.Enabled, options.VideosPerMinute, options.VideoBurst));
+            limiter.AddPolicy(Posts, context => Partition(context, Posts, options.Enabled, options.PostsPerMinute, options.PostBurst));
+            limiter.AddPolicy(Reads, context => Partition(context, Reads, options.Enabled, options.ReadsPerMinute, options.ReadBurst));
+            limiter.AddPolicy(Logins, context => Partition(context, Logins, options.Enabled, options.LoginsPerMinute, options.LoginBurst));
+            limiter.AddPolicy(Uploads, context => Partition(context, Uploads, options.Enabled, options.UploadsPerMinute, options.UploadBurst));
+            limiter.AddPolicy(Videos, context => Partition(context, Videos, options.Enabled, options.VideosPerMinute, options.VideoBurst));
         });
         return services;
     }
 
-    static RateLimitPartition<string> Partition(HttpContext context, bool enabled, int perMinute, int burst)
+    static RateLimitPartition<string> Partition(HttpContext context, string policy, bool enabled, int perMinute, int burst)
     {
         string client = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
         if (!enabled) return RateLimitPartition.GetNoLimiter(client);
-        return RateLimitPartition.GetTokenBucketLimiter(client, _ => new TokenBucketRateLimiterOptions
-        {
-            TokenLimit = Math.Max(1, burst),
-            TokensPerPeriod = 1,
-            ReplenishmentPeriod = TimeSpan.FromMinutes(1) / Math.Max(1, perMinute),
-            QueueLimit = 0,
-            AutoReplenishment = true,
-        });
+        IRateBudgets budgets = context.RequestServices.GetRequiredService<IRateBudgets>();
+        return RateLimitPartition.Get(client, key => budgets.Limiter($"{policy}:{key}", perMinute, burst, TimeSpan.FromMinutes(1)));
     }
 }

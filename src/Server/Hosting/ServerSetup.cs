@@ -4,6 +4,7 @@ using Skyrail.Server.Daily;
 using Skyrail.Server.Forms;
 using Skyrail.Server.Race;
 using Skyrail.Server.Ranking;
+using Skyrail.Server.ScaleOut;
 using Skyrail.Server.Scores;
 using Skyrail.Server.Social;
 using Skyrail.Server.Storage;
@@ -15,10 +16,14 @@ namespace Skyrail.Server.Hosting;
 public static class ServerSetup
 {
     /// <summary>Options come from appsettings, the environment and the command line; <c>--db VALUE</c> is short for
-    /// <c>--Storage:Database VALUE</c>.</summary>
+    /// <c>--Storage:Database VALUE</c>, <c>--redis VALUE</c> for <c>--Redis:Configuration VALUE</c>.</summary>
     public static WebApplicationBuilder AddScoreServer(this WebApplicationBuilder builder, string[] args)
     {
-        builder.Configuration.AddCommandLine(args, new Dictionary<string, string> { ["--db"] = "Storage:Database" });
+        builder.Configuration.AddCommandLine(args, new Dictionary<string, string>
+        {
+            ["--db"] = "Storage:Database",
+            ["--redis"] = "Redis:Configuration",
+        });
         // The web server's request lines hold query strings, and a social client may send its access token in one.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
         IServiceCollection services = builder.Services;
@@ -43,6 +48,7 @@ public static class ServerSetup
         services.AddHostedService(sp => sp.GetRequiredService<ScoreWriter>());
         services.AddHostedService<SqliteCheckpoints>();
         services.AddSingleton<DailyContent>();
+        services.AddScaleOut(builder.Configuration);
         services.AddClientRateLimits(rates);
         services.AddServerHealth();
         services.AddSocialNetwork();
@@ -64,6 +70,8 @@ public static class ServerSetup
                 applied.Count == 0 ? "none" : string.Join(", ", applied));
         }
         app.UseExceptionHandler(ErrorReplies.Options);
+        if ((app.Configuration.GetSection(ProxyOptions.Section).Get<ProxyOptions>() ?? new ProxyOptions()).Forwarding() is { } forwarding)
+            app.UseForwardedHeaders(forwarding);
         app.UseRateLimiter();
         return app;
     }

@@ -7,11 +7,15 @@ using Skyrail.Server.Scores;
 
 namespace Skyrail.Server.Race;
 
-/// <summary>The relay's rooms and players. Every change of a room or a seat happens under one lock, and what it tells
-/// the players is handed to their connections under that lock too (SignalR writes a connection's messages in the
-/// order they were handed over), so every player hears of the changes in the order they happened. The sends are
-/// awaited after the lock is let go. Stream frames take no lock.</summary>
-public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOptions> settings, TimeProvider time,
+/// <summary>The relay's rooms and players, kept in an <see cref="ILobbyStore"/>: this process's memory, or Redis
+/// shared by several server processes. Every change of a room or a seat happens under the store's gate, and what it
+/// tells the players is handed to SignalR under the gate too (SignalR writes a connection's messages in the order
+/// they were handed over, and with Redis they go out on the one connection the gate uses), so every player hears of
+/// the changes in the order they happened. The sends are awaited after the gate is let go; a connection's own joins
+/// of groups before, so that no message to a group misses a member (another's connection may be on another process:
+/// its group changes are awaited after the gate too). A player's messages go to its own group, so they
+/// reach it on whichever process it is connected; stream frames go to the room's group and take no gate.</summary>
+public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, ILobbyStore store, IOptions<RaceOptions> settings, TimeProvider time,
     ScoreWriter writer, OrderedClock clock, ILogger<RaceLobby> log)
 {
     public const string LobbyGroup = "lobby";
@@ -19,15 +23,12 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
     const int MaxTemplateLength = 32;
 
     readonly RaceOptions options = settings.Value;
-    readonly object gate = new();
-    readonly Dictionary<string, RaceSession> byToken = new(StringComparer.Ordinal);
-    readonly Dictionary<string, RaceRoom> rooms = new(StringComparer.Ordinal);
-    readonly SortedSet<RaceRoom> joinable = new(Comparer<RaceRoom>.Create((a, b) => a.Sequence.CompareTo(b.Sequence)));
-    int nextPlayer;
-    long nextRoom;
-    bool roomsChanged = true;
 
-    /// <summary>The sends a change started under the lock, awaited after it.</summary>
+    public static string RoomGroup(string room) => "room:" + room;
+
+    static string PlayerGroup(int playerId) => "player:" + playerId;
+
+    /// <summary>The sends a change started under the gate, awaited after it.</summary>
     sealed class Outbox(ILogger log)
     {
         readonly List<Task> sends = new();
@@ -45,22 +46,20 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
 
     Outbox NewOutbox() => new(log);
 
-    void Tell(Outbox outbox, RaceSession to, string method, params object?[] args)
-    {
-        if (to.ConnectionId is string connection) outbox.Add(hub.Clients.Client(connection).SendCoreAsync(method, args));
-    }
+    void Tell(Outbox outbox, int playerId, string method, params object?[] args) =>
+        outbox.Add(hub.Clients.Group(PlayerGroup(playerId)).SendCoreAsync(method, args));
 
     void Refuse(Outbox outbox, string connection, RaceRequest request, RaceRefusal failure, string reason) =>
         outbox.Add(RefuseAsync(connection, request, failure, reason));
 
-    void Lobby(Outbox outbox, string connection, bool enter) => outbox.Add(enter
+    Task Lobby(string connection, bool enter) => enter
         ? hub.Groups.AddToGroupAsync(connection, LobbyGroup)
-        : hub.Groups.RemoveFromGroupAsync(connection, LobbyGroup));
+        : hub.Groups.RemoveFromGroupAsync(connection, LobbyGroup);
 
     public Task RefuseAsync(string connection, RaceRequest request, RaceRefusal failure, string reason) =>
         hub.Clients.Client(connection).SendAsync(RaceHub.Down.Refused, (byte)request, (byte)failure, reason);
 
-    public async Task<(HelloReply Reply, RaceSession? Session)> HelloAsync(string connection, string? gameVersion, string? deviceId, string? resumeToken)
+    public async Task<(HelloReply Reply, RaceCaller? Caller)> HelloAsync(string connection, string? gameVersion, string? deviceId, string? resumeToken)
     {
         if (gameVersion != options.GameVersion)
             return (new HelloReply(RaceRefusal.VersionMismatch,
@@ -71,117 +70,108 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
         var outbox = NewOutbox();
         HelloReply reply;
         RaceSession session;
-        lock (gate)
+        await using (await store.LockAsync())
         {
-            if (resumeToken != null && byToken.TryGetValue(resumeToken, out RaceSession? known) && known.ConnectionId == null
-                && !known.Gone && known.DeviceId == deviceId)
+            RaceSession? known = resumeToken == null ? null : await store.SessionOfTokenAsync(resumeToken);
+            if (known != null && known.ConnectionId == null && known.DeviceId == deviceId)
             {
-                session = known;
-                session.ConnectionId = connection;
-                session.LostCount++;
-                session.GraceTimer?.Dispose();
-                session.GraceTimer = null;
-                reply = new HelloReply(null, "", session.Id, session.ResumeToken, true, session.Room?.State);
+                session = known with { ConnectionId = connection };
+                await store.SaveAsync(session);
+                await store.EndGraceAsync(session.Id);
+                RaceRoom? room = session.Room == null ? null : await store.RoomAsync(session.Room);
+                if (room != null) await hub.Groups.AddToGroupAsync(connection, RoomGroup(room.Name));
+                reply = new HelloReply(null, "", session.Id, session.ResumeToken, true, room?.State);
             }
             else
             {
                 string token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
-                session = new RaceSession(++nextPlayer, deviceId!, token, options, time) { ConnectionId = connection };
-                byToken[token] = session;
+                session = new RaceSession(await store.NewPlayerIdAsync(), deviceId, token) { ConnectionId = connection };
+                await store.SaveAsync(session);
                 reply = new HelloReply(null, "", session.Id, token, false, null);
             }
+            await hub.Groups.AddToGroupAsync(connection, PlayerGroup(session.Id));
+            await store.ConnectedHereAsync(session.Id);
             if (session.Room == null)
             {
-                Lobby(outbox, connection, enter: true);
-                outbox.Add(hub.Clients.Client(connection).SendAsync(RaceHub.Down.Rooms, ListedRooms()));
+                await Lobby(connection, enter: true);
+                outbox.Add(hub.Clients.Client(connection).SendAsync(RaceHub.Down.Rooms, await ListedRoomsAsync()));
             }
         }
         await outbox.SendAsync();
-        return (reply, session);
+        return (reply, new RaceCaller(session.Id, connection, options, time));
     }
 
-    public async Task ByeAsync(RaceSession session)
+    public async Task ByeAsync(RaceCaller caller)
     {
         var outbox = NewOutbox();
-        lock (gate)
+        await using (await store.LockAsync())
         {
-            session.Leaving = true;
-            Forget(session, outbox, dropped: false);
+            if (await store.SessionAsync(caller.PlayerId) is { } session) await ForgetAsync(session, outbox, dropped: false);
         }
         await outbox.SendAsync();
     }
 
-    public Task CreateAsync(RaceSession session, string connection, string? roomName, string? playerName) =>
-        EnterAsync(session, connection, RaceRequest.CreateRoom, playerName, () =>
+    public Task CreateAsync(RaceCaller caller, string? roomName, string? playerName) =>
+        EnterAsync(caller, RaceRequest.CreateRoom, playerName, async () =>
         {
-            string name;
-            if (string.IsNullOrEmpty(roomName))
+            if (!string.IsNullOrEmpty(roomName) && !IsRaceName(roomName))
+                return (null, RaceRefusal.BadName, "A room name is 1 to 16 characters without \";\", \"<\" or \">\".");
+            if (!string.IsNullOrEmpty(roomName) && await store.RoomAsync(roomName) != null)
+                return (null, RaceRefusal.RoomNameTaken, $"A room named {roomName} exists.");
+            long sequence = await store.NewRoomSequenceAsync();
+            string name = roomName ?? "";
+            if (name.Length == 0)
             {
-                long number = nextRoom + 1;
-                while (rooms.ContainsKey($"Room-{number}")) number++;
+                long number = sequence;
+                while (await store.RoomAsync($"Room-{number}") != null) number++;
                 name = $"Room-{number}";
             }
-            else if (!IsRaceName(roomName)) return (null, RaceRefusal.BadName, "A room name is 1 to 16 characters without \";\", \"<\" or \">\".");
-            else if (rooms.ContainsKey(roomName)) return (null, RaceRefusal.RoomNameTaken, $"A room named {roomName} exists.");
-            else name = roomName;
-            var room = new RaceRoom(name, ++nextRoom);
-            rooms[name] = room;
-            return (room, null, "");
+            return (new RaceRoom(name, sequence), null, "");
         });
 
-    public Task JoinAsync(RaceSession session, string connection, string? roomName, string? playerName) =>
-        EnterAsync(session, connection, RaceRequest.JoinRoom, playerName, () =>
+    public Task JoinAsync(RaceCaller caller, string? roomName, string? playerName) =>
+        EnterAsync(caller, RaceRequest.JoinRoom, playerName, async () =>
         {
-            if (roomName == null || !rooms.TryGetValue(roomName, out RaceRoom? room)) return (null, RaceRefusal.RoomNotFound, $"No room is named {roomName}.");
+            RaceRoom? room = roomName == null ? null : await store.RoomAsync(roomName);
+            if (room == null) return (null, RaceRefusal.RoomNotFound, $"No room is named {roomName}.");
             if (!room.IsOpen) return (null, RaceRefusal.RoomClosed, "That room is closed: its race has started.");
             if (room.Members.Length >= RaceRoom.Seats) return (null, RaceRefusal.RoomFull, "That room is full.");
             return (room, null, "");
         });
 
-    public Task JoinRandomAsync(RaceSession session, string connection, string? playerName) =>
-        EnterAsync(session, connection, RaceRequest.JoinRandomRoom, playerName, () =>
-            joinable.Count > 0 ? (joinable.Min, null, "") : (null, RaceRefusal.NoRoom, "No open room has a free seat."));
+    public Task JoinRandomAsync(RaceCaller caller, string? playerName) =>
+        EnterAsync(caller, RaceRequest.JoinRandomRoom, playerName, async () =>
+            await store.OldestJoinableAsync() is { } room ? (room, null, "") : (null, RaceRefusal.NoRoom, "No open room has a free seat."));
 
-    /// <summary>Seats the player in the room <paramref name="pick"/> finds or makes, under the lock; the player hears
+    /// <summary>Seats the player in the room <paramref name="pick"/> finds or makes, under the gate; the player hears
     /// "Entered" with the room, or "Refused".</summary>
-    async Task EnterAsync(RaceSession session, string connection, RaceRequest request, string? playerName,
-        Func<(RaceRoom? Room, RaceRefusal? Failure, string Reason)> pick)
+    async Task EnterAsync(RaceCaller caller, RaceRequest request, string? playerName,
+        Func<Task<(RaceRoom? Room, RaceRefusal? Failure, string Reason)>> pick)
     {
         var outbox = NewOutbox();
-        lock (gate)
+        await using (await store.LockAsync())
         {
+            RaceSession? session = await store.SessionAsync(caller.PlayerId);
             (RaceRoom? room, RaceRefusal? failure, string reason) =
                 !IsRaceName(playerName) ? (null, RaceRefusal.BadName, "A player name is 1 to 16 characters without \";\", \"<\" or \">\".")
-                : session.Room != null || session.Gone ? (null, RaceRefusal.NotAllowed, "Already in a room.")
-                : pick();
-            if (room == null) Refuse(outbox, connection, request, failure!.Value, reason);
+                : session == null || session.Room != null ? (null, RaceRefusal.NotAllowed, "Already in a room.")
+                : await pick();
+            if (room == null) Refuse(outbox, caller.ConnectionId, request, failure!.Value, reason);
             else
             {
-                session.Name = playerName!;
-                PlayerView joined = Seat(session, room);
-                Lobby(outbox, connection, enter: false);
-                Tell(outbox, session, RaceHub.Down.Entered, room.State, request == RaceRequest.CreateRoom);
-                foreach (RaceSession member in room.Members)
-                    if (member != session) Tell(outbox, member, RaceHub.Down.PlayerJoined, joined);
+                var joined = new RoomMember(session!.Id, playerName!, session.DeviceId);
+                room = room with { Members = [.. room.Members, joined] };
+                await store.SaveAsync(session with { Name = playerName!, Room = room.Name });
+                await store.SaveAsync(room);
+                await hub.Groups.AddToGroupAsync(caller.ConnectionId, RoomGroup(room.Name));
+                await Lobby(caller.ConnectionId, enter: false);
+                Tell(outbox, joined.Id, RaceHub.Down.Entered, room.State, request == RaceRequest.CreateRoom);
+                PlayerView view = joined.View(room);
+                foreach (RoomMember member in room.Members)
+                    if (member.Id != joined.Id) Tell(outbox, member.Id, RaceHub.Down.PlayerJoined, view);
             }
         }
         await outbox.SendAsync();
-    }
-
-    PlayerView Seat(RaceSession session, RaceRoom room)
-    {
-        room.Members = [.. room.Members, session];
-        room.Master ??= session;
-        session.Room = room;
-        Joinable(room);
-        return session.View;
-    }
-
-    void Joinable(RaceRoom room)
-    {
-        if (room.HasSeat && rooms.ContainsKey(room.Name)) joinable.Add(room);
-        else joinable.Remove(room);
-        roomsChanged = true;
     }
 
     /// <summary>1 to 16 characters, none of them ";", "&lt;", "&gt;" or a control character: names go into the
@@ -194,48 +184,51 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
         return true;
     }
 
-    public async Task LeaveAsync(RaceSession session)
+    public async Task LeaveAsync(RaceCaller caller)
     {
         var outbox = NewOutbox();
-        lock (gate)
+        await using (await store.LockAsync())
         {
-            if (session.Room == null) return;
-            Remove(session, outbox, dropped: false);
-            Tell(outbox, session, RaceHub.Down.Left);
-            if (session.ConnectionId is string connection) Lobby(outbox, connection, enter: true);
+            if (await store.SessionAsync(caller.PlayerId) is not { Room: not null } session) return;
+            await RemoveAsync(session, outbox, dropped: false);
+            Tell(outbox, session.Id, RaceHub.Down.Left);
+            await Lobby(caller.ConnectionId, enter: true);
         }
         await outbox.SendAsync();
     }
 
-    /// <summary>Takes a player out of its room. The first to go from a running race loses it: by a crash when it
-    /// left, by a drop when its connection stayed lost. A creator's room passes to the player left in it; an empty
-    /// room goes.</summary>
-    void Remove(RaceSession session, Outbox outbox, bool dropped)
+    /// <summary>Takes a player out of its room (and its connection out of the room's group). The first to go from a
+    /// running race loses it: by a crash when it left, by a drop when its connection stayed lost. A creator's room
+    /// passes to the player left in it; an empty room goes.</summary>
+    async Task<RaceSession> RemoveAsync(RaceSession session, Outbox outbox, bool dropped)
     {
-        RaceRoom room = session.Room!;
-        if (room.Race is { Ended: false } race)
+        RaceRoom? room = await store.RoomAsync(session.Room!);
+        RaceSession left = session with { Room = null, Objects = [] };
+        await store.SaveAsync(left);
+        // After the gate: the connection may be on another process, whose answer nobody should wait for under it.
+        if (session.ConnectionId is string connection) outbox.Add(hub.Groups.RemoveFromGroupAsync(connection, RoomGroup(session.Room!)));
+        if (room == null) return left;
+        RunningRace? ended = room.Race is { Ended: false } race ? race with { Ended = true } : null;
+        bool inherited = room.Master == session.Id;
+        room = room with
         {
-            race.Ended = true;
-            Record(race, room, session, dropped);
-        }
-        room.Members = Array.FindAll(room.Members, m => m != session);
-        room.Objects.RemoveAll(o => o.OwnerId == session.Id);
-        session.Objects = [];
-        session.Room = null;
-        if (room.Members.Length == 0)
+            Members = Array.FindAll(room.Members, m => m.Id != session.Id),
+            Objects = Array.FindAll(room.Objects, o => o.OwnerId != session.Id),
+            Race = ended ?? room.Race,
+        };
+        if (room.Members.Length == 0) await store.RemoveAsync(room);
+        else
         {
-            rooms.Remove(room.Name);
-            Joinable(room);
-            return;
+            await store.SaveAsync(room);
+            foreach (RoomMember member in room.Members)
+            {
+                Tell(outbox, member.Id, RaceHub.Down.PlayerLeft, session.Id, dropped);
+                if (inherited) Tell(outbox, member.Id, RaceHub.Down.MasterChanged, room.Master!.Value);
+            }
         }
-        bool inherited = room.Master == session;
-        if (inherited) room.Master = room.Members[0];
-        foreach (RaceSession member in room.Members)
-        {
-            Tell(outbox, member, RaceHub.Down.PlayerLeft, session.Id, dropped);
-            if (inherited) Tell(outbox, member, RaceHub.Down.MasterChanged, room.Master!.Id);
-        }
-        Joinable(room);
+        // Saved as ended before it is stored, so that no other process stores it again.
+        if (ended != null) Record(ended, room, session, dropped);
+        return left;
     }
 
     void Record(RunningRace race, RaceRoom room, RaceSession loser, bool dropped)
@@ -254,224 +247,217 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, IOptions<RaceOption
         }
     }
 
-    public async Task SetOpenAsync(RaceSession session, string connection, bool open)
+    public async Task SetOpenAsync(RaceCaller caller, bool open)
     {
         var outbox = NewOutbox();
-        lock (gate)
+        await using (await store.LockAsync())
         {
-            if (session.Room is not { } room || room.Master != session)
-            {
-                Refuse(outbox, connection, RaceRequest.SetRoomOpen, RaceRefusal.NotAllowed, "Only the room's creator opens or closes it.");
-            }
+            (RaceSession? session, RaceRoom? room) = await SeatOfAsync(caller);
+            if (room == null || room.Master != session!.Id)
+                Refuse(outbox, caller.ConnectionId, RaceRequest.SetRoomOpen, RaceRefusal.NotAllowed, "Only the room's creator opens or closes it.");
             else
             {
-                room.IsOpen = open;
-                Joinable(room);
+                room = room with { IsOpen = open };
+                await store.SaveAsync(room);
                 RoomView view = room.View;
-                foreach (RaceSession member in room.Members) Tell(outbox, member, RaceHub.Down.RoomChanged, view);
+                foreach (RoomMember member in room.Members) Tell(outbox, member.Id, RaceHub.Down.RoomChanged, view);
             }
         }
         await outbox.SendAsync();
     }
 
-    public async Task KickAsync(RaceSession session, string connection, int playerId)
+    /// <summary>The caller's player and its room, either null when gone or in the lobby.</summary>
+    async Task<(RaceSession? Session, RaceRoom? Room)> SeatOfAsync(RaceCaller caller)
+    {
+        RaceSession? session = await store.SessionAsync(caller.PlayerId);
+        return (session, session?.Room == null ? null : await store.RoomAsync(session.Room));
+    }
+
+    public async Task KickAsync(RaceCaller caller, int playerId)
     {
         var outbox = NewOutbox();
-        lock (gate)
+        await using (await store.LockAsync())
         {
-            RaceRoom? room = session.Room;
-            RaceSession? target = room == null ? null : Array.Find(room.Members, m => m.Id == playerId);
+            (RaceSession? session, RaceRoom? room) = await SeatOfAsync(caller);
+            RaceSession? target = room != null && Array.Exists(room.Members, m => m.Id == playerId) ? await store.SessionAsync(playerId) : null;
             string? refusal = room == null ? "Not in a room."
-                : room.Master != session ? "Only the room's creator may send a player away."
+                : room.Master != session!.Id ? "Only the room's creator may send a player away."
                 : room.Race != null ? "The race has started."
-                : target == null || target == session ? "No such other player in the room." : null;
-            if (refusal != null) Refuse(outbox, connection, RaceRequest.Kick, RaceRefusal.NotAllowed, refusal);
+                : target == null || target.Id == session.Id ? "No such other player in the room." : null;
+            if (refusal != null) Refuse(outbox, caller.ConnectionId, RaceRequest.Kick, RaceRefusal.NotAllowed, refusal);
             else
             {
-                Remove(target!, outbox, dropped: false);
-                Tell(outbox, target!, RaceHub.Down.Kicked);
-                if (target!.ConnectionId is string kicked) Lobby(outbox, kicked, enter: true);
+                await RemoveAsync(target!, outbox, dropped: false);
+                Tell(outbox, target!.Id, RaceHub.Down.Kicked);
+                if (target.ConnectionId is string kicked) outbox.Add(Lobby(kicked, enter: true));
             }
         }
         await outbox.SendAsync();
     }
 
-    public async Task CallAsync(RaceSession session, string connection, string? method, byte target, string? text, byte[]? data)
+    public async Task CallAsync(RaceCaller caller, string? method, byte target, string? text, byte[]? data)
     {
         CallRules.Rule? rule = CallRules.Of(method);
-        RaceRoom? room = session.Room;
+        (RaceSession? session, RaceRoom? room) = rule == null ? (null, null) : await SeatOfAsync(caller);
         string? refusal = rule == null ? $"{method} is no race call."
             : room == null ? "Not in a room."
             : target > (byte)CallTarget.Master || !CallRules.Fits(rule, text, data, options) ? $"{method} does not take that argument."
-            : rule.CreatorOnly && room.Master != session ? $"Only the room's creator calls {method}." : null;
+            : rule.CreatorOnly && room.Master != session!.Id ? $"Only the room's creator calls {method}." : null;
         if (refusal != null)
         {
-            await RefuseAsync(connection, RaceRequest.Call, RaceRefusal.NotAllowed, refusal);
+            await RefuseAsync(caller.ConnectionId, RaceRequest.Call, RaceRefusal.NotAllowed, refusal);
             return;
         }
-        if (!session.Calls.Take())
+        if (!caller.Calls.Take())
         {
-            await RefuseAsync(connection, RaceRequest.Call, RaceRefusal.TooMuch, "Too many calls.");
+            await RefuseAsync(caller.ConnectionId, RaceRequest.Call, RaceRefusal.TooMuch, "Too many calls.");
             return;
         }
-        if (rule!.Method == CallRules.StartGame)
+        if (rule!.Method == CallRules.StartGame && await StartRaceAsync(caller, room!.Name) is string notStarted)
         {
-            var outbox = NewOutbox();
-            string? notStarted = StartRace(session, room!, outbox);
-            await outbox.SendAsync();
-            if (notStarted != null)
-            {
-                await RefuseAsync(connection, RaceRequest.Call, RaceRefusal.NotAllowed, notStarted);
-                return;
-            }
+            await RefuseAsync(caller.ConnectionId, RaceRequest.Call, RaceRefusal.NotAllowed, notStarted);
+            return;
         }
-        foreach (RaceSession member in room!.Members)
+        IClientProxy targets = (CallTarget)target switch
         {
-            bool reaches = (CallTarget)target switch
-            {
-                CallTarget.All => true,
-                CallTarget.Master => member == room.Master,
-                _ => member != session,
-            };
-            if (reaches && member.ConnectionId is string to)
-                await hub.Clients.Client(to).SendAsync(RaceHub.Down.Called, session.Id, rule.Method, text, data);
-        }
+            CallTarget.All => hub.Clients.Group(caller.RoomGroup(room!.Name)),
+            CallTarget.Master => hub.Clients.Group(PlayerGroup(room!.Master!.Value)),
+            _ => hub.Clients.GroupExcept(caller.RoomGroup(room!.Name), caller.Self),
+        };
+        await targets.SendAsync(RaceHub.Down.Called, caller.PlayerId, rule.Method, text, data);
     }
 
     /// <summary>Starts the room's race, once, with both seats taken, and closes the room to newcomers. Null when
     /// started, else why not.</summary>
-    string? StartRace(RaceSession session, RaceRoom room, Outbox outbox)
-    {
-        lock (gate)
-        {
-            if (session.Room != room) return "Not in that room.";
-            if (room.Race != null) return "The race has started.";
-            if (room.Members.Length != RaceRoom.Seats) return "The race needs both seats taken.";
-            room.Race = new RunningRace(Guid.NewGuid().ToString("N"), clock.Next(), room.Members[0], room.Members[1]);
-            room.IsOpen = false;
-            Joinable(room);
-            RoomView view = room.View;
-            foreach (RaceSession member in room.Members) Tell(outbox, member, RaceHub.Down.RoomChanged, view);
-            return null;
-        }
-    }
-
-    public async Task SpawnAsync(RaceSession session, string connection, int objectId, string? template)
+    async Task<string?> StartRaceAsync(RaceCaller caller, string roomName)
     {
         var outbox = NewOutbox();
-        lock (gate)
+        string? refusal;
+        await using (await store.LockAsync())
         {
-            RaceRoom? room = session.Room;
+            (RaceSession? session, RaceRoom? room) = await SeatOfAsync(caller);
+            refusal = room == null || room.Name != roomName ? "Not in that room."
+                : room.Race != null ? "The race has started."
+                : room.Members.Length != RaceRoom.Seats ? "The race needs both seats taken." : null;
+            if (refusal == null)
+            {
+                room = room! with
+                {
+                    Race = new RunningRace(Guid.NewGuid().ToString("N"), clock.Next(), room.Members[0], room.Members[1]),
+                    IsOpen = false,
+                };
+                await store.SaveAsync(room);
+                RoomView view = room.View;
+                foreach (RoomMember member in room.Members) Tell(outbox, member.Id, RaceHub.Down.RoomChanged, view);
+            }
+        }
+        await outbox.SendAsync();
+        return refusal;
+    }
+
+    public async Task SpawnAsync(RaceCaller caller, int objectId, string? template)
+    {
+        var outbox = NewOutbox();
+        await using (await store.LockAsync())
+        {
+            (RaceSession? session, RaceRoom? room) = await SeatOfAsync(caller);
             string? refusal = room == null ? "Not in a room."
                 : !IsTemplateName(template) ? "A template name is 1 to 32 letters, digits or _-()."
-                : session.Objects.Length >= MaxObjects ? "Too many objects."
-                : Owns(session, objectId) ? "That object exists." : null;
+                : session!.Objects.Length >= MaxObjects ? "Too many objects."
+                : session.Owns(objectId) ? "That object exists." : null;
             if (refusal != null)
             {
-                RaceRefusal failure = session.Objects.Length >= MaxObjects ? RaceRefusal.TooMuch : RaceRefusal.NotAllowed;
-                Refuse(outbox, connection, RaceRequest.Spawn, failure, refusal);
+                RaceRefusal failure = session?.Objects.Length >= MaxObjects ? RaceRefusal.TooMuch : RaceRefusal.NotAllowed;
+                Refuse(outbox, caller.ConnectionId, RaceRequest.Spawn, failure, refusal);
             }
             else
             {
-                var view = new ObjectView(objectId, template!, session.Id);
-                session.Objects = [.. session.Objects, objectId];
-                room!.Objects.Add(view);
-                foreach (RaceSession member in room.Members)
-                    if (member != session) Tell(outbox, member, RaceHub.Down.Spawned, view);
+                var view = new ObjectView(objectId, template!, session!.Id);
+                await store.SaveAsync(session with { Objects = [.. session.Objects, objectId] });
+                room = room! with { Objects = [.. room.Objects, view] };
+                await store.SaveAsync(room);
+                foreach (RoomMember member in room.Members)
+                    if (member.Id != session.Id) Tell(outbox, member.Id, RaceHub.Down.Spawned, view);
             }
         }
         await outbox.SendAsync();
     }
-
-    static bool Owns(RaceSession session, int objectId) => Array.IndexOf(session.Objects, objectId) >= 0;
 
     static bool IsTemplateName(string? name) => !string.IsNullOrEmpty(name) && name.Length <= MaxTemplateLength
         && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '(' or ')');
 
     /// <summary>Passes a frame of an owned object to the others of the room; the hot path of a race, so it takes
-    /// no lock and makes nothing but the send.</summary>
-    public Task FrameAsync(RaceSession session, string connection, int objectId, byte[]? data)
+    /// no gate and makes nothing but the send.</summary>
+    public async Task FrameAsync(RaceCaller caller, int objectId, byte[]? data)
     {
-        RaceRoom? room = session.Room;
-        if (room == null || data == null || !Owns(session, objectId))
-            return RefuseAsync(connection, RaceRequest.Frame, RaceRefusal.NotAllowed, "No such object of this player's in a room.");
-        if (data.Length > options.MaxFrameBytes)
-            return RefuseAsync(connection, RaceRequest.Frame, RaceRefusal.TooMuch, $"A frame is at most {options.MaxFrameBytes} bytes.");
-        if (!session.Frames.Take())
-            return RefuseAsync(connection, RaceRequest.Frame, RaceRefusal.TooMuch, "Too many frames.");
-        RaceSession[] members = room.Members;
-        for (int i = 0; i < members.Length; i++)
-            if (members[i] != session && members[i].ConnectionId is string to)
-                return hub.Clients.Client(to).SendAsync(RaceHub.Down.Frame, session.Id, objectId, data);
-        return Task.CompletedTask;
+        RaceSession? session = await store.SessionAsync(caller.PlayerId);
+        if (session?.Room == null || data == null || !session.Owns(objectId))
+            await RefuseAsync(caller.ConnectionId, RaceRequest.Frame, RaceRefusal.NotAllowed, "No such object of this player's in a room.");
+        else if (data.Length > options.MaxFrameBytes)
+            await RefuseAsync(caller.ConnectionId, RaceRequest.Frame, RaceRefusal.TooMuch, $"A frame is at most {options.MaxFrameBytes} bytes.");
+        else if (!caller.Frames.Take())
+            await RefuseAsync(caller.ConnectionId, RaceRequest.Frame, RaceRefusal.TooMuch, "Too many frames.");
+        else
+            await hub.Clients.GroupExcept(caller.RoomGroup(session.Room), caller.Self).SendAsync(RaceHub.Down.Frame, session.Id, objectId, data);
     }
 
-    /// <summary>A connection ended. After a goodbye the player is gone; otherwise it keeps its seat for the grace
-    /// period, and drops if it is not back by then.</summary>
-    public async Task DisconnectedAsync(RaceSession? session, string connection)
+    /// <summary>A connection ended. After a goodbye the player is gone already; otherwise it keeps its seat for the
+    /// grace period, and drops if it is not back by then.</summary>
+    public async Task DisconnectedAsync(RaceCaller? caller)
     {
-        if (session == null) return;
-        var outbox = NewOutbox();
-        lock (gate)
+        if (caller == null) return;
+        await store.LeftHereAsync(caller.PlayerId);
+        await using (await store.LockAsync())
         {
-            if (session.ConnectionId != connection || session.Gone) return;
-            session.ConnectionId = null;
-            if (session.Leaving) Forget(session, outbox, dropped: false);
-            else
-            {
-                int lost = ++session.LostCount;
-                // Kept on the session: a timer nothing refers to may be collected before it fires.
-                session.GraceTimer?.Dispose();
-                session.GraceTimer = time.CreateTimer(_ => _ = ExpireAsync(session, lost), null,
-                    TimeSpan.FromSeconds(options.GraceSeconds), Timeout.InfiniteTimeSpan);
-            }
+            if (await store.SessionAsync(caller.PlayerId) is not { } session || session.ConnectionId != caller.ConnectionId) return;
+            await LoseAsync(session, time.GetUtcNow().ToUnixTimeMilliseconds());
+        }
+    }
+
+    /// <summary>Counts lost the players of processes that stopped answering, and drops the players whose grace
+    /// period ran out, on whichever process they were lost.</summary>
+    public async Task ExpireGracesAsync()
+    {
+        long now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        await AdoptOrphansAsync(now);
+        if (!await store.AnyGraceOverAsync(now)) return;
+        var outbox = NewOutbox();
+        await using (await store.LockAsync())
+        {
+            foreach (int id in await store.TakeGracesOverAsync(now))
+                if (await store.SessionAsync(id) is { ConnectionId: null } session) await ForgetAsync(session, outbox, dropped: true);
         }
         await outbox.SendAsync();
     }
 
-    async Task ExpireAsync(RaceSession session, int lost)
+    async Task AdoptOrphansAsync(long now)
     {
-        var outbox = NewOutbox();
-        lock (gate)
+        int[] orphans = await store.TakeOrphansAsync();
+        if (orphans.Length == 0) return;
+        await using (await store.LockAsync())
         {
-            if (session.LostCount != lost || session.ConnectionId != null || session.Gone) return;
-            session.GraceTimer?.Dispose();
-            session.GraceTimer = null;
-            Forget(session, outbox, dropped: true);
-        }
-        try { await outbox.SendAsync(); }
-        catch (Exception e) { log.LogWarning(e, "Telling the room of a dropped player failed"); }
-    }
-
-    void Forget(RaceSession session, Outbox outbox, bool dropped)
-    {
-        if (session.Gone) return;
-        session.Gone = true;
-        byToken.Remove(session.ResumeToken);
-        if (session.Room != null) Remove(session, outbox, dropped);
-    }
-
-    /// <summary>The lobby's list when it changed since the last call, else null.</summary>
-    public RoomView[]? ChangedRoomList()
-    {
-        lock (gate)
-        {
-            if (!roomsChanged) return null;
-            roomsChanged = false;
-            return ListedRooms();
+            foreach (int id in orphans)
+                if (await store.SessionAsync(id) is { ConnectionId: not null } session) await LoseAsync(session, now);
         }
     }
 
-    RoomView[] ListedRooms()
+    /// <summary>The player's connection is lost: its seat is kept for the grace period from now.</summary>
+    async Task LoseAsync(RaceSession session, long now)
     {
-        var list = new List<RoomView>(Math.Min(joinable.Count, RoomListSize));
-        foreach (RaceRoom room in joinable)
-        {
-            if (list.Count == RoomListSize) break;
-            list.Add(room.View);
-        }
-        return [.. list];
+        await store.SaveAsync(session with { ConnectionId = null });
+        await store.StartGraceAsync(session.Id, now + (long)(options.GraceSeconds * 1000));
     }
+
+    async Task ForgetAsync(RaceSession session, Outbox outbox, bool dropped)
+    {
+        if (session.Room != null) session = await RemoveAsync(session, outbox, dropped);
+        await store.ForgetAsync(session);
+    }
+
+    /// <summary>The lobby's list when it changed since it was last sent (by any process sharing the store), else null.</summary>
+    public async Task<RoomView[]?> ChangedRoomListAsync() => await store.ClaimListChangeAsync() ? await ListedRoomsAsync() : null;
+
+    async Task<RoomView[]> ListedRoomsAsync() => Array.ConvertAll(await store.JoinableAsync(RoomListSize), r => r.View);
 
     /// <summary>Rooms the lobby's list holds at most.</summary>
     public const int RoomListSize = 20;

@@ -1,41 +1,44 @@
+using System.Text.Json.Serialization;
 using Skyrail.RaceProtocol;
 
 namespace Skyrail.Server.Race;
 
-/// <summary>A room of two seats: its members in the order they came (the creator, or who inherited the room, is
-/// <see cref="Master"/>), whether newcomers may join, what has been spawned, and its race. Changed only under the
-/// lobby's lock; <see cref="Members"/> is replaced, never changed, so the frame relay reads it without the lock.</summary>
-public sealed class RaceRoom(string name, long sequence)
+/// <summary>A room of two seats: its members in the order they came (the first is the creator, or who inherited the
+/// room), whether newcomers may join, what has been spawned, and its race. A value, like <see cref="RaceSession"/>.</summary>
+public sealed record RaceRoom(string Name, long Sequence)
 {
     public const int Seats = 2;
 
-    public string Name { get; } = name;
-
     /// <summary>The order of making, which random joins follow.</summary>
-    public long Sequence { get; } = sequence;
+    public RoomMember[] Members { get; init; } = [];
 
-    public RaceSession[] Members { get; set; } = [];
-    public RaceSession? Master { get; set; }
-    public bool IsOpen { get; set; } = true;
-    public List<ObjectView> Objects { get; } = new();
+    public bool IsOpen { get; init; } = true;
 
-    /// <summary>Set when the creator started the race, once; its result once one player left or dropped.</summary>
-    public RunningRace? Race { get; set; }
+    public ObjectView[] Objects { get; init; } = [];
 
+    /// <summary>Set when the creator started the race, once; ended once one player left or dropped.</summary>
+    public RunningRace? Race { get; init; }
+
+    [JsonIgnore]
     public bool HasSeat => IsOpen && Members.Length < Seats;
 
+    /// <summary>The creator's number, or who inherited the room: always the first member.</summary>
+    [JsonIgnore]
+    public int? Master => Members.Length > 0 ? Members[0].Id : null;
+
+    [JsonIgnore]
     public RoomView View => new(Name, Members.Length, Seats, IsOpen);
 
-    public RoomState State => new(View, Array.ConvertAll(Members, m => m.View), [.. Objects]);
+    [JsonIgnore]
+    public RoomState State => new(View, Array.ConvertAll(Members, m => m.View(this)), Objects);
+}
+
+/// <summary>A seated player as its room knows it.</summary>
+public sealed record RoomMember(int Id, string Name, string DeviceId)
+{
+    public PlayerView View(RaceRoom room) => new(Id, Name, room.Master == Id);
 }
 
 /// <summary>A race as the relay saw it start: who was in it and when; <see cref="Ended"/> once the first of them
-/// left or dropped.</summary>
-public sealed class RunningRace(string id, long startedAt, RaceSession first, RaceSession second)
-{
-    public string Id { get; } = id;
-    public long StartedAt { get; } = startedAt;
-    public RaceSession First { get; } = first;
-    public RaceSession Second { get; } = second;
-    public bool Ended { get; set; }
-}
+/// left or dropped, so that it is stored once.</summary>
+public sealed record RunningRace(string Id, long StartedAt, RoomMember First, RoomMember Second, bool Ended = false);

@@ -1,4 +1,5 @@
 using Skyrail.RaceProtocol;
+using Skyrail.Server.ScaleOut;
 
 namespace Skyrail.Server.Race;
 
@@ -17,9 +18,11 @@ public static class RaceSetup
                 hub.ClientTimeoutInterval = TimeSpan.FromSeconds(options.ClientTimeoutSeconds);
                 hub.EnableDetailedErrors = false;
             })
-            .AddMessagePackProtocol();
+            .AddMessagePackProtocol()
+            .AddScaleOutBackplane(configuration);
         services.AddSingleton<RaceLobby>();
         services.AddHostedService<RoomListSender>();
+        services.AddHostedService<GraceSweeper>();
         return services;
     }
 

@@ -5,7 +5,8 @@ using Skyrail.RaceProtocol;
 namespace Skyrail.Server.Race;
 
 /// <summary>Sends the lobby's room list to every player in the lobby, at most once each period and only when it
-/// changed: a room made or joined does not cost a message to every waiting player.</summary>
+/// changed: a room made or joined does not cost a message to every waiting player. With several server processes,
+/// the one that claims a change sends it, to the lobby of every process.</summary>
 public sealed class RoomListSender(RaceLobby lobby, IHubContext<RaceRelayHub> hub, IOptions<RaceOptions> options,
     TimeProvider time, ILogger<RoomListSender> log) : BackgroundService
 {
@@ -16,7 +17,7 @@ public sealed class RoomListSender(RaceLobby lobby, IHubContext<RaceRelayHub> hu
         {
             while (await ticks.WaitForNextTickAsync(stopping))
             {
-                if (lobby.ChangedRoomList() is not { } list) continue;
+                if (await lobby.ChangedRoomListAsync() is not { } list) continue;
                 try { await hub.Clients.Group(RaceLobby.LobbyGroup).SendAsync(RaceHub.Down.Rooms, list, stopping); }
                 catch (Exception e) when (e is not OperationCanceledException) { log.LogWarning(e, "The room list could not be sent"); }
             }

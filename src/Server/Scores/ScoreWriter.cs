@@ -79,9 +79,12 @@ public sealed class ScoreWriter(Database database, Leaderboards leaderboards, Po
     {
         var before = new Dictionary<(string, string), PlayerRow?>();
         var after = new Dictionary<(string, string), PlayerRow>();
+        var changes = new List<RowChange>();
         using (DbTransaction transaction = connection.BeginTransaction())
         {
             var posts = batch.Where(p => p.Post != null).Select(p => p.Post!).ToList();
+            DeviceLocks.Take(connection, transaction, database.Kind,
+                posts.Select(p => p.DeviceId).Concat(batch.Where(p => p.Race != null).SelectMany(p => new[] { p.Race!.FirstDevice, p.Race.SecondDevice })));
             foreach (ScorePost post in posts)
                 if (cache.TryGet((post.Table, post.DeviceId), out PlayerRow? cached)) before[(post.Table, post.DeviceId)] = cached;
             foreach (var table in posts.Where(p => !before.ContainsKey((p.Table, p.DeviceId))).GroupBy(p => p.Table))
@@ -106,12 +109,11 @@ public sealed class ScoreWriter(Database database, Leaderboards leaderboards, Po
             }
             if (after.Count > 0) PlayerStore.Upsert(connection, transaction, database.Kind, [.. after.Values]);
             credits.Save(connection, transaction, database.Kind, batch.Where(p => p.Race != null).Select(p => p.Race!));
+            foreach (var (key, row) in after) changes.Add(new RowChange(before.GetValueOrDefault(key), row));
+            leaderboards.Committing(changes);
             transaction.Commit();
         }
-        foreach (var (key, row) in after)
-        {
-            cache.Keep(row);
-            leaderboards.Apply(before.GetValueOrDefault(key), row);
-        }
+        foreach (PlayerRow row in after.Values) cache.Keep(row);
+        leaderboards.Committed(changes);
     }
 }

@@ -49,7 +49,7 @@ public sealed class Accounts(Database database, OrderedClock clock, Passwords pa
                 "SELECT id AS Id, password_hash AS PasswordHash FROM social_accounts WHERE name_key = @Key", new { Key = key });
         if (account == null || !passwords.Verify(account.PasswordHash, password, out string? rehashed))
         {
-            throttle.Failed(key);
+            await throttle.FailedAsync(key);
             throw Wrong();
         }
         if (rehashed != null)

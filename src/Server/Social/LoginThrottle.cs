@@ -6,23 +6,17 @@ namespace Skyrail.Server.Social;
 
 /// <summary>Failed logins to one name, from whatever address: past the budget that name cannot log in for a while,
 /// so a password cannot be guessed from many machines. Only failures count, so a player who types the password
-/// right is never held up by their own logins; tokens already given out keep working.</summary>
+/// right is never held up by their own logins; tokens already given out keep working. Counted where the request
+/// budgets are, so in Redis when several server processes share the address.</summary>
 public sealed class LoginThrottle : IDisposable
 {
     readonly PartitionedRateLimiter<string> failures;
 
-    public LoginThrottle(IOptions<RateLimitOptions> options)
+    public LoginThrottle(IOptions<RateLimitOptions> options, IRateBudgets budgets)
     {
         RateLimitOptions o = options.Value;
         failures = PartitionedRateLimiter.Create<string, string>(name => o.Enabled
-            ? RateLimitPartition.GetTokenBucketLimiter(name, _ => new TokenBucketRateLimiterOptions
-            {
-                TokenLimit = Math.Max(1, o.NameFailureBurst),
-                TokensPerPeriod = 1,
-                ReplenishmentPeriod = TimeSpan.FromHours(1) / Math.Max(1, o.NameFailuresPerHour),
-                QueueLimit = 0,
-                AutoReplenishment = true,
-            })
+            ? RateLimitPartition.Get(name, key => budgets.Limiter("name-failures:" + key, o.NameFailuresPerHour, o.NameFailureBurst, TimeSpan.FromHours(1)))
             : RateLimitPartition.GetNoLimiter(name));
     }
 
@@ -35,7 +29,7 @@ public sealed class LoginThrottle : IDisposable
                 "too many failed logins for this name, try again later");
     }
 
-    public void Failed(string nameKey) => failures.AttemptAcquire(nameKey).Dispose();
+    public async Task FailedAsync(string nameKey) => (await failures.AcquireAsync(nameKey)).Dispose();
 
     public void Dispose() => failures.Dispose();
 }

@@ -4,19 +4,21 @@ using System.Net.Sockets;
 namespace Skyrail.Server.Tests.Race;
 
 /// <summary>A loopback forwarder between clients and the server that a test can cut, as a lost network does: every
-/// link open now is broken off, and while it is down new ones are refused.</summary>
+/// link open now is broken off, and while it is down new ones are refused. Given several servers it sends each new
+/// link to the next, as a plain round-robin proxy in front of several server processes does.</summary>
 public sealed class CuttableLink : IAsyncDisposable
 {
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    readonly int serverPort;
+    readonly int[] serverPorts;
+    int nextServer;
     readonly CancellationTokenSource stop = new();
     readonly List<TcpClient> open = new();
     readonly Task accepting;
     volatile bool down;
 
-    public CuttableLink(string serverAddress)
+    public CuttableLink(params string[] serverAddresses)
     {
-        serverPort = new Uri(serverAddress).Port;
+        serverPorts = Array.ConvertAll(serverAddresses, a => new Uri(a).Port);
         listener.Start();
         Address = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
         accepting = AcceptAsync();
@@ -58,7 +60,8 @@ public sealed class CuttableLink : IAsyncDisposable
         var server = new TcpClient();
         try
         {
-            await server.ConnectAsync(IPAddress.Loopback, serverPort, stop.Token);
+            int port = serverPorts[(Interlocked.Increment(ref nextServer) - 1) % serverPorts.Length];
+            await server.ConnectAsync(IPAddress.Loopback, port, stop.Token);
             lock (open)
             {
                 open.Add(client);

@@ -5,12 +5,15 @@ namespace Skyrail.Server.Tests.Race;
 
 /// <summary>Real race clients against the whole server on a free port: rooms, calls, caps, drops and the races the
 /// relay records.</summary>
-public sealed class RelayTests
+public class RelayTests
 {
-    [Fact]
+    /// <summary>Settings of the relay's store: none for the memory of the one process.</summary>
+    protected virtual string[] Store => [];
+
+    [SkippableFact]
     public async Task A_quick_match_pairs_two_players_in_a_room_the_service_names()
     {
-        await using RelayServer server = await RelayServer.StartAsync(TestDatabase.Sqlite);
+        await using RelayServer server = await RelayServer.StartAsync(TestDatabase.Sqlite, Store);
         await using var first = new Racer(server.Address, "device-one");
         await using var second = new Racer(server.Address, "device-two");
         await first.ConnectAsync();
@@ -35,10 +38,10 @@ public sealed class RelayTests
         await Racer.UntilAsync(() => first.Client.PingMilliseconds > 0, first);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_named_room_is_joined_by_name_and_refuses_a_third_player_a_taken_name_and_newcomers_once_closed()
     {
-        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Neither);
+        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Neither, Store);
         (RelayServer server, Racer creator, Racer joiner) = (pair.Server, pair.Creator, pair.Joiner);
         await using var third = new Racer(server.Address, "device-three");
         Assert.Equal("Harbour", joiner.Client.Room!.Name);
@@ -62,10 +65,10 @@ public sealed class RelayTests
         await joiner.UntilHeardAsync("failed SetRoomOpen NotAllowed");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Another_game_version_is_refused_with_the_reason()
     {
-        await using RelayServer server = await RelayServer.StartAsync(TestDatabase.Sqlite);
+        await using RelayServer server = await RelayServer.StartAsync(TestDatabase.Sqlite, Store);
         await using var old = new Racer(server.Address, "device-old");
         old.Client.Connect("v0.9");
         await Racer.UntilAsync(() => old.Heard.Any(l => l.StartsWith("connect-failed")), old);
@@ -76,10 +79,10 @@ public sealed class RelayTests
         Assert.Equal(MatchmakingState.Disconnected, old.Client.State);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task An_unreachable_service_fails_the_connection()
     {
-        await using RelayServer server = await RelayServer.StartAsync(TestDatabase.Sqlite);
+        await using RelayServer server = await RelayServer.StartAsync(TestDatabase.Sqlite, Store);
         await using var link = new CuttableLink(server.Address);
         link.Cut();
         await using var lonely = new Racer(link.Address, "device-one");
@@ -88,10 +91,10 @@ public sealed class RelayTests
         Assert.Equal(MatchmakingState.Disconnected, lonely.Client.State);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_creator_may_send_the_joiner_away_before_the_race_and_the_joiner_may_not_send_the_creator()
     {
-        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Neither);
+        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Neither, Store);
         (RelayServer server, Racer creator, Racer joiner) = (pair.Server, pair.Creator, pair.Joiner);
         joiner.Client.Kick(creator.Client.LocalPlayer!.Id);
         await joiner.UntilHeardAsync("failed Kick NotAllowed");
@@ -124,10 +127,10 @@ public sealed class RelayTests
         { RaceCalls.AskJoinRoom, "outsider", "Play3", -1 },
     };
 
-    [Theory, MemberData(nameof(RefusedCalls))]
+    [SkippableTheory, MemberData(nameof(RefusedCalls))]
     public async Task Calls_the_relay_does_not_take_are_refused_to_the_caller_and_reach_nobody(string method, string who, string? text, int bytes)
     {
-        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Neither);
+        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Neither, Store);
         (RelayServer server, Racer creator, Racer joiner) = (pair.Server, pair.Creator, pair.Joiner);
         await using var outsider = new Racer(server.Address, "device-three");
         await outsider.ConnectAsync();
@@ -142,10 +145,10 @@ public sealed class RelayTests
         Assert.DoesNotContain(creator.Heard.Concat(joiner.Heard), l => l.StartsWith($"call {method}"));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Calls_reach_their_targets_with_their_arguments_and_the_race_starts_once()
     {
-        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Neither);
+        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Neither, Store);
         (RelayServer server, Racer creator, Racer joiner) = (pair.Server, pair.Creator, pair.Joiner);
         joiner.Client.Call(RaceCalls.AskJoinRoom, RaceTarget.Master, "Play2");
         await creator.UntilHeardAsync("call AskJoinRoom Play2 from Play2", joiner);
@@ -162,10 +165,10 @@ public sealed class RelayTests
         Assert.Single(joiner.Heard, "call SendStartGame from Play1");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Frames_and_avatars_over_their_caps_are_refused_and_a_flood_of_calls_is_cut_to_the_budget()
     {
-        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Neither, "--Race:CallsPerSecond=0.001", "--Race:CallBurst=5");
+        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Neither, [.. Store, "--Race:CallsPerSecond=0.001", "--Race:CallBurst=5"]);
         (Racer creator, Racer joiner) = (pair.Creator, pair.Joiner);
         RaceObject stream = creator.Client.Spawn("PreSyncServer");
         await joiner.UntilHeardAsync("spawned PreSyncServer", creator);
@@ -183,10 +186,10 @@ public sealed class RelayTests
         Assert.Single(joiner.Frames, f => f.Length == RaceLimits.MaxFrameBytes);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Stream_frames_go_from_their_owner_to_the_other_player_at_the_send_rate_latest_first()
     {
-        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Neither);
+        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Neither, Store);
         (RelayServer server, Racer creator, Racer joiner) = (pair.Server, pair.Creator, pair.Joiner);
         RaceObject own = joiner.Client.Spawn("PreSyncClient");
         await creator.UntilHeardAsync("spawned PreSyncClient", joiner);
@@ -203,10 +206,10 @@ public sealed class RelayTests
         Assert.Empty(joiner.Frames);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_creator_dropping_for_longer_than_the_grace_period_tells_the_other_who_keeps_the_room()
     {
-        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Creator);
+        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Creator, Store);
         (Racer creator, Racer joiner) = (pair.Creator, pair.Joiner);
 
         pair.Link.Cut();
@@ -218,10 +221,10 @@ public sealed class RelayTests
         Assert.Equal(MatchmakingState.Disconnected, creator.Client.State);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_reconnect_within_the_grace_period_keeps_the_seat_and_the_room_goes_on()
     {
-        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Joiner);
+        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Joiner, Store);
         (Racer creator, Racer joiner, CuttableLink link) = (pair.Creator, pair.Joiner, pair.Link);
         int seat = joiner.Client.LocalPlayer!.Id;
 
@@ -240,10 +243,10 @@ public sealed class RelayTests
         Assert.DoesNotContain("connection-lost", joiner.Heard);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_connection_lost_past_the_grace_period_loses_the_seat_and_the_running_race()
     {
-        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Joiner);
+        await using RacePair pair = await RacePair.StartAsync(RacePair.Linked.Joiner, Store);
         (Racer creator, Racer joiner, CuttableLink link, RelayServer server) = (pair.Creator, pair.Joiner, pair.Link, pair.Server);
         await Racer.StartRaceAsync(creator, joiner);
 
