@@ -16,8 +16,8 @@ public static class DeviceIdentity
 
     /// <summary>The stored identifier, else the copy in <paramref name="kept"/> (written back to the file, with
     /// <paramref name="restored"/> set), else a new one. <paramref name="kept"/> ends up holding the identifier in
-    /// use; it is written at its next flush.</summary>
-    public static string LoadOrCreate(string dataDir, IPreferenceStore kept, out bool restored, ILog? log = null)
+    /// use; it is written at its next flush. <paramref name="newId"/> makes the new one (random by default).</summary>
+    public static string LoadOrCreate(string dataDir, IPreferenceStore kept, out bool restored, ILog? log = null, Func<string>? newId = null)
     {
         string path = Path.Combine(dataDir, FileName);
         restored = false;
@@ -26,7 +26,7 @@ public static class DeviceIdentity
         {
             string copy = kept.GetString(KeptKey).ToLowerInvariant();
             restored = IsValid(copy);
-            id = restored ? copy : RandomNumberGenerator.GetHexString(Length, lowercase: true);
+            id = restored ? copy : newId?.Invoke() ?? RandomNumberGenerator.GetHexString(Length, lowercase: true);
             Store(path, id, restored, log);
         }
         kept.SetString(KeptKey, id);

@@ -162,11 +162,15 @@ public sealed class StoredFileDamageTests : IDisposable
                 }
     }
 
+    static string NewDeviceId() => new(DeviceId.Select(c => c == 'f' ? '0' : 'f').ToArray());
+
     GameRun Start(out FilePreferenceStore store)
     {
         var log = new MemoryLog();
         store = new FilePreferenceStore(folder, clock: new FixedClock(Now), log: log, write: disk.Write);
-        string id = DeviceIdentity.LoadOrCreate(folder, store, out bool restored, log);
+        // A new id differs from the old one at every place: values as short as a key count, enciphered with its first
+        // characters alone, must not read back by chance when the old id is lost.
+        string id = DeviceIdentity.LoadOrCreate(folder, store, out bool restored, log, NewDeviceId);
         return new GameRun(store: store, deviceId: id, deviceIdRestored: restored);
     }
 
