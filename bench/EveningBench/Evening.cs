@@ -18,6 +18,23 @@ sealed class Evening(Uri server, TimeSpan length, int seed, double racerShare, d
     public EndpointFigures Endpoints { get; } = new();
     public RelayFigures Relay { get; } = new();
 
+    readonly Gauge online = new();
+
+    /// <summary>The most players online at once.</summary>
+    public long MostOnline => online.Most;
+
+    /// <summary>Counts the player in until the returned handle is disposed.</summary>
+    public IDisposable Arrive()
+    {
+        online.Up();
+        return new Departure(online);
+    }
+
+    sealed class Departure(Gauge online) : IDisposable
+    {
+        public void Dispose() => online.Down();
+    }
+
     /// <summary>Seconds since the evening began.</summary>
     public double Now => clock.Elapsed.TotalSeconds;
 

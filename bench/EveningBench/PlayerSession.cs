@@ -27,6 +27,7 @@ sealed class PlayerSession(int index, Evening evening)
         double leave = Math.Min(length, arrive + length * (0.25 + 0.25 * random.NextDouble()));
         bool racer = random.NextDouble() < evening.RacerShare;
         await evening.UntilAsync(arrive);
+        using IDisposable here = evening.Arrive();
         using var http = new PlayerHttp(evening.Server, PlayerHttp.SourceFor(evening.Server, index), evening.Endpoints);
         await http.SendAsync("GetMissions.php", () => PlayerHttp.Form(ScorePath("GetMissions.php"), "table=missionszeph"));
         await http.SendAsync("GetChallenge.php", () => PlayerHttp.Form(ScorePath("GetChallenge.php"), "table=challengezeph"));
@@ -45,11 +46,13 @@ sealed class PlayerSession(int index, Evening evening)
                 races--;
                 await RaceAsync();
             }
-            else await Task.Delay(TimeSpan.FromSeconds(6 + 10 * random.NextDouble()));
+            // 6 to 16 s of play in a four-minute evening; a short evening has short runs.
+            else await Task.Delay(evening.Length * (0.025 + 0.04 * random.NextDouble()));
             best = Math.Max(best, 200 + random.Next(6000));
             await PostAsync(http);
             await ReadListsAsync(http);
-            if (run == 2 && random.NextDouble() < 0.5) await LogInAgainAsync(http);
+            // A player whose login was refused every time gives up for the evening.
+            if (run == 2 && random.NextDouble() < 0.5 && !await LogInAgainAsync(http)) return;
             double share = random.NextDouble();
             if (share < 0.03) await SharePhotoAsync(http);
             else if (share < 0.08) await SharePostAsync(http);
@@ -64,13 +67,13 @@ sealed class PlayerSession(int index, Evening evening)
         return reply.Ok && TakeLogin(http, reply);
     }
 
-    async Task LogInAgainAsync(PlayerHttp http)
+    async Task<bool> LogInAgainAsync(PlayerHttp http)
     {
         await http.SendAsync("POST /graph/oauth/logout", () => PlayerHttp.Form("/graph/oauth/logout", ""));
         http.Token = null;
         PlayerHttp.Reply reply = await http.SendAsync("POST /graph/oauth/login",
             () => PlayerHttp.Form("/graph/oauth/login", $"first_name={Uri.EscapeDataString(name)}&password={Password}"));
-        if (reply.Ok) TakeLogin(http, reply);
+        return reply.Ok && TakeLogin(http, reply);
     }
 
     string Password => $"pass-{evening.Tag}-{index}";
@@ -100,8 +103,10 @@ sealed class PlayerSession(int index, Evening evening)
     async Task RaceAsync()
     {
         var racer = new Racer(evening.Server, device, $"R{index}", evening.Relay, random);
-        TimeSpan crashAfter = TimeSpan.FromSeconds(12 + 25 * random.NextDouble());
-        switch (await racer.RaceAsync(crashAfter, drop: random.NextDouble() < evening.DropShare))
+        // 12 to 36 s in a four-minute evening; a short evening has short races.
+        TimeSpan crashAfter = evening.Length * (0.05 + 0.1 * random.NextDouble());
+        TimeSpan patience = Math.Clamp(evening.Length.TotalSeconds / 16, 2, 15) * TimeSpan.FromSeconds(1);
+        switch (await racer.RaceAsync(crashAfter, random.NextDouble() < evening.DropShare, patience))
         {
             case RaceOutcome.Won: wins++; break;
             case RaceOutcome.Lost: losses++; break;

@@ -58,7 +58,7 @@ async Task<int> RunAsync(Uri address)
     foreach (string line in evening.Endpoints.Lines(seconds)) Console.WriteLine(line);
     foreach (string line in evening.Relay.Lines()) Console.WriteLine(line);
     bool sound = brokenSessions == 0 && evening.Endpoints.Errors == 0 && evening.Relay.Failures == 0 && (racers == 0 || evening.Relay.Started > 0);
-    Console.WriteLine($"total requests={evening.Endpoints.Requests} rps={evening.Endpoints.Requests / seconds:F1} seconds={seconds:F1} " +
+    Console.WriteLine($"total players_most_online={evening.MostOnline} requests={evening.Endpoints.Requests} rps={evening.Endpoints.Requests / seconds:F1} seconds={seconds:F1} " +
         $"5xx={evening.Endpoints.ServerErrors} errors={evening.Endpoints.Errors} relay_failures={evening.Relay.Failures} broken_sessions={brokenSessions} {(sound ? "ok" : "FAILED")}");
     return sound ? 0 : 1;
 }

@@ -23,16 +23,24 @@ sealed class Racer(Uri server, string device, string name, RelayFigures figures,
 
     /// <param name="crashAfter">How long this racer lasts if the other does not crash first.</param>
     /// <param name="drop">Whether it drops at that moment instead of crashing.</param>
-    public async Task<RaceOutcome> RaceAsync(TimeSpan crashAfter, bool drop)
+    /// <param name="patience">How long a racer who made a room waits for an opponent.</param>
+    public async Task<RaceOutcome> RaceAsync(TimeSpan crashAfter, bool drop, TimeSpan patience)
     {
         BenchClient client;
         try { client = await BenchClient.ConnectAsync(server, device).WaitAsync(Wait); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            figures.Failed();
+            figures.Failed($"connect: {e.Message}");
             return RaceOutcome.None;
         }
         bool disposed = false;
+        string stage = "finding a room";
+        Exception? closedBy = null;
+        client.Hub.Closed += e =>
+        {
+            closedBy = e;
+            return Task.CompletedTask;
+        };
         try
         {
             Listen(client.Hub);
@@ -43,21 +51,29 @@ sealed class Racer(Uri server, string device, string name, RelayFigures figures,
                 room = await client.CreateAsync(null, name).WaitAsync(Wait);
             }
             bool creator = room.Players.Length == 1;
-            if (creator && !await Within(opponentCame.Task, Wait))
+            if (creator && !await Within(opponentCame.Task, patience))
             {
                 figures.NoOpponent();
                 await client.Hub.SendAsync(RaceHub.Up.Leave);
                 await client.Hub.SendAsync(RaceHub.Up.Bye);
                 return RaceOutcome.None;
             }
-            if (!await StartAsync(client.Hub, creator))
+            stage = "starting";
+            bool? started = await StartAsync(client.Hub, creator);
+            if (started != true)
             {
-                figures.Failed();
+                // The other gave up waiting just as this one came: a player's bad luck, not the relay's fault.
+                if (started == null) figures.NoOpponent();
+                else figures.Failed("the race did not start");
+                await client.Hub.SendAsync(RaceHub.Up.Leave);
+                await client.Hub.SendAsync(RaceHub.Up.Bye);
                 return RaceOutcome.None;
             }
             if (creator) figures.RaceStarted();
+            stage = "racing";
             RaceOutcome outcome = await StreamAsync(client.Hub, crashAfter, drop);
             if (creator) figures.RaceEnded(byDrop: outcome == RaceOutcome.Dropped || (outcome == RaceOutcome.Won && opponentLeft.Task.Result));
+            stage = "leaving";
             if (outcome == RaceOutcome.Dropped)
             {
                 // No Bye: the connection just goes, as when a phone loses its network.
@@ -73,7 +89,7 @@ sealed class Racer(Uri server, string device, string name, RelayFigures figures,
         }
         catch (Exception e) when (e is TimeoutException or RaceRefused or InvalidOperationException or IOException)
         {
-            figures.Failed();
+            figures.Failed($"{stage}: {e.Message}{(closedBy == null ? "" : $" (the connection closed: {closedBy.Message})")}");
             return RaceOutcome.None;
         }
         finally
@@ -95,19 +111,19 @@ sealed class Racer(Uri server, string device, string name, RelayFigures figures,
         });
     }
 
-    /// <summary>Avatars and sync both ways, then the creator starts the race and both spawn their live picture.</summary>
-    async Task<bool> StartAsync(HubConnection hub, bool creator)
+    /// <summary>Avatars and sync both ways, then the creator starts the race and both spawn their live picture.
+    /// Null when the other left before the start, false when what should have come did not.</summary>
+    async Task<bool?> StartAsync(HubConnection hub, bool creator)
     {
         byte[] avatar = new byte[4096];
         random.NextBytes(avatar);
         await CallAsync(hub, "SendSyncAvatar", avatar);
         await CallAsync(hub, creator ? "SendSyncServer" : "SendSyncClient", null);
-        if (creator)
-        {
-            if (!await Within(opponentReady.Task, Wait)) return false;
-            await CallAsync(hub, "SendStartGame", null);
-        }
-        else if (!await Within(startHeard.Task, Wait)) return false;
+        Task awaited = creator ? opponentReady.Task : startHeard.Task;
+        Task first = await Task.WhenAny(awaited, opponentLeft.Task, Task.Delay(Wait));
+        if (first == opponentLeft.Task) return null;
+        if (first != awaited) return false;
+        if (creator) await CallAsync(hub, "SendStartGame", null);
         await hub.InvokeAsync(RaceHub.Up.Spawn, 1, creator ? "PreSyncServer" : "PreSyncClient");
         return true;
     }

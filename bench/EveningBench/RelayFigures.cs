@@ -9,27 +9,30 @@ sealed class RelayFigures
 {
     readonly List<double> frameDelays = new(1 << 20);
     readonly List<double> callDelays = new(1 << 14);
-    long running, mostRunning, started, crashed, dropped, unmatched, framesSent, framesHeard, callsSent, callsHeard, failures;
+    readonly Gauge running = new();
+    long started, crashed, dropped, unmatched, framesSent, framesHeard, callsSent, callsHeard, failures;
 
     public void RaceStarted()
     {
         Interlocked.Increment(ref started);
-        long now = Interlocked.Increment(ref running);
-        for (long most = Interlocked.Read(ref mostRunning); now > most; most = Interlocked.Read(ref mostRunning))
-            if (Interlocked.CompareExchange(ref mostRunning, now, most) == most) break;
+        running.Up();
     }
 
     /// <summary>A race's end as its creator saw it: the other left, or one of the two dropped.</summary>
     public void RaceEnded(bool byDrop)
     {
-        Interlocked.Decrement(ref running);
+        running.Down();
         Interlocked.Increment(ref byDrop ? ref dropped : ref crashed);
     }
 
     public void NoOpponent() => Interlocked.Increment(ref unmatched);
 
     /// <summary>A connection that failed, a request the relay refused, or an answer that never came.</summary>
-    public void Failed() => Interlocked.Increment(ref failures);
+    public void Failed(string what)
+    {
+        Interlocked.Increment(ref failures);
+        Console.Error.WriteLine($"relay: {what}");
+    }
 
     public long Failures => Interlocked.Read(ref failures);
 
@@ -51,7 +54,7 @@ sealed class RelayFigures
 
     public IEnumerable<string> Lines()
     {
-        yield return $"relay races={Started} most_at_once={mostRunning} ended_by_crash={crashed} ended_by_drop={dropped} " +
+        yield return $"relay races={Started} most_at_once={running.Most} ended_by_crash={crashed} ended_by_drop={dropped} " +
             $"no_opponent={unmatched} failures={Failures}";
         yield return $"relay frames sent={framesSent} heard={framesHeard} delay_ms {Summary(frameDelays)}";
         yield return $"relay timed calls sent={callsSent} heard={callsHeard} delay_ms {Summary(callDelays)}";

@@ -14,6 +14,11 @@ sealed class BenchClient : IAsyncDisposable
     BenchClient(Uri server)
     {
         hub = RaceHubConnection.Build(server.ToString());
+        // The game's keep-alive: the relay counts a client silent for its ClientTimeoutSeconds (6) as lost, and
+        // SignalR's own default (15 s) would lose a racer waiting in a room for an opponent.
+        var game = new RaceClientOptions();
+        hub.KeepAliveInterval = TimeSpan.FromSeconds(game.KeepAliveSeconds);
+        hub.ServerTimeout = TimeSpan.FromSeconds(game.ServerTimeoutSeconds);
         hub.On<RoomState, bool>(RaceHub.Down.Entered, (state, _) => entered.TrySetResult(state));
         hub.On<byte, byte, string>(RaceHub.Down.Refused, (request, failure, reason) =>
         {
