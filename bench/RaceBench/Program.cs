@@ -19,7 +19,7 @@ try
 {
     // The benchmark's own calls come far faster than a game's: the budgets would cut them.
     await using ServerProcess server = await ServerProcess.StartAsync(serverDll, Path.Combine(folder, "scores.db"),
-        options.GetValueOrDefault("server-cpus"), "--Race:CallsPerSecond=1000000", "--Race:CallBurst=1000000");
+        options.GetValueOrDefault("server-cpus"), ServerProcess.NoRateLimits, "--Race:CallsPerSecond=1000000", "--Race:CallBurst=1000000");
     Console.WriteLine($"round trip of a remote call: {await RoundTrips(server.Address, calls)}");
     Console.WriteLine($"races={races} frames 10/s each way of {frameBytes} bytes: {await Streams(server.Address, races, seconds, frameBytes)}");
 }

@@ -29,7 +29,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 string folder = Directory.CreateTempSubdirectory("skyrail-race-frames").FullName;
 try
 {
-    await using ServerProcess server = await ServerProcess.StartAsync(serverDll, Path.Combine(folder, "scores.db"), null);
+    await using ServerProcess server = await ServerProcess.StartAsync(serverDll, Path.Combine(folder, "scores.db"), null, ServerProcess.NoRateLimits);
     await using var peer = new BenchPeer(server.Address);
     await using var client = new RaceMatchmaking(server.Address.ToString(), "bench-game-device");
     HeadlessHost host = BenchGame.Start(autoplay: true, matchmaking: client);

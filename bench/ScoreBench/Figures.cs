@@ -7,11 +7,8 @@ sealed record Figures(string Database, string Phase, int Clients, long Requests,
     {
         latenciesMs.Sort();
         return new Figures(database, phase, clients, latenciesMs.Count, errors, seconds,
-            Percentile(latenciesMs, 0.50), Percentile(latenciesMs, 0.99));
+            Percentiles.Of(latenciesMs, 50), Percentiles.Of(latenciesMs, 99));
     }
-
-    static double Percentile(List<double> sorted, double p) =>
-        sorted.Count == 0 ? double.NaN : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
 
     public override string ToString() =>
         $"db={Database} phase={Phase} clients={Clients} requests={Requests} errors={Errors} " +

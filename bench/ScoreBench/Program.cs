@@ -26,7 +26,8 @@ else Console.Error.WriteLine("no PostgreSQL server named (--postgres or SKYRAIL_
 foreach (var (name, create) in kinds)
 {
     await using ScratchDatabase database = await create();
-    await using ServerProcess server = await ServerProcess.StartAsync(serverDll, database.Setting, options.GetValueOrDefault("server-cpus"));
+    await using ServerProcess server = await ServerProcess.StartAsync(serverDll, database.Setting, options.GetValueOrDefault("server-cpus"),
+        ServerProcess.NoRateLimits);
     await database.CreditRacesAsync(Enumerable.Range(0, players).Select(ScoreTraffic.DeviceId));
     await RunAsync(name, server.Address);
 }

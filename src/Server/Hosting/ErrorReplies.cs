@@ -41,6 +41,8 @@ public static class ErrorReplies
             DbException or OperationCanceledException or ChannelClosedException => (StatusCodes.Status503ServiceUnavailable, "scores are unavailable, try again later"),
             _ => (StatusCodes.Status500InternalServerError, "internal error"),
         };
+        // Past a budget: the client waits before trying again, as after the rate limiter's own refusals.
+        if (status == StatusCodes.Status429TooManyRequests) context.Response.Headers.RetryAfter = "1";
         if (GraphErrors.Serves(context.Request))
         {
             int code = exception is GraphRefused graph ? graph.Code : GraphErrors.CodeFor(status);

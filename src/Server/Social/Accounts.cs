@@ -20,9 +20,11 @@ public sealed class Accounts(Database database, OrderedClock clock, Passwords pa
     public async Task<long> RegisterAsync(string name, string password)
     {
         string key = AccountNames.Key(name);
+        await using (var check = await database.OpenAsync())
+            if (await IsTakenAsync(check, key)) throw NameTaken();
+        // No connection is held through the hash: a crowd of sign-ups would hold them all.
+        string hash = await passwords.HashAsync(password);
         await using var connection = await database.OpenAsync();
-        if (await IsTakenAsync(connection, key)) throw NameTaken();
-        string hash = passwords.Hash(password);
         while (true)
         {
             long id = AccountIds.New();
@@ -47,7 +49,8 @@ public sealed class Accounts(Database database, OrderedClock clock, Passwords pa
         await using (var connection = await database.OpenAsync())
             account = await connection.QuerySingleOrDefaultAsync<Stored>(
                 "SELECT id AS Id, password_hash AS PasswordHash FROM social_accounts WHERE name_key = @Key", new { Key = key });
-        if (account == null || !passwords.Verify(account.PasswordHash, password, out string? rehashed))
+        (bool matches, string? rehashed) = account == null ? (false, null) : await passwords.VerifyAsync(account.PasswordHash, password);
+        if (account == null || !matches)
         {
             await throttle.FailedAsync(key);
             throw Wrong();

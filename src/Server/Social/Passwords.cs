@@ -23,17 +23,31 @@ public sealed class Passwords
     /// <summary>Whether any account could have this password.</summary>
     public static bool Fits(string given) => given.EnumerateRunes().Count() is >= MinLength and <= MaxLength;
 
-    public string Hash(string password) => hasher.HashPassword(this, password);
+    // Each hash takes tens of milliseconds of a core, on purpose. A crowd signing up at once would otherwise take every
+    // core, and everyone's lists, posts and race frames would wait behind it: at most half the cores hash at a time,
+    // and the rest of the crowd waits its turn without holding a thread. A turn that does not come within a few
+    // seconds is refused as past a budget, so the client tries again later instead of waiting on and on.
+    readonly SemaphoreSlim hashing = new(Math.Max(1, Environment.ProcessorCount / 2));
+    static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(5);
 
-    /// <summary>Whether the password matches; <paramref name="rehashed"/> is a new hash to store when the stored
-    /// one was made with weaker settings than today's.</summary>
-    public bool Verify(string hash, string password, out string? rehashed)
+    public Task<string> HashAsync(string password) => HashingAsync(() => hasher.HashPassword(this, password));
+
+    /// <summary>Whether the password matches, and a new hash to store when the stored one was made with weaker
+    /// settings than today's.</summary>
+    public Task<(bool Matches, string? Rehashed)> VerifyAsync(string hash, string password) => HashingAsync(() =>
     {
-        rehashed = null;
         PasswordVerificationResult result;
         try { result = hasher.VerifyHashedPassword(this, hash, password); }
-        catch (FormatException) { return false; }
-        if (result == PasswordVerificationResult.SuccessRehashNeeded) rehashed = Hash(password);
-        return result != PasswordVerificationResult.Failed;
+        catch (FormatException) { return (false, (string?)null); }
+        string? rehashed = result == PasswordVerificationResult.SuccessRehashNeeded ? hasher.HashPassword(this, password) : null;
+        return (result != PasswordVerificationResult.Failed, rehashed);
+    });
+
+    async Task<T> HashingAsync<T>(Func<T> work)
+    {
+        if (!await hashing.WaitAsync(LongestWait))
+            throw new GraphRefused(StatusCodes.Status429TooManyRequests, GraphErrors.TooManyCalls, "too many players are logging in, try again in a moment");
+        try { return work(); }
+        finally { hashing.Release(); }
     }
 }

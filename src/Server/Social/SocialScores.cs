@@ -37,13 +37,17 @@ public sealed class SocialScores(Database database, OrderedClock clock)
         return (await connection.QueryAsync<Entry>(Select + " WHERE s.account_id = @Id", new { Id = id })).AsList();
     }
 
+    /// <summary>The player's and their friends' bests (parameters @Id and @Take). The accounts are gathered first
+    /// and their scores found by key: "own OR a friend's" made PostgreSQL read every score of the network.</summary>
+    public const string FriendsList = Select + """
+         WHERE s.account_id IN (SELECT @Id UNION ALL SELECT friend_id FROM social_friends WHERE account_id = @Id)
+        ORDER BY s.score DESC, s.reached_at, s.account_id LIMIT @Take
+        """;
+
     /// <summary>The player's and their friends' bests, high first; a tie goes to who reached it first.</summary>
     public async Task<IReadOnlyList<Entry>> WithFriendsAsync(long id, int take)
     {
         await using var connection = await database.OpenAsync();
-        return (await connection.QueryAsync<Entry>(Select + """
-             WHERE s.account_id = @Id OR s.account_id IN (SELECT friend_id FROM social_friends WHERE account_id = @Id)
-            ORDER BY s.score DESC, s.reached_at, s.account_id LIMIT @Take
-            """, new { Id = id, Take = (long)take })).AsList();
+        return (await connection.QueryAsync<Entry>(FriendsList, new { Id = id, Take = (long)take })).AsList();
     }
 }

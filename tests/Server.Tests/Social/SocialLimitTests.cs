@@ -22,6 +22,7 @@ public sealed class SocialLimitTests
 
         Assert.Equal(Enumerable.Repeat(HttpStatusCode.Unauthorized, 3), statuses);
         Assert.Equal("too many failed logins for this name, try again later", held.Refused(HttpStatusCode.TooManyRequests, 4).Message);
+        Assert.Equal(TimeSpan.FromSeconds(1), held.Headers.RetryAfter?.Delta);
         await graph.LoginAsync("Bob");
     }
 

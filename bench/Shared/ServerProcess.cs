@@ -2,8 +2,8 @@ using System.Diagnostics;
 
 namespace Skyrail.Bench;
 
-/// <summary>The built server started as its own process on a free loopback port, rate limits off, and stopped
-/// with the benchmark.</summary>
+/// <summary>The built server started as its own process on a free loopback port, and stopped with the benchmark.
+/// Its options are the shipped ones (rate limits on) unless the caller gives others.</summary>
 sealed class ServerProcess : IAsyncDisposable
 {
     readonly Process process;
@@ -16,9 +16,12 @@ sealed class ServerProcess : IAsyncDisposable
 
     public Uri Address { get; }
 
+    public const string NoRateLimits = "--RateLimits:Enabled=false";
+
     /// <param name="cpus">A CPU list for taskset ("0-7"), so that the server and the clients do not share cores
     /// as they would not share a machine; null leaves the server where the system puts it.</param>
-    /// <param name="settings">More of the server's options, such as "--Race:CallBurst=100000".</param>
+    /// <param name="settings">More of the server's options, such as "--Race:CallBurst=100000", or
+    /// <see cref="NoRateLimits"/> for a benchmark whose clients all come from one address.</param>
     public static async Task<ServerProcess> StartAsync(string serverDll, string database, string? cpus, params string[] settings)
     {
         if (!File.Exists(serverDll))
@@ -30,7 +33,7 @@ sealed class ServerProcess : IAsyncDisposable
         var address = new Uri($"http://127.0.0.1:{port}");
         var start = new ProcessStartInfo(cpus == null ? "dotnet" : "taskset") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (cpus != null) foreach (string a in new[] { "-c", cpus, "dotnet" }) start.ArgumentList.Add(a);
-        foreach (string a in new[] { serverDll, "--urls", address.ToString(), "--db", database, "--RateLimits:Enabled=false", "--Logging:LogLevel:Default=Warning" })
+        foreach (string a in new[] { serverDll, "--urls", address.ToString(), "--db", database, "--Logging:LogLevel:Default=Warning" })
             start.ArgumentList.Add(a);
         foreach (string a in settings) start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
