@@ -1,7 +1,12 @@
+using System.Diagnostics;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Skyrail.Server.Forms;
 using Skyrail.Server.Hosting;
 using Skyrail.Server.Social;
 
@@ -45,6 +50,37 @@ public sealed class ErrorReplyTests
         await ErrorReplies.Options.ExceptionHandler!(context);
 
         Assert.True(context.RequestAborted.IsCancellationRequested);
+    }
+
+    public static TheoryData<string, Exception> Refusals() => new()
+    {
+        { "/graph/nowhere", GraphRefused.NotFound("unknown path or method") },
+        { "/graph/me", GraphRefused.NoToken("an access token is required") },
+        { "/skyrailversus/PostScoreBS.php", FormRejected.Bad("missing field 'score'") },
+    };
+
+    /// <summary>Through the web framework's own error middleware, which takes a 404 its handler set but did not send
+    /// for a misconfigured handler and logs it as an error, unless 404s are allowed.</summary>
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task A_client_gone_while_its_refusal_is_written_leaves_no_fault_in_the_log(string path, Exception refusal)
+    {
+        var log = new LogCapture();
+        await using ServiceProvider services = new ServiceCollection()
+            .AddLogging(logging => logging.AddProvider(log)).AddMetrics()
+            .AddSingleton(new DiagnosticListener("error-reply-tests")).BuildServiceProvider();
+        var app = new ApplicationBuilder(services);
+        app.UseExceptionHandler(ErrorReplies.Options);
+        app.Run(_ => throw refusal);
+        using var aborted = new CancellationTokenSource();
+        var context = new DefaultHttpContext { RequestServices = services, RequestAborted = aborted.Token };
+        context.Request.Path = path;
+        context.Response.Body = new LeavingClient(aborted);
+
+        await app.Build()(context);
+
+        Assert.True(aborted.IsCancellationRequested);
+        Assert.Empty(log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.ToString()));
     }
 
     /// <summary>The web server's request lifetime, as far as ending the request goes.</summary>

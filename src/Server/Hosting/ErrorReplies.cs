@@ -16,6 +16,9 @@ public static class ErrorReplies
     public static ExceptionHandlerOptions Options => new()
     {
         ExceptionHandler = WriteAsync,
+        // Unknown social paths are refused with 404 on purpose; one whose client left before it was sent is no
+        // misconfigured handler.
+        AllowStatusCode404Response = true,
         // Refusals are the client's doing: they are answered, not logged as errors.
         SuppressDiagnosticsCallback = context => IsClientFault(context.Exception),
     };
