@@ -8,13 +8,17 @@ using Skyrail.Server.Social;
 namespace Skyrail.Server.Hosting;
 
 /// <summary>The catch-all: a refused form gets its 4xx and reason, a request the web server could not read its
-/// 4xx, a storage failure or a server stopping 503; anything else is a fault of ours, logged and answered with a bare 500.
+/// 4xx, a client that reset its connection nothing, a storage failure or a server stopping 503; anything else is a
+/// fault of ours, logged and answered with a bare 500.
 /// The game's scripts read plain text; the social network's clients read JSON errors (<see cref="GraphErrors"/>).</summary>
 public static class ErrorReplies
 {
     public static ExceptionHandlerOptions Options => new()
     {
         ExceptionHandler = WriteAsync,
+        // Unknown social paths are refused with 404 on purpose; one whose client left before it was sent is no
+        // misconfigured handler.
+        AllowStatusCode404Response = true,
         // Refusals are the client's doing: they are answered, not logged as errors.
         SuppressDiagnosticsCallback = context => IsClientFault(context.Exception),
     };
@@ -32,12 +36,20 @@ public static class ErrorReplies
     {
         Exception? exception = context.Features.Get<IExceptionHandlerFeature>()?.Error;
         if (context.RequestAborted.IsCancellationRequested) return;
+        if (exception is ConnectionResetException)
+        {
+            // The client reset its connection while its body was read: there is no one to answer, and the web
+            // server's reader is left mid-read, so draining the rest of the body after an answer would fail.
+            // Ending the request here closes the connection without either.
+            context.Response.StatusCode = StatusCodes.Status499ClientClosedRequest;
+            context.Abort();
+            return;
+        }
         (int status, string reason) = exception switch
         {
             FormRejected refused => (refused.Status, refused.Message),
             GraphRefused refused => (refused.Status, refused.Message),
             BadHttpRequestException bad => (bad.StatusCode, bad.Message),
-            ConnectionResetException => (StatusCodes.Status400BadRequest, "the request was cut off"),
             DbException or OperationCanceledException or ChannelClosedException => (StatusCodes.Status503ServiceUnavailable, "scores are unavailable, try again later"),
             _ => (StatusCodes.Status500InternalServerError, "internal error"),
         };
