@@ -18,6 +18,7 @@ public static class UntrustedPicture
     /// <see cref="ReadInfo"/> first: this makes all the pixels the header claims.</summary>
     public static ImageResult? Decode(byte[] data)
     {
+        if (PngInflation.IsPng(data) && !PngInflation.FitsHeader(data)) return null;
         try { return ImageResult.FromStream(new PictureBytes(data), ColorComponents.RedGreenBlueAlpha); }
         catch (Exception) { return null; }
     }

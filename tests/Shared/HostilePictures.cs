@@ -1,7 +1,11 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
 namespace Skyrail.Tests.Shared;
 
-/// <summary>Picture files that once made the decoder loop for good, as the server's fuzzer sent them: the start of
-/// a JPEG, then noise, in which a segment length points past the end of the file.</summary>
+/// <summary>Picture files made to hurt the decoder: two that once made it loop for good, as the server's fuzzer sent
+/// them (the start of a JPEG, then noise, in which a segment length points past the end of the file), and PNGs whose
+/// data inflates to far more than their size needs.</summary>
 public static class HostilePictures
 {
     /// <summary>Sent to the profile picture upload as a PNG.</summary>
@@ -13,4 +17,33 @@ public static class HostilePictures
     public static TheoryData<string> Names => new() { Picture, Photo };
 
     public static byte[] Read(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Pictures", name));
+
+    /// <summary>An RGBA PNG of the given size whose image data is <paramref name="megabytes"/> of zeros, packed to
+    /// about a thousandth of that.</summary>
+    public static byte[] Inflating(int width, int height, int megabytes)
+    {
+        var packed = new MemoryStream();
+        using (var zlib = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (int i = 0; i < megabytes; i++) zlib.Write(zeros);
+        }
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9]) = (8, 6);
+        var file = new MemoryStream();
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        foreach ((string type, byte[] content) in new[] { ("IHDR", header), ("IDAT", packed.ToArray()), ("IEND", Array.Empty<byte>()) })
+        {
+            var length = new byte[4];
+            BinaryPrimitives.WriteInt32BigEndian(length, content.Length);
+            file.Write(length);
+            file.Write(System.Text.Encoding.ASCII.GetBytes(type));
+            file.Write(content);
+            // The decoder does not check the checksum.
+            file.Write(new byte[4]);
+        }
+        return file.ToArray();
+    }
 }

@@ -101,6 +101,13 @@ public class PictureDecoderTests
         Assert.Null(decoded.Texture);
     }
 
+    [Fact]
+    public void A_png_whose_data_inflates_to_far_more_than_its_size_needs_gives_none()
+    {
+        Assert.Null(PictureDecoder.Decode(HostilePictures.Inflating(1, 1, megabytes: 64), 128, 128));
+        Assert.Null(PictureDecoder.Decode(HostilePictures.Inflating(64, 64, megabytes: 1), 128, 128));
+    }
+
     static byte[] Written(Action<ImageWriter, byte[], Stream> write)
     {
         var pixels = new byte[40 * 30 * 4];

@@ -44,4 +44,22 @@ public sealed class HostilePictureTests
         GraphAnswer answer = await sending;
         return (answer, clock.Elapsed);
     }
+
+    /// <summary>A file under the upload caps whose data inflates to 64 MB: the decoder took all of it in memory, and
+    /// took the picture.</summary>
+    [Theory]
+    [InlineData("/me/picture")]
+    [InlineData("/me/photos")]
+    public async Task A_png_whose_data_inflates_to_far_more_than_its_size_needs_is_refused(string path)
+    {
+        await using var server = await ScoreServer.OnNewAsync(TestDatabase.Sqlite);
+        var graph = new GraphClient(server);
+        Player player = await graph.RegisterAsync("Ann");
+        byte[] bomb = HostilePictures.Inflating(1, 1, megabytes: 64);
+        Assert.InRange(bomb.Length, 1, 100_000);
+
+        GraphAnswer answer = await graph.PostBodyAsync(path, player.Token, bomb, "image/png").WaitAsync(Quick);
+
+        Assert.Equal("the picture cannot be read", answer.Refused(HttpStatusCode.BadRequest, 100).Message);
+    }
 }
