@@ -14,11 +14,12 @@ public static class UntrustedPicture
         catch (Exception) { return null; }
     }
 
-    /// <summary>The picture as RGBA rows from the top, or null when the bytes do not decode. Check the size with
-    /// <see cref="ReadInfo"/> first: this makes all the pixels the header claims.</summary>
+    /// <summary>The picture as RGBA rows from the top, or null when the bytes do not decode, or would take the decoder
+    /// far more memory or time than their size calls for. Check the size with <see cref="ReadInfo"/> first: this makes
+    /// all the pixels the header claims.</summary>
     public static ImageResult? Decode(byte[] data)
     {
-        if (PngInflation.IsPng(data) && !PngInflation.FitsHeader(data)) return null;
+        if (PngInflation.IsPng(data) && !PngInflation.FitsHeader(data) || JpegScans.IsJpeg(data) && !JpegScans.FewEnough(data)) return null;
         try { return ImageResult.FromStream(new PictureBytes(data), ColorComponents.RedGreenBlueAlpha); }
         catch (Exception) { return null; }
     }

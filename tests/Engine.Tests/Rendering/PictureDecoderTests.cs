@@ -108,6 +108,14 @@ public class PictureDecoderTests
         Assert.Null(PictureDecoder.Decode(HostilePictures.Inflating(64, 64, megabytes: 1), 128, 128));
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(64, true)]
+    [InlineData(65, false)]
+    [InlineData(1500, false)]
+    public void A_jpeg_of_more_scans_than_encoders_write_gives_none(int scans, bool taken) =>
+        Assert.Equal(taken, PictureDecoder.Decode(HostilePictures.Scans(96, 64, scans), 128, 128) != null);
+
     static byte[] Written(Action<ImageWriter, byte[], Stream> write)
     {
         var pixels = new byte[40 * 30 * 4];

@@ -45,20 +45,24 @@ public sealed class HostilePictureTests
         return (answer, clock.Elapsed);
     }
 
-    /// <summary>A file under the upload caps whose data inflates to 64 MB: the decoder took all of it in memory, and
-    /// took the picture.</summary>
-    [Theory]
-    [InlineData("/me/picture")]
-    [InlineData("/me/photos")]
-    public async Task A_png_whose_data_inflates_to_far_more_than_its_size_needs_is_refused(string path)
+    /// <summary>Files well under the upload caps that the decoder took: a PNG of one pixel whose data inflates to 64 MB,
+    /// all of it held in memory, and a JPEG of a thousand empty scans over a megapixel, a quarter of a second of
+    /// decoding in 11 KB.</summary>
+    public static TheoryData<string, string> Bombs => new()
+    {
+        { "/me/picture", "inflating" }, { "/me/photos", "inflating" }, { "/me/picture", "scans" }, { "/me/photos", "scans" },
+    };
+
+    [Theory, MemberData(nameof(Bombs))]
+    public async Task Pictures_that_would_take_the_decoder_far_more_memory_or_time_than_their_size_are_refused(string path, string bomb)
     {
         await using var server = await ScoreServer.OnNewAsync(TestDatabase.Sqlite);
         var graph = new GraphClient(server);
         Player player = await graph.RegisterAsync("Ann");
-        byte[] bomb = HostilePictures.Inflating(1, 1, megabytes: 64);
-        Assert.InRange(bomb.Length, 1, 100_000);
+        byte[] body = bomb == "inflating" ? HostilePictures.Inflating(1, 1, megabytes: 64) : HostilePictures.Scans(1024, 1024, 1000);
+        Assert.InRange(body.Length, 1, 100_000);
 
-        GraphAnswer answer = await graph.PostBodyAsync(path, player.Token, bomb, "image/png").WaitAsync(Quick);
+        GraphAnswer answer = await graph.PostBodyAsync(path, player.Token, body, bomb == "inflating" ? "image/png" : "image/jpeg").WaitAsync(Quick);
 
         Assert.Equal("the picture cannot be read", answer.Refused(HttpStatusCode.BadRequest, 100).Message);
     }
