@@ -1,3 +1,4 @@
+using Skyrail.Imaging;
 using StbImageSharp;
 
 namespace Skyrail.Engine;
@@ -41,21 +42,9 @@ public static class PictureDecoder
 
     static ImageResult? Read(byte[] data, int maxWidth, int maxHeight)
     {
-        try
-        {
-            using (var header = new MemoryStream(data, writable: false))
-            {
-                ImageInfo? info = ImageInfo.FromStream(header);
-                if (info is not { Width: > 0, Height: > 0 } size || size.Width > maxWidth || size.Height > maxHeight) return null;
-            }
-            ImageResult image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
-            return image.Width <= maxWidth && image.Height <= maxHeight ? image : null;
-        }
-        catch (Exception)
-        {
-            // The decoder reports damaged data by throwing whatever it hit; any of it means no picture.
-            return null;
-        }
+        if (UntrustedPicture.ReadInfo(data) is not { } size || size.Width > maxWidth || size.Height > maxHeight) return null;
+        ImageResult? image = UntrustedPicture.Decode(data);
+        return image != null && image.Width <= maxWidth && image.Height <= maxHeight ? image : null;
     }
 }
 

@@ -16,8 +16,8 @@ public static class ErrorReplies
     public static ExceptionHandlerOptions Options => new()
     {
         ExceptionHandler = WriteAsync,
-        // Unknown social paths are refused with 404 on purpose; one whose client left before it was sent is no
-        // misconfigured handler.
+        // A 404 is one of our replies (an unknown path or id). When its client went away before it was written the
+        // status stays set with nothing sent, which the middleware would otherwise take for a misrouted handler.
         AllowStatusCode404Response = true,
         // Refusals are the client's doing: they are answered, not logged as errors.
         SuppressDiagnosticsCallback = context => IsClientFault(context.Exception),

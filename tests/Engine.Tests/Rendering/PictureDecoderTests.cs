@@ -1,4 +1,5 @@
 using Skyrail.Engine;
+using Skyrail.Tests.Shared;
 using StbImageWriteSharp;
 
 namespace Skyrail.Engine.Tests.Rendering;
@@ -80,6 +81,85 @@ public class PictureDecoderTests
         Assert.False(PictureDecoder.DecodeInto(data, target, 64, 64, sameSize), why);
         Assert.Equal((16, 8, 0), (target.Width, target.Height, target.Version));
         Assert.All(target.Pixels!, b => Assert.Equal(0, b));
+    }
+
+    /// <summary>A decode that loops never ends; one that ends is done in milliseconds, so this is ample on a loaded machine.</summary>
+    static readonly TimeSpan Ample = TimeSpan.FromSeconds(10);
+
+    [Theory]
+    [MemberData(nameof(HostilePictures.Names), MemberType = typeof(HostilePictures))]
+    public async Task Damaged_pictures_that_once_made_the_decoder_loop_give_none_at_once(string name)
+    {
+        byte[] data = HostilePictures.Read(name);
+        var target = new Texture(16, 8, new byte[16 * 8 * 4]);
+        bool refused = await Task.Run(() => PictureDecoder.Decode(data, 128, 128) == null && !PictureDecoder.DecodeInto(data, target, 128, 128))
+            .WaitAsync(Ample);
+        Assert.True(refused);
+        Assert.Equal(0, target.Version);
+        DecodedPicture decoded = PictureDecoder.Start(data, 128, 128);
+        Assert.True(SpinWait.SpinUntil(() => decoded.IsDone, Ample), "the decoding never completed");
+        Assert.Null(decoded.Texture);
+    }
+
+    [Fact]
+    public void A_png_whose_data_inflates_to_far_more_than_its_size_needs_gives_none()
+    {
+        Assert.Null(PictureDecoder.Decode(HostilePictures.Inflating(1, 1, megabytes: 64), 128, 128));
+        Assert.Null(PictureDecoder.Decode(HostilePictures.Inflating(64, 64, megabytes: 1), 128, 128));
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(64, true)]
+    [InlineData(65, false)]
+    [InlineData(1500, false)]
+    public void A_jpeg_of_more_scans_than_encoders_write_gives_none(int scans, bool taken) =>
+        Assert.Equal(taken, PictureDecoder.Decode(HostilePictures.Scans(96, 64, scans), 128, 128) != null);
+
+    static byte[] Written(Action<ImageWriter, byte[], Stream> write)
+    {
+        var pixels = new byte[40 * 30 * 4];
+        new Random(5).NextBytes(pixels);
+        using var file = new MemoryStream();
+        write(new ImageWriter(), pixels, file);
+        return file.ToArray();
+    }
+
+    /// <summary>Pictures of every kind the game reads, damaged as a race opponent or a download could damage them: bytes
+    /// flipped, cut short, or the start of a file followed by noise. Each decode ends, picture or none.</summary>
+    [Fact]
+    public async Task Damaged_pictures_of_every_kind_end_their_decoding()
+    {
+        const StbImageWriteSharp.ColorComponents Rgba = StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha;
+        byte[][] files =
+        [
+            Written((w, p, f) => w.WritePng(p, 40, 30, Rgba, f)), Written((w, p, f) => w.WriteJpg(p, 40, 30, Rgba, f, 90)),
+            Written((w, p, f) => w.WriteBmp(p, 40, 30, Rgba, f)), Written((w, p, f) => w.WriteTga(p, 40, 30, Rgba, f)),
+        ];
+        var random = new Random(20261224);
+        var cases = new List<byte[]>();
+        for (int i = 0; i < 2000; i++)
+        {
+            byte[] whole = files[i % files.Length], damaged;
+            switch (random.Next(3))
+            {
+                case 0:
+                    damaged = [.. whole];
+                    for (int k = random.Next(1, 9); k > 0; k--) damaged[random.Next(damaged.Length)] ^= (byte)random.Next(1, 256);
+                    break;
+                case 1:
+                    damaged = whole[..random.Next(whole.Length)];
+                    break;
+                default:
+                    int head = random.Next(2, 24);
+                    damaged = new byte[head + random.Next(3000)];
+                    whole.AsSpan(0, head).CopyTo(damaged);
+                    random.NextBytes(damaged.AsSpan(head));
+                    break;
+            }
+            cases.Add(damaged);
+        }
+        await Task.Run(() => { foreach (byte[] damaged in cases) PictureDecoder.Decode(damaged, 128, 128); }).WaitAsync(Ample * 3);
     }
 
     [Fact]

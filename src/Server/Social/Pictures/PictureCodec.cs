@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Options;
+using Skyrail.Imaging;
 using Skyrail.Server.Forms;
 using StbImageSharp;
 using StbImageWriteSharp;
@@ -21,24 +22,14 @@ public sealed class PictureCodec(IOptions<SocialOptions> options)
         PictureFormat format = bytes.AsSpan().StartsWith(PngSignature) ? PictureFormat.Png
             : bytes is [0xFF, 0xD8, 0xFF, ..] ? PictureFormat.Jpeg
             : throw FormRejected.Bad("the upload is not a PNG or JPEG picture");
-        ImageInfo? info;
-        try { info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false)); }
-        catch (Exception) { info = null; }
-        if (info is not { Width: > 0, Height: > 0 } size) throw FormRejected.Bad("the picture cannot be read");
+        if (UntrustedPicture.ReadInfo(bytes) is not { } size) throw FormRejected.Bad("the picture cannot be read");
         if ((long)size.Width * size.Height > options.Value.ImageMaxPixels)
             throw FormRejected.Bad($"the picture is over {options.Value.ImageMaxPixels} pixels");
         await decoding.WaitAsync(cancel);
-        try
-        {
-            ImageResult image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            return new Picture(image.Data, image.Width, image.Height, format);
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            // The decoder reports damaged data by throwing whatever it hit; any of it means no picture.
-            throw FormRejected.Bad("the picture cannot be read");
-        }
+        ImageResult? image;
+        try { image = UntrustedPicture.Decode(bytes); }
         finally { decoding.Release(); }
+        return image == null ? throw FormRejected.Bad("the picture cannot be read") : new Picture(image.Data, image.Width, image.Height, format);
     }
 
     public static byte[] Encode(Picture picture)
