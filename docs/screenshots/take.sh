@@ -32,7 +32,9 @@ box() {
 box mystery-box --frames 420
 box mystery-prize --frames 520
 # Two copies race on one machine, the first hosting the score server and its race relay: the second starts a few
-# seconds later, and the one named takes the picture while the other plays on.
+# seconds later, and the one named takes the picture while the other plays on. What waits on the other copy (the
+# looks for a room, the countdown) waits in real seconds, so a picture of it is best taken by the copy that comes
+# second, counted from the moment it finds the first: a busy machine then shifts it least.
 pair() {
   local name=$1 taker=$2 first=$3 second=$4 delay=$5
   local one=(--notifications off) two=(--notifications off)
@@ -46,8 +48,8 @@ pair() {
   wait "$started"
   echo "docs/screenshots/$name.png"
 }
-pair race-rooms 2 "--input docs/input/race-create.txt --frames 900" "--input docs/input/race-rooms.txt --frames 480" 5
+pair race-rooms 2 "--input docs/input/race-create.txt --frames 1200" "--input docs/input/race-rooms.txt --frames 600" 5
 pair race-room 1 "--input docs/input/race-create.txt --frames 870" "--input docs/input/race-join.txt --frames 1100" 5
-pair race-countdown 1 "--input docs/input/race-quick.txt --frames 620" "--input docs/input/race-quick.txt --frames 900" 2
+pair race-countdown 2 "--input docs/input/race-quick.txt --frames 900" "--input docs/input/race-quick.txt --frames 380" 2
 pair race 1 "--autoplay --race --seed 3 --frames 1000" "--autoplay --race --seed 4 --frames 1400" 2
-pair race-won 2 "--input docs/input/race-quick.txt --frames 1700" "--autoplay --race --seed 4 --frames 1150" 2
+pair race-won 2 "--input docs/input/race-quick.txt --frames 1700" "--autoplay --race --seed 4 --frames 1050" 2

@@ -9,18 +9,22 @@ public abstract class Wait
     internal virtual void Begin(World world) { }
 
     /// <summary>Waits <paramref name="seconds"/> of game time.</summary>
-    public static Wait Seconds(float seconds) => new WaitSeconds(seconds);
+    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, onWallClock: false);
+    /// <summary>Waits <paramref name="seconds"/> of real time (<see cref="World.WallClock"/>): for waits on another
+    /// machine, which answers in its own time however fast or slow the frames run.</summary>
+    public static Wait WallSeconds(float seconds) => new WaitSeconds(seconds, onWallClock: true);
     /// <summary>Waits until the condition holds; it is tested once per frame.</summary>
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
     /// <summary>Waits until a request or load is complete.</summary>
     public static Wait For(IAsyncOperation operation) => new WaitUntil(() => operation.IsDone);
     public static Wait Frames(int frames) => new WaitFrames(frames);
 
-    sealed class WaitSeconds(float seconds) : Wait
+    sealed class WaitSeconds(float seconds, bool onWallClock) : Wait
     {
         double end;
-        internal override void Begin(World world) => end = world.Time.Now + seconds;
-        internal override bool IsOver(World world) => world.Time.Now >= end;
+        double Now(World world) => onWallClock ? world.WallClock.Seconds : world.Time.Now;
+        internal override void Begin(World world) => end = Now(world) + seconds;
+        internal override bool IsOver(World world) => Now(world) >= end;
     }
 
     sealed class WaitUntil(Func<bool> condition) : Wait

@@ -37,7 +37,7 @@ public static class GamePlatform
 
     public static IPreferenceStore Preferences => World.Preferences;
     public static IClock Clock => World.Clock;
-    /// <summary>Real seconds, for what waits on the other player of a race.</summary>
+    /// <summary>Real seconds, for what waits on another machine: the other player of a race, the score server.</summary>
     public static IWallClock WallClock => World.WallClock;
     public static IRandom Random => World.Random;
     public static ISystemServices System => World.System;

@@ -266,7 +266,7 @@ public sealed class MessageNetwork : MessageBox
         opening++;
         StartRoutine(PostScore());
         CancelScheduled(nameof(PostDataMultiplayer));
-        Schedule(nameof(PostDataMultiplayer), 0f);
+        ScheduleOnWallClock(nameof(PostDataMultiplayer), 0f);
     }
 
     IEnumerator PostScore()
@@ -277,11 +277,12 @@ public sealed class MessageNetwork : MessageBox
         if (mine == opening) statusPost = post.Accepted;
     }
 
+    /// <summary>Looks once a real second whether the post is in: it waits on the server, not on the frames.</summary>
     public void PostDataMultiplayer()
     {
         if (!statusPost)
         {
-            Schedule(nameof(PostDataMultiplayer), 1f);
+            ScheduleOnWallClock(nameof(PostDataMultiplayer), 1f);
             return;
         }
         StartRoutine(GetDataMultiplayer());

@@ -1,4 +1,5 @@
 using Skyrail.Engine;
+using Skyrail.Game.Flow;
 using Skyrail.Game.Lang;
 using Skyrail.Game.Scene.UI;
 using Skyrail.Game.State;
@@ -15,6 +16,8 @@ public sealed class MessageSaveMe : MessageBox
     public bool mesShow;
     public int totalTime, tunTime;
     public GameObject? butShareVideo;
+    /// <summary>The main page, whose recorder controls the share button drives.</summary>
+    public PageMainGame? mainPage;
 
     public override void StartShowMessage()
     {
@@ -54,6 +57,9 @@ public sealed class MessageSaveMe : MessageBox
         tunTime = 0;
         mesShow = false;
     }
+
+    /// <summary>The box's own share button: it is the one that turns disabled when there is nothing to share.</summary>
+    public void ButtonShareVideoClick() => mainPage?.ButtonUploadVideo(butShareVideo);
 
     /// <summary>A tap outside the box (and its close button, and the back key): the player declines.</summary>
     public void PanelOutsideClick()

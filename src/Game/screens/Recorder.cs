@@ -18,8 +18,8 @@ public sealed class Recorder : Behaviour, IVideoRecorder, IRecorderControls
     public bool isAvailableVideo { get; private set; }
     /// <summary>The record button, which looks disabled while the service cannot record.</summary>
     public ButtonStatus? buttonRecord;
-    /// <summary>The menu's share button, disabled once its video has been sent.</summary>
-    public GameObject? buttonShare;
+    /// <summary>The share buttons (the menu's, the continue box's), each disabled once the video has been sent.</summary>
+    public GameObject?[] buttonsShare = Array.Empty<GameObject?>();
     /// <summary>The box that sends the video and shows its link.</summary>
     public MessageShareVideo? shareBox;
 
@@ -53,7 +53,7 @@ public sealed class Recorder : Behaviour, IVideoRecorder, IRecorderControls
     public void OnUploadCompleted(string videoId)
     {
         isAvailableVideo = false;
-        Modules.SetStatusButShareVideo(buttonShare);
+        foreach (GameObject? button in buttonsShare) Modules.SetStatusButShareVideo(button);
     }
 
     public bool StartRecord()

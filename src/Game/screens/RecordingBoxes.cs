@@ -32,7 +32,8 @@ public static class RecordingBoxes
         share.buttonCopy = copy.GameObject;
         share.textCopy = copy.GameObject.FindChild("Text")?.GetComponent<UILabel>();
 
-        var recorder = new Recorder { shareBox = share, buttonRecord = page.butRecord?.GetComponent<ButtonStatus>(), buttonShare = page.butShareVideo };
+        GameObject? continueShare = page.mesSaveMeBox?.GetComponent<MessageSaveMe>()?.butShareVideo;
+        var recorder = new Recorder { shareBox = share, buttonRecord = page.butRecord?.GetComponent<ButtonStatus>(), buttonsShare = new[] { page.butShareVideo, continueShare } };
         UiKit.Node(layer, "Recorder").AddComponent(recorder);
     }
 }

@@ -21,6 +21,7 @@ public static class RunEndBoxes
         GameObject box = Boxes.Box<MessageSaveMe>(layer, "MessageSaveMe", "playSaveMe", "");
         MessageSaveMe saveMe = box.GetComponent<MessageSaveMe>()!;
         saveMe.textSaveMe = saveMe.textTitle;
+        saveMe.mainPage = page;
         // Behind the window, so that a touch on the window itself does not count as one outside it.
         GameObject outside = UiKit.Fill(box, "PanelOutside");
         outside.Transform.SetSiblingIndex(0);
@@ -43,7 +44,7 @@ public static class RunEndBoxes
         saveMe.textKey = UiKit.Text(button, "TextKey", "1", Centre, new Vector2(0f, -40f), new Vector2(140f, 56f), 48f, UiStyle.Paper, outline: true);
 
         UIButton share = UiKit.Button(window, "ButtonShareVideo", "SHARE VIDEO", Bottom, new Vector2(0f, 26f), new Vector2(320f, 70f),
-            page, nameof(PageMainGame.ButtonUploadVideoClick), UiStyle.Blue, "play", 24f);
+            saveMe, nameof(MessageSaveMe.ButtonShareVideoClick), UiStyle.Blue, "play", 24f);
         saveMe.textButUpVideo = share.GameObject.FindChild("Text")?.GetComponent<UILabel>();
         share.GameObject.AddComponent(new ButtonStatus { myBackground = share.GameObject.GetComponent<UIPicture>(), myText = saveMe.textButUpVideo });
         saveMe.butShareVideo = share.GameObject;

@@ -18,21 +18,32 @@ public class WallClockSchedulingTests
 
     static int Pings(Recorder r) => r.Journal.Count(x => x == "r:ping");
 
+    static System.Collections.IEnumerator PingAfterRealSecond(Recorder r)
+    {
+        yield return Wait.WallSeconds(1f);
+        r.Ping();
+    }
+
     [Theory]
-    // real seconds passed, frames run meanwhile, time scale, calls made
-    [InlineData(0.99, 6000, 1f, 0)] // 100 s of frames, not a second of real time
-    [InlineData(1.0, 1, 1f, 1)]
-    [InlineData(1.0, 1, 0f, 1)]     // a paused game still hears from the other machine
-    [InlineData(5.0, 3, 1f, 1)]     // once, however late
-    public void A_call_on_the_wall_clock_waits_for_real_seconds_whatever_the_frames_do(double real, int frames, float timeScale, int calls)
+    // real seconds passed, frames run meanwhile, time scale, calls made; as a scheduled call and as a routine's wait
+    [InlineData(0.99, 6000, 1f, 0, false)] // 100 s of frames, not a second of real time
+    [InlineData(1.0, 1, 1f, 1, false)]
+    [InlineData(1.0, 1, 0f, 1, false)]     // a paused game still hears from the other machine
+    [InlineData(5.0, 3, 1f, 1, false)]     // once, however late
+    [InlineData(0.99, 6000, 1f, 0, true)]
+    [InlineData(1.0, 1, 1f, 1, true)]
+    [InlineData(1.0, 1, 0f, 1, true)]
+    [InlineData(5.0, 3, 1f, 1, true)]
+    public void A_wait_on_the_wall_clock_lasts_real_seconds_whatever_the_frames_do(double real, int frames, float timeScale, int calls, bool routine)
     {
         var (world, r, wall) = Make();
         world.Time.TimeScale = timeScale;
-        r.ScheduleOnWallClock(nameof(Recorder.Ping), 1f);
+        Routine? waiting = routine ? r.StartRoutine(PingAfterRealSecond(r)) : null;
+        if (!routine) r.ScheduleOnWallClock(nameof(Recorder.Ping), 1f);
         wall.Advance(real);
         world.Run(frames);
         Assert.Equal(calls, Pings(r));
-        Assert.Equal(calls == 0, r.IsScheduled(nameof(Recorder.Ping)));
+        Assert.Equal(calls == 0, waiting == null ? r.IsScheduled(nameof(Recorder.Ping)) : !waiting.IsDone);
     }
 
     [Fact]

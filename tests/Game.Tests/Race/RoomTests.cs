@@ -1,4 +1,5 @@
 using Skyrail.Engine;
+using Skyrail.Game.Lang;
 using Skyrail.Game.Platform;
 using Skyrail.Game.Race;
 using Skyrail.Game.Scene.UI;
@@ -132,12 +133,14 @@ public sealed class RoomTests
         if (refused) Assert.Equal("Room name already exists, please enter another name!", pair.B.NetworkBox.textContentMessage!.Text);
     }
 
+    const string BadName = "A name has 1 to 16 unaccented Latin letters or digits, and may have , - . /";
+
     [Theory]
     [InlineData("   ", false, "")]
-    [InlineData("Ace;7", false, "A name has 1 to 16 letters or digits, and may have , - . /")]
-    [InlineData("<b>Ace</b>", false, "A name has 1 to 16 letters or digits, and may have , - . /")]
-    [InlineData("Ace Seven", false, "A name has 1 to 16 letters or digits, and may have , - . /")]
-    [InlineData("Ace!", false, "A name has 1 to 16 letters or digits, and may have , - . /")]
+    [InlineData("Ace;7", false, BadName)]
+    [InlineData("<b>Ace</b>", false, BadName)]
+    [InlineData("Ace Seven", false, BadName)]
+    [InlineData("Ace!", false, BadName)]
     [InlineData("  Ace-7 ", true, "")]
     public void A_player_name_is_trimmed_and_taken_only_as_the_service_takes_it(string typed, bool taken, string message)
     {
@@ -157,6 +160,37 @@ public sealed class RoomTests
         Assert.Equal(taken, pair.A.Service.Client.Refusals.Contains((MatchmakingRequest.JoinRandomRoom, MatchmakingFailure.NoRoom)));
         pair.AdvanceSeconds(1.1f);
         Assert.Equal(hint, list.inputNamePlay.Placeholder.Color);
+    }
+
+    /// <summary>Only unaccented Latin letters survive the enciphered store, so a name in another script or with
+    /// accents is refused, and the refusal in every language must say which letters a name may have.</summary>
+    [Theory]
+    [InlineData("EN", "Zoë", "unaccented Latin letters")]
+    [InlineData("RU", "Иван", "латинских букв")]
+    [InlineData("FR", "Émile", "lettres latines sans accent")]
+    [InlineData("DE", "Jürgen", "lateinische Buchstaben ohne Akzente")]
+    [InlineData("ES", "Muñoz", "letras latinas sin acentos")]
+    [InlineData("PT", "João", "letras latinas sem acentos")]
+    [InlineData("SA", "علي", "لاتينيًا")]
+    [InlineData("JP", "さくら", "英字")]
+    [InlineData("KR", "민준", "영문자")]
+    [InlineData("CN", "小明", "拉丁字母")]
+    [InlineData("VN", "Đức", "chữ cái Latinh không dấu")]
+    public void A_name_in_another_script_is_refused_with_a_text_that_asks_for_latin_letters(string code, string typed, string latin)
+    {
+        var pair = new RacePair();
+        pair.A.Run(() => Modules.indexLanguage = AllLanguages.listLangShort.IndexOf(code));
+        OpenRoomList(pair, pair.A);
+        MessageNetwork list = pair.A.NetworkBox;
+        list.inputNamePlay!.Text = typed;
+        pair.A.Run(list.ButtonJoinRandom);
+        pair.Step();
+
+        Assert.False(RaceNames.CanStore(typed));
+        Assert.True(list.quickMessageBox!.ActiveSelf);
+        string shown = list.textContentMessage!.Text;
+        Assert.Equal(AllLanguages.Text(AllLanguages.netBadName, AllLanguages.listLangShort.IndexOf(code)), shown);
+        Assert.Contains(code == "SA" ? Tools.ArabicShaping.ArabicShaper.Shape(latin) : latin, shown);
     }
 
     [Fact]

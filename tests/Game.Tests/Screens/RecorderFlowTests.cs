@@ -1,5 +1,6 @@
 using Skyrail.Engine;
 using Skyrail.Game.Flow;
+using Skyrail.Game.Run;
 using Skyrail.Game.Screens;
 using Skyrail.Game.State;
 using Skyrail.Game.Tests.Flow;
@@ -185,5 +186,51 @@ public class RecorderFlowTests
         Assert.False(Button(button).Interactable);
         Assert.Empty(service.Uploads);
         Assert.False(ShareBox(run).IsShown);
+    }
+
+    /// <summary>A run that crashed, with the continue box up.</summary>
+    static MessageSaveMe CrashUntilOffer(GameRun run)
+    {
+        Modules.bonusFirst = 1;
+        run.StartRun();
+        run.Hero.ColliderWithBarrier(TypeFalling.front);
+        MessageSaveMe saveMe = Modules.mesSaveMeBox!.GetComponent<MessageSaveMe>()!;
+        Assert.True(run.Host.AdvanceUntil(() => saveMe.IsShown && saveMe.mesShow, 180), "no continue box");
+        return saveMe;
+    }
+
+    [Fact]
+    public void The_continue_boxs_share_button_with_nothing_to_share_disables_itself_and_leaves_the_menus_alone()
+    {
+        var (run, service) = Game();
+        MessageSaveMe saveMe = CrashUntilOffer(run);
+        GameObject menuShare = run.Page.butShareVideo!;
+        Assert.False(Button(saveMe.butShareVideo).Interactable);
+        saveMe.butShareVideo!.GetComponent<Skyrail.Game.Scene.UI.ButtonStatus>()!.Enable();
+        menuShare.GetComponent<Skyrail.Game.Scene.UI.ButtonStatus>()!.Enable();
+
+        run.Click(saveMe.butShareVideo);
+
+        Assert.False(Button(saveMe.butShareVideo).Interactable);
+        Assert.True(Button(menuShare).Interactable);
+        Assert.Empty(service.Uploads);
+    }
+
+    [Fact]
+    public void A_video_sent_from_the_continue_box_leaves_neither_share_button_usable()
+    {
+        var (run, service) = Game();
+        run.Click(run.Page.butRecord!);
+        MessageSaveMe saveMe = CrashUntilOffer(run);
+        Assert.True(Button(saveMe.butShareVideo).Interactable);
+
+        run.Click(saveMe.butShareVideo!);
+        FakeUpload upload = Assert.Single(service.Uploads);
+        Assert.True(ShareBox(run).IsShown);
+        upload.Taken("0123456789abcdef01234567", "http://127.0.0.1:5080/skyrailversus/videos/0123456789abcdef01234567.mp4");
+        run.Host.Step();
+
+        Assert.False(Button(saveMe.butShareVideo).Interactable);
+        Assert.False(Button(run.Page.butShareVideo).Interactable);
     }
 }
