@@ -47,19 +47,36 @@ internal sealed class SceneRenderer : IDisposable
         int x = (int)MathF.Round(rect.X), y = (int)MathF.Round(rect.Y);
         int width = (int)MathF.Round(rect.X + rect.Width) - x, height = (int)MathF.Round(rect.Y + rect.Height) - y;
         if (width <= 0 || height <= 0) return;
-        ViewportClear.Run(camera, settings, x, y, width, height, surfaceHeight);
+        ViewportClear.Run(camera, x, y, width, height);
 
         Fill(camera);
         int opaque = batch.Opaque.Count, transparent = batch.Transparent.Count;
-        if (opaque + transparent == 0) return;
+        if (opaque + transparent == 0)
+        {
+            ViewportClear.PaintSky(camera, settings, x, y, width, height, surfaceHeight, depthTested: false);
+            return;
+        }
         buffer.Upload(batch.Opaque.Span, batch.Transparent.Span);
         VerticesDrawn += opaque + transparent;
 
+        float aspect = width / (float)height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, width, height);
-        shader.Begin(camera, width / (float)height, settings);
+        shader.Begin(camera, aspect, settings);
         Rlgl.EnableDepthTest();
+        // Opaque colours replace what is under them, so blending them would only cost time.
+        Rlgl.DisableColorBlend();
         buffer.Draw(0, opaque);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        shader.End();
+        Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);
+        ViewportClear.PaintSky(camera, settings, x, y, width, height, surfaceHeight, depthTested: true);
+        if (transparent == 0) return;
+
+        Rlgl.Viewport(x, y, width, height);
+        shader.Begin(camera, aspect, settings);
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         buffer.Draw(opaque, transparent);
         Rlgl.EnableDepthMask();
