@@ -19,7 +19,8 @@ internal sealed class SceneBatch
         Transparent.Clear();
     }
 
-    public void AddRenderer(MeshRenderer renderer, in Matrix4x4 world)
+    /// <summary>The renderer's parts, those of a composite mesh that the view cannot show left out.</summary>
+    public void AddRenderer(MeshRenderer renderer, in Matrix4x4 world, in ViewVolume view)
     {
         Mesh mesh = renderer.Mesh!;
         Material material = renderer.Material;
@@ -32,9 +33,15 @@ internal sealed class SceneBatch
             Engine.Color color = part.Color.HasValue ? part.Color.GetValueOrDefault() * tint : tint;
             if (color.A <= 0f) continue;
             Matrix4x4 placed = part.Local.IsIdentity ? world : part.Local * world;
+            if (parts.Length > 1 && !view.MayShow(placed.Translation, PrimitiveGeometry.Of(part.Kind).Radius * MaxScale(placed))) continue;
             AddPrimitive(color.A < 1f ? Transparent : Opaque, PrimitiveGeometry.Of(part.Kind), placed, SceneVertex.PackColor(color), emission);
         }
     }
+
+    /// <summary>No less than the most a placement stretches any direction, sheared or not: the square root of the
+    /// sum of its squared linear terms.</summary>
+    static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared() + new Vector3(m.M21, m.M22, m.M23).LengthSquared() + new Vector3(m.M31, m.M32, m.M33).LengthSquared());
 
     static void AddPrimitive(VertexList list, PrimitiveGeometry geometry, in Matrix4x4 placed, uint color, uint emission)
     {

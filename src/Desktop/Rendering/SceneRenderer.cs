@@ -47,19 +47,36 @@ internal sealed class SceneRenderer : IDisposable
         int x = (int)MathF.Round(rect.X), y = (int)MathF.Round(rect.Y);
         int width = (int)MathF.Round(rect.X + rect.Width) - x, height = (int)MathF.Round(rect.Y + rect.Height) - y;
         if (width <= 0 || height <= 0) return;
-        ViewportClear.Run(camera, settings, x, y, width, height, surfaceHeight);
+        ViewportClear.Run(camera, x, y, width, height);
 
-        Fill(camera);
+        float aspect = width / (float)height;
+        Fill(camera, new ViewVolume(camera, aspect, settings));
         int opaque = batch.Opaque.Count, transparent = batch.Transparent.Count;
-        if (opaque + transparent == 0) return;
+        if (opaque + transparent == 0)
+        {
+            ViewportClear.PaintSky(camera, settings, x, y, width, height, surfaceHeight, depthTested: false);
+            return;
+        }
         buffer.Upload(batch.Opaque.Span, batch.Transparent.Span);
         VerticesDrawn += opaque + transparent;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, width, height);
-        shader.Begin(camera, width / (float)height, settings);
+        shader.Begin(camera, aspect, settings);
         Rlgl.EnableDepthTest();
+        // Opaque colours replace what is under them, so blending them would only cost time.
+        Rlgl.DisableColorBlend();
         buffer.Draw(0, opaque);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        shader.End();
+        Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);
+        ViewportClear.PaintSky(camera, settings, x, y, width, height, surfaceHeight, depthTested: true);
+        if (transparent == 0) return;
+
+        Rlgl.Viewport(x, y, width, height);
+        shader.Begin(camera, aspect, settings);
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         buffer.Draw(opaque, transparent);
         Rlgl.EnableDepthMask();
@@ -68,12 +85,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);
     }
 
-    void Fill(Camera camera)
+    void Fill(Camera camera, in ViewVolume view)
     {
         batch.Clear();
-        Transform eye = camera.Transform;
-        Vector3 position = eye.Position, forward = eye.Forward;
-        float near = camera.NearClip, far = camera.FarClip;
         List<MeshRenderer> renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -81,21 +95,14 @@ internal sealed class SceneRenderer : IDisposable
             if (!camera.DrawsLayer(r.GameObject.Layer)) continue;
             Matrix4x4 world = r.Transform.WorldMatrix;
             Bounds(r.Mesh!, world, out Vector3 centre, out float radius);
-            if (OutOfDepthRange(centre, radius, position, forward, near, far) || !camera.WithinCullDistance(centre, radius)) continue;
-            batch.AddRenderer(r, world);
+            if (!view.MayShow(centre, radius) || !camera.WithinCullDistance(centre, radius)) continue;
+            batch.AddRenderer(r, world, view);
         }
+        Transform eye = camera.Transform;
         Vector3 right = eye.Right, up = eye.Up;
         List<ParticleEffect> effects = scene.Effects;
         for (int i = 0; i < effects.Count; i++)
             if (camera.DrawsLayer(effects[i].GameObject.Layer)) batch.AddParticles(effects[i], right, up);
-    }
-
-    /// <summary>Wholly behind the camera or beyond its far plane. Only depth is tested: the bend moves things across
-    /// the view, so a test against the sides of the unbent view could drop something that is drawn.</summary>
-    static bool OutOfDepthRange(Vector3 centre, float radius, Vector3 eye, Vector3 forward, float near, float far)
-    {
-        float ahead = Vector3.Dot(centre - eye, forward);
-        return ahead + radius < near || ahead - radius > far;
     }
 
     /// <summary>A sphere round the placed mesh.</summary>

@@ -29,7 +29,8 @@ internal sealed class UILabelDrawer
     /// <summary>Draws in the element's drawing space (canvas units, top left origin), already set up by the caller.</summary>
     public void Draw(UILabel label, float width, float height, float alpha, ILog log, in UIEffects effects)
     {
-        if (label.FontSize <= 0f || label.Text.Length == 0) return;
+        // ShownChars, not Text: a label showing a number makes its Text string only when asked.
+        if (label.FontSize <= 0f || label.ShownChars.Length == 0) return;
         FontFace regular = fonts.Get(label.FontName, log);
         FontFace? bold = HasBold(label) ? fonts.GetBold(label.FontName) : null;
         UITextLayout layout = layouts.GetValue(label, static _ => new UITextLayout());

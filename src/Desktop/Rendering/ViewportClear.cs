@@ -3,12 +3,13 @@ using Skyrail.Engine;
 
 namespace Skyrail.Desktop.Rendering;
 
-/// <summary>Clears a camera's viewport as the camera asks: to a colour, to the sky gradient, or depth only.</summary>
+/// <summary>Clears a camera's viewport as the camera asks: to a colour, to the sky gradient, or depth only. The sky
+/// is painted after the opaque surfaces (<see cref="PaintSky"/>), where none was drawn, so that software GL does not
+/// fill the whole viewport twice.</summary>
 internal static class ViewportClear
 {
     /// <param name="x">Viewport in pixels of the surface, from its bottom left.</param>
-    /// <param name="surfaceHeight">Height of the surface drawn into (window or render texture).</param>
-    public static void Run(Camera camera, RenderSettings settings, int x, int y, int width, int height, int surfaceHeight)
+    public static void Run(Camera camera, int x, int y, int width, int height)
     {
         CameraClearFlags mode = camera.ClearFlags;
         if (mode == CameraClearFlags.Nothing) return;
@@ -23,17 +24,30 @@ internal static class ViewportClear
         }
         else
         {
+            // Depth only: the sky's colour covers every pixel the surfaces leave.
             Rlgl.ColorMask(false, false, false, false);
             Rlgl.ClearScreenBuffers();
             Rlgl.ColorMask(true, true, true, true);
         }
         Rlgl.DisableScissorTest();
-        if (mode == CameraClearFlags.Sky)
-        {
-            // 2D drawing counts y from the top of the surface.
-            Raylib.DrawRectangleGradientV(x, surfaceHeight - y - height, width, height,
-                RaylibColor.From(settings.SkyTopColor), RaylibColor.From(settings.SkyHorizonColor));
-            Rlgl.DrawRenderBatchActive();
-        }
+    }
+
+    /// <summary>The sky gradient of a camera that clears to the sky, over the pixels still at the far plane. Call
+    /// with the whole surface as the viewport: 2D drawing counts y from the top of the surface. raylib draws a
+    /// batch's first shape at the far plane, which the depth test lets through only where nothing is nearer.</summary>
+    /// <param name="surfaceHeight">Height of the surface drawn into (window or render texture).</param>
+    public static void PaintSky(Camera camera, RenderSettings settings, int x, int y, int width, int height, int surfaceHeight, bool depthTested)
+    {
+        if (camera.ClearFlags != CameraClearFlags.Sky) return;
+        Engine.Color top = settings.SkyTopColor, horizon = settings.SkyHorizonColor;
+        // An opaque sky replaces what is under it; blending it would only cost time.
+        bool opaque = top.A >= 1f && horizon.A >= 1f;
+        Rlgl.DrawRenderBatchActive();
+        if (depthTested) Rlgl.EnableDepthTest();
+        if (opaque) Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(x, surfaceHeight - y - height, width, height, RaylibColor.From(top), RaylibColor.From(horizon));
+        Rlgl.DrawRenderBatchActive();
+        if (opaque) Rlgl.EnableColorBlend();
+        if (depthTested) Rlgl.DisableDepthTest();
     }
 }

@@ -36,12 +36,17 @@ internal sealed class WindowCapture(IWindowPixels pixels) : IScreenCapture
         }
         var rgba = new byte[width * height * 4];
         pixels.Read(rgba, width, height);
+        EncodeLater(taken, rgba, width, height);
+    }
+
+    // A method of its own: a lambda's closure is made on entry to the method whose locals it holds, so in TakeDue
+    // it was made every frame, capture or not.
+    static void EncodeLater(FrameCapture[] taken, byte[] rgba, int width, int height) =>
         _ = Task.Run(() =>
         {
             Upright(rgba, width, height);
             foreach (FrameCapture capture in taken) capture.Complete(Encode(rgba, width, height, capture.Format));
         });
-    }
 
     /// <summary>The window's rows come bottom first; a picture's run from the top. The frame's alpha is whatever
     /// blending left in it; the picture is opaque, as the window shows it.</summary>

@@ -19,10 +19,15 @@ public sealed class PrimitiveGeometry
         Kind = kind;
         this.positions = positions;
         this.normals = normals;
+        float farthest = 0f;
+        foreach (Vector3 p in positions) farthest = MathF.Max(farthest, p.LengthSquared());
+        Radius = MathF.Sqrt(farthest);
     }
 
     public PrimitiveKind Kind { get; }
     public int VertexCount => positions.Length;
+    /// <summary>The radius of the ball round the shape's origin that holds all of it.</summary>
+    public float Radius { get; }
     public ReadOnlySpan<Vector3> Positions => positions;
     /// <summary>Unit normals, one per vertex.</summary>
     public ReadOnlySpan<Vector3> Normals => normals;

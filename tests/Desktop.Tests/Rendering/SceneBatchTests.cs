@@ -21,6 +21,8 @@ public class SceneBatchTests
         camera = eye.AddComponent<Camera>();
     }
 
+    ViewVolume View => new(camera, Width / (float)Height, world.Render);
+
     MeshRenderer Place(Mesh mesh, Vector3 position, Vector3 scale, Vector3 euler, Material? material = null)
     {
         var obj = new GameObject(world, mesh.Name);
@@ -57,7 +59,7 @@ public class SceneBatchTests
     {
         Mesh mesh = Mesh.Composite(kind.ToString(), new MeshPart(kind, Matrix4x4.Identity));
         MeshRenderer r = Place(mesh, new Vector3(1f, 0.5f, 8f), new Vector3(sx, sy, sz), new Vector3(10f, 35f, 0f));
-        batch.AddRenderer(r, r.Transform.WorldMatrix);
+        batch.AddRenderer(r, r.Transform.WorldMatrix, View);
         ReadOnlySpan<SceneVertex> v = batch.Opaque.Span;
         Assert.Equal(PrimitiveGeometry.Of(kind).VertexCount, v.Length);
         Vector3 eye = camera.Transform.Position;
@@ -81,7 +83,7 @@ public class SceneBatchTests
     public void Normals_stay_outward_and_unit_under_uneven_scale()
     {
         MeshRenderer r = Place(Mesh.Box, Vector3.Zero, new Vector3(8f, 1f, 0.5f), new Vector3(0f, 90f, 0f));
-        batch.AddRenderer(r, r.Transform.WorldMatrix);
+        batch.AddRenderer(r, r.Transform.WorldMatrix, View);
         ReadOnlySpan<SceneVertex> v = batch.Opaque.Span;
         for (int i = 0; i < v.Length; i++)
         {
@@ -101,12 +103,24 @@ public class SceneBatchTests
             MeshPart.Of(PrimitiveKind.Cone, Vector3.UnitY * 2f, Vector3.One, color: Color.Clear));
         MeshRenderer r = Place(mesh, new Vector3(0f, 0f, 6f), Vector3.One, Vector3.Zero, new Material(new Color(0.5f, 1f, 1f)));
         r.ColorOverride = new Color(0.2f, 0.4f, 1f);
-        batch.AddRenderer(r, r.Transform.WorldMatrix);
+        batch.AddRenderer(r, r.Transform.WorldMatrix, View);
 
         Assert.Equal(PrimitiveGeometry.Of(PrimitiveKind.Box).VertexCount, batch.Opaque.Count);
         Assert.Equal(PrimitiveGeometry.Of(PrimitiveKind.Sphere).VertexCount, batch.Transparent.Count);
         Assert.Equal(SceneVertex.PackColor(new Color(0.2f, 0.4f, 1f)), batch.Opaque.Span[0].Color);
         Assert.Equal(SceneVertex.PackColor(new Color(0.2f, 0.2f, 1f, 0.5f)), batch.Transparent.Span[0].Color);
+    }
+
+    [Fact]
+    public void Parts_of_a_composite_the_camera_cannot_show_are_left_out()
+    {
+        // The camera looks along +z from (0, 3, -4), a little down and to the right: one part ahead, one behind it.
+        Mesh mesh = Mesh.Composite("split",
+            MeshPart.Of(PrimitiveKind.Box, Vector3.Zero, Vector3.One),
+            MeshPart.Of(PrimitiveKind.Sphere, new Vector3(0f, 0f, -20f), Vector3.One));
+        MeshRenderer r = Place(mesh, new Vector3(1f, 0.5f, 8f), Vector3.One, Vector3.Zero);
+        batch.AddRenderer(r, r.Transform.WorldMatrix, View);
+        Assert.Equal(PrimitiveGeometry.Of(PrimitiveKind.Box).VertexCount, batch.Opaque.Count);
     }
 
     [Theory]
@@ -116,7 +130,7 @@ public class SceneBatchTests
     {
         var material = new Material(Color.White) { Emission = new Color(1f, 0.5f, 0f), Unlit = unlit };
         MeshRenderer r = Place(Mesh.Cylinder, new Vector3(0f, 0f, 6f), Vector3.One, Vector3.Zero, material);
-        batch.AddRenderer(r, r.Transform.WorldMatrix);
+        batch.AddRenderer(r, r.Transform.WorldMatrix, View);
         foreach (SceneVertex v in batch.Opaque.Span)
         {
             Assert.Equal(255u, v.Emission & 0xFF);
@@ -158,7 +172,7 @@ public class SceneBatchTests
     public void Clearing_keeps_the_room_for_the_next_frame()
     {
         MeshRenderer r = Place(Mesh.Sphere, new Vector3(0f, 0f, 6f), Vector3.One, Vector3.Zero);
-        for (int i = 0; i < 20; i++) batch.AddRenderer(r, r.Transform.WorldMatrix);
+        for (int i = 0; i < 20; i++) batch.AddRenderer(r, r.Transform.WorldMatrix, View);
         batch.Clear();
         Assert.Equal(0, batch.Opaque.Count);
         void Frames()
@@ -166,7 +180,7 @@ public class SceneBatchTests
             for (int frame = 0; frame < 50; frame++)
             {
                 batch.Clear();
-                for (int i = 0; i < 20; i++) batch.AddRenderer(r, r.Transform.WorldMatrix);
+                for (int i = 0; i < 20; i++) batch.AddRenderer(r, r.Transform.WorldMatrix, View);
             }
         }
         // One warm round first, so that the code being compiled at run time does not count as the batch's own.
