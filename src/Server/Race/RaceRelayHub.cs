@@ -14,7 +14,8 @@ public sealed class RaceRelayHub(RaceLobby lobby) : Hub
     public async Task<HelloReply> Hello(string? gameVersion, string? deviceId, string? resumeToken)
     {
         if (Caller != null) return new HelloReply(RaceRefusal.NotAllowed, "Hello was said on this connection.", 0, "", false, null);
-        (HelloReply reply, RaceCaller? caller) = await lobby.HelloAsync(Context.ConnectionId, gameVersion, deviceId, resumeToken, Context.ConnectionAborted);
+        (HelloReply reply, RaceCaller? caller) =
+            await lobby.HelloAsync(Context.ConnectionId, gameVersion, deviceId, resumeToken, Context.ConnectionAborted);
         if (caller == null) return reply;
         Context.Items[SessionKey] = caller;
         // SignalR does not wait for a running call before OnDisconnectedAsync: a connection that closed while its
