@@ -1,4 +1,7 @@
 using System.Net;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Skyrail.Server.Hosting;
 using Skyrail.Server.Tests.Race;
 
 namespace Skyrail.Server.Tests;
@@ -22,6 +25,21 @@ public sealed class RateLimitTests
         Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.OK, 3), HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], posts);
         Assert.Equal(Enumerable.Repeat(HttpStatusCode.OK, 4), reads);
         Assert.Equal((HttpStatusCode.TooManyRequests, "too many requests"), (refused.Status, refused.Text));
+    }
+
+    /// <summary>Each address has a budget of its own, kept until it is full again; with the limits off every address
+    /// shares one partition without a limit, since such a partition is never let go.</summary>
+    [Theory, InlineData(true, 2), InlineData(false, 1)]
+    public void Addresses_have_partitions_of_their_own_only_while_the_limits_are_on(bool enabled, int partitions)
+    {
+        using ServiceProvider services = new ServiceCollection().AddSingleton<IRateBudgets, MemoryRateBudgets>().BuildServiceProvider();
+        string[] keys = Array.ConvertAll(["203.0.113.1", "203.0.113.2"], address =>
+        {
+            var context = new DefaultHttpContext { RequestServices = services };
+            context.Connection.RemoteIpAddress = IPAddress.Parse(address);
+            return RateLimits.Partition(context, RateLimits.Posts, enabled, 60, 10).PartitionKey;
+        });
+        Assert.Equal(partitions, keys.Distinct().Count());
     }
 
     /// <summary>Behind a proxy every request comes from the proxy's address: its X-Forwarded-For names the client,

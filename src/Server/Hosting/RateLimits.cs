@@ -37,10 +37,11 @@ public static class RateLimits
         return services;
     }
 
-    static RateLimitPartition<string> Partition(HttpContext context, string policy, bool enabled, int perMinute, int burst)
+    internal static RateLimitPartition<string> Partition(HttpContext context, string policy, bool enabled, int perMinute, int burst)
     {
         string client = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-        if (!enabled) return RateLimitPartition.GetNoLimiter(client);
+        // One partition for every address: a partition without a limit is never idle, so one per address stayed for good.
+        if (!enabled) return RateLimitPartition.GetNoLimiter("");
         IRateBudgets budgets = context.RequestServices.GetRequiredService<IRateBudgets>();
         return RateLimitPartition.Get(client, key => budgets.Limiter($"{policy}:{key}", perMinute, burst, TimeSpan.FromMinutes(1)));
     }

@@ -30,6 +30,15 @@ public sealed class MemoryLobbyStore : ILobbyStore
         return new Held(gate);
     }
 
+    /// <summary>How many entries each of its collections holds, for the check that players and rooms gone leave none.</summary>
+    internal (int Sessions, int Tokens, int Rooms, int Joinable, int Graces) Counts
+    {
+        get
+        {
+            lock (sync) return (sessions.Count, tokens.Count, rooms.Count, joinable.Count, graces.Count);
+        }
+    }
+
     public ValueTask<int> NewPlayerIdAsync() => ValueTask.FromResult(Interlocked.Increment(ref nextPlayer));
 
     public ValueTask<long> NewRoomSequenceAsync() => ValueTask.FromResult(Interlocked.Increment(ref nextRoom));

@@ -1,11 +1,13 @@
 namespace Skyrail.Server.Race;
 
-/// <summary>One connection's player, kept with the connection from its Hello: the player's number, the connection,
-/// and its budgets of calls and frames (used only by that connection's hub calls, which SignalR runs one at a time).</summary>
-public sealed class RaceCaller(int playerId, string connectionId, RaceOptions options, TimeProvider time)
+/// <summary>One connection's player, kept with the connection from its Hello: the player's number, the connection
+/// (and the token of its end), and its budgets of calls and frames (used only by that connection's hub calls, which
+/// SignalR runs one at a time).</summary>
+public sealed class RaceCaller(int playerId, string connectionId, CancellationToken aborted, RaceOptions options, TimeProvider time)
 {
     public int PlayerId { get; } = playerId;
     public string ConnectionId { get; } = connectionId;
+    public CancellationToken Aborted { get; } = aborted;
 
     /// <summary>This connection alone, as the list of connections a send to the room leaves out.</summary>
     public IReadOnlyList<string> Self { get; } = [connectionId];

@@ -56,10 +56,20 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, ILobbyStore store, 
         ? hub.Groups.AddToGroupAsync(connection, LobbyGroup)
         : hub.Groups.RemoveFromGroupAsync(connection, LobbyGroup);
 
+    /// <summary>A change of the caller's own groups, under the gate. With Redis, a connection that closed meanwhile is
+    /// no longer known to this process, and its change would wait for another process's answer that never comes,
+    /// holding the gate for every player: SignalR aborts a connection before it forgets it, so the wait ends then.</summary>
+    static async Task OwnAsync(Task change, CancellationToken aborted)
+    {
+        try { await change.WaitAsync(aborted); }
+        catch (OperationCanceledException) when (aborted.IsCancellationRequested) { }
+    }
+
     public Task RefuseAsync(string connection, RaceRequest request, RaceRefusal failure, string reason) =>
         hub.Clients.Client(connection).SendAsync(RaceHub.Down.Refused, (byte)request, (byte)failure, reason);
 
-    public async Task<(HelloReply Reply, RaceCaller? Caller)> HelloAsync(string connection, string? gameVersion, string? deviceId, string? resumeToken)
+    public async Task<(HelloReply Reply, RaceCaller? Caller)> HelloAsync(string connection, string? gameVersion, string? deviceId,
+        string? resumeToken, CancellationToken aborted)
     {
         if (gameVersion != options.GameVersion)
             return (new HelloReply(RaceRefusal.VersionMismatch,
@@ -79,7 +89,7 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, ILobbyStore store, 
                 await store.SaveAsync(session);
                 await store.EndGraceAsync(session.Id);
                 RaceRoom? room = session.Room == null ? null : await store.RoomAsync(session.Room);
-                if (room != null) await hub.Groups.AddToGroupAsync(connection, RoomGroup(room.Name));
+                if (room != null) await OwnAsync(hub.Groups.AddToGroupAsync(connection, RoomGroup(room.Name)), aborted);
                 reply = new HelloReply(null, "", session.Id, session.ResumeToken, true, room?.State);
             }
             else
@@ -89,16 +99,16 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, ILobbyStore store, 
                 await store.SaveAsync(session);
                 reply = new HelloReply(null, "", session.Id, token, false, null);
             }
-            await hub.Groups.AddToGroupAsync(connection, PlayerGroup(session.Id));
+            await OwnAsync(hub.Groups.AddToGroupAsync(connection, PlayerGroup(session.Id)), aborted);
             await store.ConnectedHereAsync(session.Id);
             if (session.Room == null)
             {
-                await Lobby(connection, enter: true);
+                await OwnAsync(Lobby(connection, enter: true), aborted);
                 outbox.Add(hub.Clients.Client(connection).SendAsync(RaceHub.Down.Rooms, await ListedRoomsAsync()));
             }
         }
         await outbox.SendAsync();
-        return (reply, new RaceCaller(session.Id, connection, options, time));
+        return (reply, new RaceCaller(session.Id, connection, aborted, options, time));
     }
 
     public async Task ByeAsync(RaceCaller caller)
@@ -163,8 +173,8 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, ILobbyStore store, 
                 room = room with { Members = [.. room.Members, joined] };
                 await store.SaveAsync(session with { Name = playerName!, Room = room.Name });
                 await store.SaveAsync(room);
-                await hub.Groups.AddToGroupAsync(caller.ConnectionId, RoomGroup(room.Name));
-                await Lobby(caller.ConnectionId, enter: false);
+                await OwnAsync(hub.Groups.AddToGroupAsync(caller.ConnectionId, RoomGroup(room.Name)), caller.Aborted);
+                await OwnAsync(Lobby(caller.ConnectionId, enter: false), caller.Aborted);
                 Tell(outbox, joined.Id, RaceHub.Down.Entered, room.State, request == RaceRequest.CreateRoom);
                 PlayerView view = joined.View(room);
                 foreach (RoomMember member in room.Members)
@@ -192,7 +202,7 @@ public sealed class RaceLobby(IHubContext<RaceRelayHub> hub, ILobbyStore store, 
             if (await store.SessionAsync(caller.PlayerId) is not { Room: not null } session) return;
             await RemoveAsync(session, outbox, dropped: false);
             Tell(outbox, session.Id, RaceHub.Down.Left);
-            await Lobby(caller.ConnectionId, enter: true);
+            await OwnAsync(Lobby(caller.ConnectionId, enter: true), caller.Aborted);
         }
         await outbox.SendAsync();
     }

@@ -14,8 +14,15 @@ public sealed class RaceRelayHub(RaceLobby lobby) : Hub
     public async Task<HelloReply> Hello(string? gameVersion, string? deviceId, string? resumeToken)
     {
         if (Caller != null) return new HelloReply(RaceRefusal.NotAllowed, "Hello was said on this connection.", 0, "", false, null);
-        (HelloReply reply, RaceCaller? caller) = await lobby.HelloAsync(Context.ConnectionId, gameVersion, deviceId, resumeToken);
-        if (caller != null) Context.Items[SessionKey] = caller;
+        (HelloReply reply, RaceCaller? caller) =
+            await lobby.HelloAsync(Context.ConnectionId, gameVersion, deviceId, resumeToken, Context.ConnectionAborted);
+        if (caller == null) return reply;
+        Context.Items[SessionKey] = caller;
+        // SignalR does not wait for a running call before OnDisconnectedAsync: a connection that closed while its
+        // Hello was under way had no player to lose then, and its player would stay seated with no grace for good.
+        // The connection is aborted before OnDisconnectedAsync runs, so one of the two sees the other's write.
+        Interlocked.MemoryBarrier();
+        if (Context.ConnectionAborted.IsCancellationRequested) await lobby.DisconnectedAsync(caller);
         return reply;
     }
 

@@ -17,7 +17,8 @@ public sealed class LoginThrottle : IDisposable
         RateLimitOptions o = options.Value;
         failures = PartitionedRateLimiter.Create<string, string>(name => o.Enabled
             ? RateLimitPartition.Get(name, key => budgets.Limiter("name-failures:" + key, o.NameFailuresPerHour, o.NameFailureBurst, TimeSpan.FromHours(1)))
-            : RateLimitPartition.GetNoLimiter(name));
+            // One partition for every name: a partition without a limit is never idle, so one per name stayed for good.
+            : RateLimitPartition.GetNoLimiter(""));
     }
 
     /// <summary>Refuses the login at once when this name has no failures left to spend.</summary>

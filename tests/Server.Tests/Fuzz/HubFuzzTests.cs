@@ -20,8 +20,9 @@ public sealed class HubFuzzTests(ITestOutputHelper output)
     const int FloodConnections = 200;
     const int FloodCalls = 2000;
 
-    /// <summary>Growth of the live heap allowed once every fuzzing connection is gone and its grace has run out.</summary>
-    const long MemoryGrowthBytes = 16L << 20;
+    /// <summary>Growth of the live heap allowed once every fuzzing connection is gone and its grace has run out (a
+    /// minute's run on each database grew by 1 to 4 MiB).</summary>
+    const long MemoryGrowthBytes = 8L << 20;
 
     /// <summary>A ping's round trip while the relay is fuzzed: p95 under 100 ms, none over 2 s (the race benchmark's
     /// goal for a quiet relay is a p99 under 2 ms).</summary>
@@ -45,15 +46,19 @@ public sealed class HubFuzzTests(ITestOutputHelper output)
             from bytes in HubCases.Raw
             from bye in Gen.Elements(true, false)
             select (raw, sequence, bytes, bye);
+        // The web server's and the runtime's pools grow to what the most connections at once and the largest
+        // messages need, and keep it, and the first of each kind of call fills caches of the runtime's: the heap is
+        // first measured after a flood and a suite's worth of cases (all of the suite's own run).
+        await FloodConnectionsAsync(address);
+        long? before = null;
         int done = 0, calls = 0;
-        long before = 0;
         for (int batch = 0; run.WantsMore(done); batch++)
         {
             var cases = connections.Sample(Workers, new Rnd(run.Seed + (ulong)batch), 20);
             await Task.WhenAll(cases.Select(c => c.Raw ? RawAsync(address, c.Bytes) : TypedAsync(address, c.Calls, c.Bye)));
             done += cases.Length;
             calls += cases.Sum(c => c.Raw ? c.Bytes.Frames.Length : c.Calls.Length);
-            if (batch == 1) before = await SettledBytesAsync();
+            if (before == null && (done >= SuiteConnections || !run.WantsMore(done))) before = await SettledBytesAsync();
         }
         await FloodConnectionsAsync(address);
         int refused = await FloodCallsAsync(address);

@@ -28,6 +28,7 @@ public sealed class RelayServer : IAsyncDisposable
 
     public string Address { get; }
     public RaceLobby Lobby => app.Services.GetRequiredService<RaceLobby>();
+    public IServiceProvider Services => app.Services;
 
     public static async Task<RelayServer> StartAsync(string kind, params string[] settings)
     {
