@@ -19,12 +19,8 @@ internal sealed class SceneBatch
         Transparent.Clear();
     }
 
-    /// <summary>Which of a renderer's parts to add.</summary>
-    [Flags]
-    public enum Parts { Opaque = 1, SeeThrough = 2, All = Opaque | SeeThrough }
-
-    /// <summary>The renderer's parts of the kinds asked for, those of a composite mesh that the view cannot show left out.</summary>
-    public void AddRenderer(MeshRenderer renderer, in Matrix4x4 world, in ViewVolume view, Parts kinds = Parts.All)
+    /// <summary>The renderer's parts, those of a composite mesh that the view cannot show left out.</summary>
+    public void AddRenderer(MeshRenderer renderer, in Matrix4x4 world, in ViewVolume view)
     {
         Mesh mesh = renderer.Mesh!;
         Material material = renderer.Material;
@@ -35,7 +31,7 @@ internal sealed class SceneBatch
         {
             ref readonly MeshPart part = ref parts[i];
             Engine.Color color = part.Color.HasValue ? part.Color.GetValueOrDefault() * tint : tint;
-            if (color.A <= 0f || (kinds & (color.A < 1f ? Parts.SeeThrough : Parts.Opaque)) == 0) continue;
+            if (color.A <= 0f) continue;
             Matrix4x4 placed = part.Local.IsIdentity ? world : part.Local * world;
             if (parts.Length > 1 && !view.MayShow(placed.Translation, PrimitiveGeometry.Of(part.Kind).Radius * MaxScale(placed))) continue;
             AddPrimitive(color.A < 1f ? Transparent : Opaque, PrimitiveGeometry.Of(part.Kind), placed, SceneVertex.PackColor(color), emission);

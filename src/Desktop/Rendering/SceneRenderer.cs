@@ -17,7 +17,6 @@ internal sealed class SceneRenderer : IDisposable
     readonly SceneBatch batch = new();
     readonly List<GpuVertexBuffer> buffers = new();
     readonly RenderTargets targets = new();
-    readonly NearestFirst order = new();
 
     /// <summary>Needs an open window.</summary>
     public SceneRenderer(UIRenderer ui) => this.ui = ui;
@@ -89,29 +88,22 @@ internal sealed class SceneRenderer : IDisposable
     void Fill(Camera camera, in ViewVolume view)
     {
         batch.Clear();
-        order.Clear();
-        Transform eye = camera.Transform;
-        Vector3 position = eye.Position, forward = eye.Forward;
         List<MeshRenderer> renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
             if (!camera.DrawsLayer(r.GameObject.Layer)) continue;
-            Bounds(r.Mesh!, r.Transform.WorldMatrix, out Vector3 centre, out float radius);
+            Matrix4x4 world = r.Transform.WorldMatrix;
+            Bounds(r.Mesh!, world, out Vector3 centre, out float radius);
             if (!view.MayShow(centre, radius) || !camera.WithinCullDistance(centre, radius)) continue;
-            order.Add(i, Vector3.Dot(centre - position, forward) - radius);
+            batch.AddRenderer(r, world, view);
         }
-        // See-through parts blend in the scene's order, which their look depends on; opaque ones nearest first.
-        for (int i = 0; i < order.Count; i++) AddRenderer(renderers[order.IndexAt(i)], view, SceneBatch.Parts.SeeThrough);
-        order.Sort();
-        for (int i = 0; i < order.Count; i++) AddRenderer(renderers[order.IndexAt(i)], view, SceneBatch.Parts.Opaque);
+        Transform eye = camera.Transform;
         Vector3 right = eye.Right, up = eye.Up;
         List<ParticleEffect> effects = scene.Effects;
         for (int i = 0; i < effects.Count; i++)
             if (camera.DrawsLayer(effects[i].GameObject.Layer)) batch.AddParticles(effects[i], right, up);
     }
-
-    void AddRenderer(MeshRenderer r, in ViewVolume view, SceneBatch.Parts parts) => batch.AddRenderer(r, r.Transform.WorldMatrix, view, parts);
 
     /// <summary>A sphere round the placed mesh.</summary>
     static void Bounds(Mesh mesh, in Matrix4x4 world, out Vector3 centre, out float radius)

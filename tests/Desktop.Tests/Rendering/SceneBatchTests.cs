@@ -111,22 +111,6 @@ public class SceneBatchTests
         Assert.Equal(SceneVertex.PackColor(new Color(0.2f, 0.2f, 1f, 0.5f)), batch.Transparent.Span[0].Color);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Asking_for_one_kind_of_part_adds_only_those(bool seeThrough)
-    {
-        bool opaque = !seeThrough;
-        SceneBatch.Parts kinds = seeThrough ? SceneBatch.Parts.SeeThrough : SceneBatch.Parts.Opaque;
-        Mesh mesh = Mesh.Composite("mixed",
-            MeshPart.Of(PrimitiveKind.Box, Vector3.Zero, Vector3.One),
-            MeshPart.Of(PrimitiveKind.Sphere, Vector3.UnitY, Vector3.One, color: new Color(1f, 1f, 1f, 0.5f)));
-        MeshRenderer r = Place(mesh, new Vector3(0f, 0f, 6f), Vector3.One, Vector3.Zero);
-        batch.AddRenderer(r, r.Transform.WorldMatrix, View, kinds);
-        Assert.Equal(opaque ? PrimitiveGeometry.Of(PrimitiveKind.Box).VertexCount : 0, batch.Opaque.Count);
-        Assert.Equal(seeThrough ? PrimitiveGeometry.Of(PrimitiveKind.Sphere).VertexCount : 0, batch.Transparent.Count);
-    }
-
     [Fact]
     public void Parts_of_a_composite_the_camera_cannot_show_are_left_out()
     {
