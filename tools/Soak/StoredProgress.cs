@@ -37,7 +37,7 @@ public sealed class StoredProgress
             string file = FilePreferenceStore.DefaultProfile + FilePreferenceStore.Extension;
             bool stored = CopyIfPresent(dataDir, copy, file);
             CopyIfPresent(dataDir, copy, DeviceIdentity.FileName);
-            string? deviceId = ReadDeviceId(copy);
+            string? deviceId = DeviceIdentity.Read(copy);
             // Every stored value is enciphered with the device id: without it the whole file reads as absent.
             if (stored && deviceId == null) faults.Add($"{DeviceIdentity.FileName} is missing or damaged beside a preference file");
             var log = new MemoryLog();
@@ -59,14 +59,6 @@ public sealed class StoredProgress
         if (!File.Exists(source)) return false;
         File.Copy(source, Path.Combine(to, name));
         return true;
-    }
-
-    static string? ReadDeviceId(string folder)
-    {
-        string path = Path.Combine(folder, DeviceIdentity.FileName);
-        if (!File.Exists(path)) return null;
-        string id = File.ReadAllText(path).Trim();
-        return DeviceIdentity.IsValid(id) ? id.ToLowerInvariant() : null;
     }
 
     /// <summary>The store and the device id as a program start on them sees them.</summary>

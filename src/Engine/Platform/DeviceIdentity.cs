@@ -21,7 +21,7 @@ public static class DeviceIdentity
     {
         string path = Path.Combine(dataDir, FileName);
         restored = false;
-        string? id = TryRead(path);
+        string? id = Read(dataDir);
         if (id == null)
         {
             string copy = kept.GetString(KeptKey).ToLowerInvariant();
@@ -56,8 +56,11 @@ public static class DeviceIdentity
         }
     }
 
-    static string? TryRead(string path)
+    /// <summary>The identifier stored in <paramref name="dataDir"/>, lower case; null when it is missing, unreadable
+    /// or not one.</summary>
+    public static string? Read(string dataDir)
     {
+        string path = Path.Combine(dataDir, FileName);
         try
         {
             if (!File.Exists(path)) return null;

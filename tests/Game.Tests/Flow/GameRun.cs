@@ -41,7 +41,7 @@ public sealed class GameRun
         Modules.SetDefaults();
         Modules.ClearSceneReferences();
         // Progress stored by an earlier session was enciphered with this device's key, whatever key the last test left.
-        SaveLoadData.khoaBiMat = deviceId[..5];
+        SaveLoadData.UseDeviceKey(deviceId);
         stored?.Invoke(Store);
         GameSetup.Register(world);
         world.Scenes.Load(GameSetup.FirstScene);
