@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Skyrail.Imaging;
 using StbImageSharp;
 
 namespace Skyrail.Engine;
@@ -6,11 +7,13 @@ namespace Skyrail.Engine;
 /// <summary>Decodes the small JPEG frames of a stream, one after another, into one texture of their agreed size,
 /// making no arrays: the bytes are copied into a buffer it keeps, read through one stream and one decoder state
 /// (the decoder sets every field it reads from each picture's own header, so one state serves every picture), and
-/// the decoder's pixels, which live outside the managed heap, are copied into the texture's own and freed.</summary>
+/// the decoder's pixels, which live outside the managed heap, are copied into the texture's own and freed. The frames
+/// come from the other player: they are read as any untrusted picture is, through <see cref="PictureBytes"/> and with
+/// their scans counted first.</summary>
 public sealed class JpegFrameDecoder
 {
     readonly byte[] bytes;
-    readonly MemoryStream stream;
+    readonly PictureBytes stream;
     readonly StbImage.stbi__context context;
     readonly StbImage.stbi__jpeg jpeg = new();
 
@@ -18,7 +21,7 @@ public sealed class JpegFrameDecoder
     public JpegFrameDecoder(int maxBytes)
     {
         bytes = new byte[maxBytes];
-        stream = new MemoryStream(bytes, writable: true);
+        stream = new PictureBytes(bytes);
         context = new StbImage.stbi__context(stream);
     }
 
@@ -28,9 +31,9 @@ public sealed class JpegFrameDecoder
     public unsafe bool DecodeInto(ReadOnlySpan<byte> frame, Texture target)
     {
         if (frame.Length == 0 || frame.Length > bytes.Length || target.Pixels is not { } own || own.Length != target.Width * target.Height * 4) return false;
-        // The length first: a stream that grows clears what it takes in.
-        stream.SetLength(frame.Length);
+        if (!JpegScans.FewEnough(frame)) return false;
         frame.CopyTo(bytes);
+        stream.SetLength(frame.Length);
         byte* pixels = null;
         try
         {

@@ -1,5 +1,6 @@
 using Skyrail.Engine;
 using Skyrail.Tests;
+using Skyrail.Tests.Shared;
 
 namespace Skyrail.Engine.Tests.Rendering;
 
@@ -80,6 +81,26 @@ public class JpegFrameDecoderTests
         Assert.Equal(before, target.Pixels);
         Assert.Equal(version, target.Version);
         // And the decoder goes on with the next good frame.
+        Assert.True(decoder.DecodeInto(Jpeg(Width, Height, 9), target), why);
+    }
+
+    public static TheoryData<string, byte[]> Hostile() => new()
+    {
+        { HostilePictures.Picture, HostilePictures.Read(HostilePictures.Picture) },
+        { HostilePictures.Photo, HostilePictures.Read(HostilePictures.Photo) },
+        { "a thousand empty scans", HostilePictures.Scans(Width, Height, 1000) },
+    };
+
+    /// <summary>Frames come from the other player: one made to hold the decoder (a segment length past the end, or
+    /// a thousand scans) is refused at once, and the game's frame goes on.</summary>
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public async Task A_frame_made_to_hold_the_decoder_is_refused_at_once(string why, byte[] frame)
+    {
+        var decoder = new JpegFrameDecoder(MaxBytes);
+        Texture target = Blank();
+        bool shown = await Task.Run(() => decoder.DecodeInto(frame, target)).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.False(shown, why);
         Assert.True(decoder.DecodeInto(Jpeg(Width, Height, 9), target), why);
     }
 
