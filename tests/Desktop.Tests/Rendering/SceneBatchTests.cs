@@ -78,6 +78,33 @@ public class SceneBatchTests
         Assert.Equal(1f, kept / (both * 0.5f), 3);
     }
 
+    /// <summary>A ball half out of the picture on the left: the triangles wholly beyond that edge go, every other
+    /// one facing the camera stays. Triangles within a pixel of the edge or nearly edge-on may go either way.</summary>
+    [Fact]
+    public void Triangles_wholly_out_of_the_picture_are_left_out()
+    {
+        camera.Transform.LocalEulerAngles = Vector3.Zero;
+        MeshRenderer ball = Place(Mesh.Sphere, new Vector3(-10.3f, 3f, 6f), new Vector3(4f, 4f, 4f), Vector3.Zero);
+        batch.AddRenderer(ball, ball.Transform.WorldMatrix, View);
+        Matrix4x4 world = ball.Transform.WorldMatrix;
+        ReadOnlySpan<Vector3> shape = PrimitiveGeometry.Of(PrimitiveKind.Sphere).Positions;
+        ReadOnlySpan<Vector3> normals = PrimitiveGeometry.Of(PrimitiveKind.Sphere).Normals;
+        Vector3 eye = camera.Transform.Position;
+        int surely = 0, maybe = 0;
+        for (int i = 0; i < shape.Length; i += 3)
+        {
+            Vector3 a = Vector3.Transform(shape[i], world), b = Vector3.Transform(shape[i + 1], world), c = Vector3.Transform(shape[i + 2], world);
+            Vector3 outward = Vector3.Normalize(Vector3.TransformNormal(normals[i] + normals[i + 1] + normals[i + 2], world));
+            float toward = Vector3.Dot(outward, Vector3.Normalize(eye - (a + b + c) / 3f));
+            float rightmost = MathF.Max(camera.WorldToScreen(a, Width, Height).X, MathF.Max(camera.WorldToScreen(b, Width, Height).X, camera.WorldToScreen(c, Width, Height).X));
+            if (toward > 0.2f && rightmost > 1f) surely++;
+            if (toward > -0.2f && rightmost > -1f) maybe++;
+        }
+        int kept = batch.Opaque.Count / 3;
+        Assert.True(surely > 0 && maybe < shape.Length / 3, $"the ball should be half in the picture: {surely}, {maybe}");
+        Assert.InRange(kept, surely, maybe);
+    }
+
     /// <summary>The curved-world bend turns surfaces far ahead: a roof above the eye, whose top the camera cannot see
     /// unbent, tilts toward it once the world bends up, and must be kept.</summary>
     [Theory]
@@ -86,7 +113,7 @@ public class SceneBatchTests
     public void Triangles_are_judged_as_the_bend_draws_them(bool bent, bool roofShown)
     {
         world.Render.BendEnabled = bent;
-        world.Render.VerticalBend = 0.01f;
+        world.Render.VerticalBend = 0.004f;
         world.Render.VerticalBendBias = 0f;
         camera.Transform.LocalEulerAngles = Vector3.Zero;
         MeshRenderer roof = Place(Mesh.Plane, new Vector3(0f, 3.5f, 60f), new Vector3(10f, 1f, 10f), Vector3.Zero);
