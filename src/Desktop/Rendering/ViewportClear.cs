@@ -34,7 +34,7 @@ internal static partial class ViewportClear
     /// with the whole surface as the viewport: 2D drawing counts y from the top of the surface. raylib draws a
     /// batch's first shape at the far plane, which the depth test lets through only where nothing is nearer.</summary>
     /// <param name="surfaceHeight">Height of the surface drawn into (window or render texture).</param>
-    public static void PaintSky(Camera camera, RenderSettings settings, int x, int y, int width, int height, int surfaceHeight, bool depthTested)
+    public static void PaintSky(Camera camera, RenderSettings settings, UntexturedShader untextured, int x, int y, int width, int height, int surfaceHeight, bool depthTested)
     {
         if (camera.ClearFlags != CameraClearFlags.Sky) return;
         Engine.Color top = settings.SkyTopColor, horizon = settings.SkyHorizonColor;
@@ -43,8 +43,9 @@ internal static partial class ViewportClear
         Rlgl.DrawRenderBatchActive();
         if (depthTested) Rlgl.EnableDepthTest();
         if (opaque) Rlgl.DisableColorBlend();
+        untextured.Begin();
         Raylib.DrawRectangleGradientV(x, surfaceHeight - y - height, width, height, RaylibColor.From(top), RaylibColor.From(horizon));
-        Rlgl.DrawRenderBatchActive();
+        untextured.End();
         if (opaque) Rlgl.EnableColorBlend();
         if (depthTested) Rlgl.DisableDepthTest();
     }
