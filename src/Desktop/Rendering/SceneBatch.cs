@@ -5,7 +5,9 @@ namespace Skyrail.Desktop.Rendering;
 
 /// <summary>The vertices one camera draws, in world space: opaque surfaces, and see-through ones (particles and
 /// colours with alpha below 1) drawn after them without writing depth. Primitives are moved into place here on the
-/// CPU so that the whole scene goes to the GPU in one upload and two draw calls.</summary>
+/// CPU so that the whole scene goes to the GPU in one upload and two draw calls; the triangles the GPU would drop,
+/// turned away from the camera or out of its view, are left out here, which spares software GL half of each solid's
+/// triangles and the parts of long shapes that reach out of the picture.</summary>
 internal sealed class SceneBatch
 {
     static readonly uint particleSurface = SceneVertex.PackEmission(Engine.Color.Black, unlit: true);
@@ -34,7 +36,7 @@ internal sealed class SceneBatch
             if (color.A <= 0f) continue;
             Matrix4x4 placed = part.Local.IsIdentity ? world : part.Local * world;
             if (parts.Length > 1 && !view.MayShow(placed.Translation, PrimitiveGeometry.Of(part.Kind).Radius * MaxScale(placed))) continue;
-            AddPrimitive(color.A < 1f ? Transparent : Opaque, PrimitiveGeometry.Of(part.Kind), placed, SceneVertex.PackColor(color), emission);
+            AddPrimitive(color.A < 1f ? Transparent : Opaque, PrimitiveGeometry.Of(part.Kind), placed, SceneVertex.PackColor(color), emission, view);
         }
     }
 
@@ -43,7 +45,7 @@ internal sealed class SceneBatch
     static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(
         new Vector3(m.M11, m.M12, m.M13).LengthSquared() + new Vector3(m.M21, m.M22, m.M23).LengthSquared() + new Vector3(m.M31, m.M32, m.M33).LengthSquared());
 
-    static void AddPrimitive(VertexList list, PrimitiveGeometry geometry, in Matrix4x4 placed, uint color, uint emission)
+    static void AddPrimitive(VertexList list, PrimitiveGeometry geometry, in Matrix4x4 placed, uint color, uint emission, in ViewVolume view)
     {
         Matrix4x4 normalMatrix = Matrix4x4.Invert(placed, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : placed;
         // The view maps the engine's left-handed axes straight onto the screen, which shows outward-wound triangles
@@ -52,17 +54,24 @@ internal sealed class SceneBatch
         int second = mirrored ? 1 : 2, third = mirrored ? 2 : 1;
         ReadOnlySpan<Vector3> positions = geometry.Positions, normals = geometry.Normals;
         Span<SceneVertex> room = list.Extend(positions.Length);
+        int kept = 0;
         for (int i = 0; i < positions.Length; i += 3)
         {
-            Write(ref room[i], positions[i], normals[i], placed, normalMatrix, color, emission);
-            Write(ref room[i + 1], positions[i + second], normals[i + second], placed, normalMatrix, color, emission);
-            Write(ref room[i + 2], positions[i + third], normals[i + third], placed, normalMatrix, color, emission);
+            Vector3 a = Vector3.Transform(positions[i], placed);
+            Vector3 b = Vector3.Transform(positions[i + second], placed);
+            Vector3 c = Vector3.Transform(positions[i + third], placed);
+            if (!view.MayDraw(a, b, c)) continue;
+            Write(ref room[kept], a, normals[i], normalMatrix, color, emission);
+            Write(ref room[kept + 1], b, normals[i + second], normalMatrix, color, emission);
+            Write(ref room[kept + 2], c, normals[i + third], normalMatrix, color, emission);
+            kept += 3;
         }
+        list.GiveBack(positions.Length - kept);
     }
 
-    static void Write(ref SceneVertex v, Vector3 position, Vector3 normal, in Matrix4x4 placed, in Matrix4x4 normalMatrix, uint color, uint emission)
+    static void Write(ref SceneVertex v, Vector3 position, Vector3 normal, in Matrix4x4 normalMatrix, uint color, uint emission)
     {
-        v.Position = Vector3.Transform(position, placed);
+        v.Position = position;
         Vector3 n = Vector3.TransformNormal(normal, normalMatrix);
         float length = n.Length();
         v.Normal = SceneVertex.PackNormal(length > 1e-12f ? n / length : Vector3.UnitY);

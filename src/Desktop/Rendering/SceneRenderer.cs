@@ -13,6 +13,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     readonly UIRenderer ui;
     readonly SceneShader shader = new();
+    readonly UntexturedShader untextured = new();
     readonly SceneCollector scene = new();
     readonly SceneBatch batch = new();
     readonly List<GpuVertexBuffer> buffers = new();
@@ -54,7 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         int opaque = batch.Opaque.Count, transparent = batch.Transparent.Count;
         if (opaque + transparent == 0)
         {
-            ViewportClear.PaintSky(camera, settings, x, y, width, height, surfaceHeight, depthTested: false);
+            ViewportClear.PaintSky(camera, settings, untextured, x, y, width, height, surfaceHeight, depthTested: false);
             return;
         }
         buffer.Upload(batch.Opaque.Span, batch.Transparent.Span);
@@ -71,7 +72,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         shader.End();
         Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);
-        ViewportClear.PaintSky(camera, settings, x, y, width, height, surfaceHeight, depthTested: true);
+        ViewportClear.PaintSky(camera, settings, untextured, x, y, width, height, surfaceHeight, depthTested: true);
         if (transparent == 0) return;
 
         Rlgl.Viewport(x, y, width, height);
@@ -128,5 +129,6 @@ internal sealed class SceneRenderer : IDisposable
         buffers.Clear();
         targets.Dispose();
         shader.Dispose();
+        untextured.Dispose();
     }
 }

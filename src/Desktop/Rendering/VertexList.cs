@@ -18,4 +18,7 @@ internal sealed class VertexList
         Count += count;
         return room;
     }
+
+    /// <summary>Gives back the last <paramref name="count"/> vertices of the room taken, left unwritten.</summary>
+    public void GiveBack(int count) => Count -= count;
 }

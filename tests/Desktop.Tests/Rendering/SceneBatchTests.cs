@@ -51,32 +51,74 @@ public class SceneBatchTests
         { PrimitiveKind.Cone, -1f, -1f, -1f },
     };
 
-    /// <summary>The GPU drops clockwise triangles; the ones facing the camera must come out counter-clockwise on
-    /// screen and the ones facing away clockwise, whether or not the placement mirrors the shape.</summary>
+    /// <summary>The GPU drops clockwise triangles, so the batch leaves out the ones turned away from the camera and
+    /// keeps the others counter-clockwise on screen, whether or not the placement mirrors the shape. On a closed
+    /// convex shape the kept ones cover its outline once: half of what all its triangles cover, counted both ways.</summary>
     [Theory]
     [MemberData(nameof(Placements))]
-    public void Triangles_facing_the_camera_are_counter_clockwise_on_screen(PrimitiveKind kind, float sx, float sy, float sz)
+    public void Only_triangles_facing_the_camera_are_kept_counter_clockwise_on_screen(PrimitiveKind kind, float sx, float sy, float sz)
     {
         Mesh mesh = Mesh.Composite(kind.ToString(), new MeshPart(kind, Matrix4x4.Identity));
         MeshRenderer r = Place(mesh, new Vector3(1f, 0.5f, 8f), new Vector3(sx, sy, sz), new Vector3(10f, 35f, 0f));
         batch.AddRenderer(r, r.Transform.WorldMatrix, View);
         ReadOnlySpan<SceneVertex> v = batch.Opaque.Span;
-        Assert.Equal(PrimitiveGeometry.Of(kind).VertexCount, v.Length);
-        Vector3 eye = camera.Transform.Position;
-        int facing = 0;
+        float kept = 0f;
         for (int i = 0; i < v.Length; i += 3)
         {
-            Vector3 centre = (v[i].Position + v[i + 1].Position + v[i + 2].Position) / 3f;
-            Vector3 flat = Vector3.Cross(v[i + 1].Position - v[i].Position, v[i + 2].Position - v[i].Position);
-            Vector3 outward = Normal(v[i].Normal) + Normal(v[i + 1].Normal) + Normal(v[i + 2].Normal);
-            // Only triangles whose flat face clearly points toward or away from the eye decide anything.
-            float toward = -Vector3.Dot(Vector3.Normalize(outward), Vector3.Normalize(centre - eye));
-            if (MathF.Abs(toward) < 0.1f || flat.LengthSquared() < 1e-8f) continue;
             float area = ScreenArea(v[i].Position, v[i + 1].Position, v[i + 2].Position);
-            Assert.True(toward > 0f ? area > 0f : area < 0f, $"triangle {i / 3}: facing {toward:0.00}, screen area {area:0.0}");
-            if (toward > 0f) facing++;
+            Assert.True(area > -1e-3f, $"triangle {i / 3} is clockwise on screen: {area}");
+            kept += area;
         }
-        Assert.True(facing > 0);
+        Matrix4x4 world = r.Transform.WorldMatrix;
+        ReadOnlySpan<Vector3> shape = PrimitiveGeometry.Of(kind).Positions;
+        float both = 0f;
+        for (int i = 0; i < shape.Length; i += 3)
+            both += MathF.Abs(ScreenArea(Vector3.Transform(shape[i], world), Vector3.Transform(shape[i + 1], world), Vector3.Transform(shape[i + 2], world)));
+        Assert.True(v.Length < shape.Length, $"{v.Length} of {shape.Length} vertices kept");
+        Assert.Equal(1f, kept / (both * 0.5f), 3);
+    }
+
+    /// <summary>A ball half out of the picture on the left: the triangles wholly beyond that edge go, every other
+    /// one facing the camera stays. Triangles within a pixel of the edge or nearly edge-on may go either way.</summary>
+    [Fact]
+    public void Triangles_wholly_out_of_the_picture_are_left_out()
+    {
+        camera.Transform.LocalEulerAngles = Vector3.Zero;
+        MeshRenderer ball = Place(Mesh.Sphere, new Vector3(-10.3f, 3f, 6f), new Vector3(4f, 4f, 4f), Vector3.Zero);
+        batch.AddRenderer(ball, ball.Transform.WorldMatrix, View);
+        Matrix4x4 world = ball.Transform.WorldMatrix;
+        ReadOnlySpan<Vector3> shape = PrimitiveGeometry.Of(PrimitiveKind.Sphere).Positions;
+        ReadOnlySpan<Vector3> normals = PrimitiveGeometry.Of(PrimitiveKind.Sphere).Normals;
+        Vector3 eye = camera.Transform.Position;
+        int surely = 0, maybe = 0;
+        for (int i = 0; i < shape.Length; i += 3)
+        {
+            Vector3 a = Vector3.Transform(shape[i], world), b = Vector3.Transform(shape[i + 1], world), c = Vector3.Transform(shape[i + 2], world);
+            Vector3 outward = Vector3.Normalize(Vector3.TransformNormal(normals[i] + normals[i + 1] + normals[i + 2], world));
+            float toward = Vector3.Dot(outward, Vector3.Normalize(eye - (a + b + c) / 3f));
+            float rightmost = MathF.Max(camera.WorldToScreen(a, Width, Height).X, MathF.Max(camera.WorldToScreen(b, Width, Height).X, camera.WorldToScreen(c, Width, Height).X));
+            if (toward > 0.2f && rightmost > 1f) surely++;
+            if (toward > -0.2f && rightmost > -1f) maybe++;
+        }
+        int kept = batch.Opaque.Count / 3;
+        Assert.True(surely > 0 && maybe < shape.Length / 3, $"the ball should be half in the picture: {surely}, {maybe}");
+        Assert.InRange(kept, surely, maybe);
+    }
+
+    /// <summary>The curved-world bend turns surfaces far ahead: a roof above the eye, whose top the camera cannot see
+    /// unbent, tilts toward it once the world bends up, and must be kept.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Triangles_are_judged_as_the_bend_draws_them(bool bent, bool roofShown)
+    {
+        world.Render.BendEnabled = bent;
+        world.Render.VerticalBend = 0.004f;
+        world.Render.VerticalBendBias = 0f;
+        camera.Transform.LocalEulerAngles = Vector3.Zero;
+        MeshRenderer roof = Place(Mesh.Plane, new Vector3(0f, 3.5f, 60f), new Vector3(10f, 1f, 10f), Vector3.Zero);
+        batch.AddRenderer(roof, roof.Transform.WorldMatrix, View);
+        Assert.Equal(roofShown ? 6 : 0, batch.Opaque.Count);
     }
 
     [Fact]
@@ -105,10 +147,9 @@ public class SceneBatchTests
         r.ColorOverride = new Color(0.2f, 0.4f, 1f);
         batch.AddRenderer(r, r.Transform.WorldMatrix, View);
 
-        Assert.Equal(PrimitiveGeometry.Of(PrimitiveKind.Box).VertexCount, batch.Opaque.Count);
-        Assert.Equal(PrimitiveGeometry.Of(PrimitiveKind.Sphere).VertexCount, batch.Transparent.Count);
-        Assert.Equal(SceneVertex.PackColor(new Color(0.2f, 0.4f, 1f)), batch.Opaque.Span[0].Color);
-        Assert.Equal(SceneVertex.PackColor(new Color(0.2f, 0.2f, 1f, 0.5f)), batch.Transparent.Span[0].Color);
+        Assert.True(batch.Opaque.Count > 0 && batch.Transparent.Count > 0);
+        foreach (SceneVertex v in batch.Opaque.Span) Assert.Equal(SceneVertex.PackColor(new Color(0.2f, 0.4f, 1f)), v.Color);
+        foreach (SceneVertex v in batch.Transparent.Span) Assert.Equal(SceneVertex.PackColor(new Color(0.2f, 0.2f, 1f, 0.5f)), v.Color);
     }
 
     [Fact]
@@ -120,7 +161,11 @@ public class SceneBatchTests
             MeshPart.Of(PrimitiveKind.Sphere, new Vector3(0f, 0f, -20f), Vector3.One));
         MeshRenderer r = Place(mesh, new Vector3(1f, 0.5f, 8f), Vector3.One, Vector3.Zero);
         batch.AddRenderer(r, r.Transform.WorldMatrix, View);
-        Assert.Equal(PrimitiveGeometry.Of(PrimitiveKind.Box).VertexCount, batch.Opaque.Count);
+        int both = batch.Opaque.Count;
+        batch.Clear();
+        MeshRenderer box = Place(Mesh.Composite("box", MeshPart.Of(PrimitiveKind.Box, Vector3.Zero, Vector3.One)), new Vector3(1f, 0.5f, 8f), Vector3.One, Vector3.Zero);
+        batch.AddRenderer(box, box.Transform.WorldMatrix, View);
+        Assert.Equal(batch.Opaque.Count, both);
     }
 
     [Theory]
@@ -172,7 +217,9 @@ public class SceneBatchTests
     public void Clearing_keeps_the_room_for_the_next_frame()
     {
         MeshRenderer r = Place(Mesh.Sphere, new Vector3(0f, 0f, 6f), Vector3.One, Vector3.Zero);
-        for (int i = 0; i < 20; i++) batch.AddRenderer(r, r.Transform.WorldMatrix, View);
+        batch.AddRenderer(r, r.Transform.WorldMatrix, View);
+        int one = batch.Opaque.Count;
+        for (int i = 1; i < 20; i++) batch.AddRenderer(r, r.Transform.WorldMatrix, View);
         batch.Clear();
         Assert.Equal(0, batch.Opaque.Count);
         void Frames()
@@ -188,6 +235,6 @@ public class SceneBatchTests
         long before = ThreadAllocations.Mark();
         Frames();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(20 * PrimitiveGeometry.Of(PrimitiveKind.Sphere).VertexCount, batch.Opaque.Count);
+        Assert.Equal(20 * one, batch.Opaque.Count);
     }
 }

@@ -108,7 +108,11 @@ public class WindowSmokeTests
         try
         {
             Assert.Equal((picture.Width, picture.Height), (inside.Width, inside.Height));
-            Assert.Contains(Pixels(inside), p => p.C.R > 60 && p.C.R > 2 * p.C.G && p.C.R > 2 * p.C.B);
+            var seen = Pixels(inside);
+            Assert.Contains(seen, p => p.C.R > 60 && p.C.R > 2 * p.C.G && p.C.R > 2 * p.C.B);
+            // Above the floor the sky camera's picture shows the sky, reaching its top colour at the top.
+            Raylib_cs.Color top = RaylibColor.From(world.Render.SkyTopColor);
+            Assert.Contains(seen, p => Math.Abs(p.C.R - top.R) <= 3 && Math.Abs(p.C.G - top.G) <= 3 && Math.Abs(p.C.B - top.B) <= 3);
         }
         finally
         {
