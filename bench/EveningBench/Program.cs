@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Skyrail.Bench;
+using Skyrail.Tests.Shared;
 
 // A whole evening of players against one server process on PostgreSQL, compressed into minutes: players arrive
 // through the first half, sign up, post and read, share, and a share of them race each other through the relay,
@@ -27,7 +28,7 @@ if (string.IsNullOrEmpty(postgres))
 string videos = Directory.CreateTempSubdirectory("skyrail-evening-videos-").FullName;
 try
 {
-    await using ScratchDatabase database = await ScratchDatabase.PostgresAsync(postgres);
+    await using ScratchDatabase database = await ScratchDatabase.PostgresAsync(postgres, "skyrail_bench_");
     // The shipped settings, rate limits on: each player comes from an address of its own.
     await using ServerProcess server = await ServerProcess.StartAsync(serverDll, database.Setting, options.GetValueOrDefault("server-cpus"),
         $"--Videos:Folder={videos}");

@@ -1,4 +1,5 @@
 using Skyrail.Bench;
+using Skyrail.Tests.Shared;
 
 // Drives the score server over HTTP with many concurrent clients: score posts (every list is in the server's memory
 // first, so each post moves rankings), list reads, then both mixed (one post for three reads), on SQLite and, when
@@ -20,8 +21,8 @@ if (options.TryGetValue("url", out string? url))
     await RunAsync("given", new Uri(url));
     return;
 }
-var kinds = new List<(string Name, Func<Task<ScratchDatabase>> Create)> { ("sqlite", () => Task.FromResult(ScratchDatabase.Sqlite())) };
-if (!string.IsNullOrEmpty(postgres)) kinds.Add(("postgres", () => ScratchDatabase.PostgresAsync(postgres)));
+var kinds = new List<(string Name, Func<Task<ScratchDatabase>> Create)> { ("sqlite", () => Task.FromResult(ScratchDatabase.Sqlite("skyrail-bench-"))) };
+if (!string.IsNullOrEmpty(postgres)) kinds.Add(("postgres", () => ScratchDatabase.PostgresAsync(postgres, "skyrail_bench_")));
 else Console.Error.WriteLine("no PostgreSQL server named (--postgres or SKYRAIL_TEST_POSTGRES): SQLite only");
 foreach (var (name, create) in kinds)
 {

@@ -13,9 +13,7 @@ internal sealed unsafe class SceneShader : IDisposable
     /// <summary>Needs an open window (an OpenGL context).</summary>
     public SceneShader()
     {
-        shader = Raylib.LoadShaderFromMemory(SceneShaderSource.Vertex, SceneShaderSource.Fragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The scene shader did not compile or link; raylib logged why");
+        shader = Shaders.Compile(SceneShaderSource.Vertex, SceneShaderSource.Fragment, "scene");
         PositionAttribute = Attribute("vertexPosition");
         NormalAttribute = Attribute("vertexNormal");
         ColorAttribute = Attribute("vertexColor");
@@ -76,10 +74,5 @@ internal sealed unsafe class SceneShader : IDisposable
 
     int Uniform(string name) => Raylib.GetShaderLocation(shader, name);
 
-    public void Dispose()
-    {
-        if (shader.Id == 0) return;
-        Raylib.UnloadShader(shader);
-        shader = default;
-    }
+    public void Dispose() => Shaders.Release(ref shader);
 }

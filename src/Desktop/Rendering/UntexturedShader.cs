@@ -33,22 +33,12 @@ internal sealed class UntexturedShader : IDisposable
     Shader shader;
 
     /// <summary>Needs an open window (an OpenGL context).</summary>
-    public UntexturedShader()
-    {
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The untextured shader did not compile or link; raylib logged why");
-    }
+    public UntexturedShader() => shader = Shaders.Compile(Vertex, Fragment, "untextured");
 
     /// <summary>Until <see cref="End"/>, raylib's shapes are drawn with it.</summary>
     public void Begin() => Raylib.BeginShaderMode(shader);
 
     public void End() => Raylib.EndShaderMode();
 
-    public void Dispose()
-    {
-        if (shader.Id == 0) return;
-        Raylib.UnloadShader(shader);
-        shader = default;
-    }
+    public void Dispose() => Shaders.Release(ref shader);
 }

@@ -47,8 +47,9 @@ internal struct ViewVolume
         float side = Vector3.Dot(n, toEye) * facing;
         // Nearly edge-on triangles are left to the GPU: rounding could decide them either way.
         if (side < 0f && side * side > 1e-8f * n.LengthSquared() * toEye.LengthSquared()) return false;
-        return !Outside(left, a, b, c) && !Outside(right, a, b, c) && !Outside(bottom, a, b, c) && !Outside(top, a, b, c)
-            && !AllNearer(a, b, c) && !AllFarther(a, b, c);
+        if (Outside(left, a, b, c) || Outside(right, a, b, c) || Outside(bottom, a, b, c) || Outside(top, a, b, c)) return false;
+        float da = Ahead(a), db = Ahead(b), dc = Ahead(c);
+        return MathF.Max(da, MathF.Max(db, dc)) >= near - Margin && MathF.Min(da, MathF.Min(db, dc)) <= far + Margin;
     }
 
     const float Margin = 1e-3f;
@@ -57,12 +58,6 @@ internal struct ViewVolume
         Distance(plane, a) < -Margin && Distance(plane, b) < -Margin && Distance(plane, c) < -Margin;
 
     static float Distance(Vector4 plane, Vector3 p) => plane.X * p.X + plane.Y * p.Y + plane.Z * p.Z + plane.W;
-
-    readonly bool AllNearer(Vector3 a, Vector3 b, Vector3 c) =>
-        Ahead(a) < near - Margin && Ahead(b) < near - Margin && Ahead(c) < near - Margin;
-
-    readonly bool AllFarther(Vector3 a, Vector3 b, Vector3 c) =>
-        Ahead(a) > far + Margin && Ahead(b) > far + Margin && Ahead(c) > far + Margin;
 
     readonly float Ahead(Vector3 p) => Vector3.Dot(p - eye, forward);
 
@@ -94,7 +89,7 @@ internal struct ViewVolume
         Bent(along + radius, out float side1, out float up1);
         Vector3 drawn = centre + bendRight * ((side0 + side1) * 0.5f) + new Vector3(0f, (up0 + up1) * 0.5f, 0f);
         float reach = radius + MathF.Abs(side1 - side0) * 0.5f + MathF.Abs(up1 - up0) * 0.5f;
-        float ahead = Vector3.Dot(drawn - eye, forward);
+        float ahead = Ahead(drawn);
         if (ahead + reach < near || ahead - reach > far) return false;
         return Inside(left, drawn, reach) && Inside(right, drawn, reach) && Inside(bottom, drawn, reach) && Inside(top, drawn, reach);
     }
